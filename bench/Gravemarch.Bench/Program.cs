@@ -1,0 +1,9 @@
+namespace Gravemarch.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        return 0;
+    }
+}
