@@ -1,0 +1,355 @@
+using System.Numerics;
+using System.Runtime.ExceptionServices;
+using Gravemarch.Platform.Diagnostics;
+using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Timing;
+
+namespace Gravemarch.Platform;
+
+/// <summary>
+/// The runtime the game runs on. One frame: physics steps (trigger notices after each), first-frame
+/// calls, per-frame updates, due timed sequences, late updates; then destruction and scene loads
+/// take effect. Everything runs on the caller's thread.
+/// </summary>
+public sealed class GameRuntime
+{
+    private const int MaxPhysicsStepsPerFrame = 5;
+
+    private readonly List<SceneObject> objects = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Behaviour> behaviourDestroyQueue = [];
+    private readonly PriorityQueue<SceneObject, double> delayedDestroy = new();
+    private readonly List<SceneObject> buildingRoots = [];
+    private readonly List<SceneObject> subtree = [];
+    private SceneDefinition? pendingScene;
+    private double physicsAccumulator;
+    private bool objectsNeedCompaction;
+    private bool buildingScene;
+    private int nextObjectId;
+
+    public GameRuntime(ulong seed = 0)
+    {
+        Seed = seed;
+        Random = new SeededRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Physics = new PhysicsWorld();
+    }
+
+    public ulong Seed { get; }
+
+    public GameTime Time { get; } = new();
+
+    public SeededRandom Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public IInputSource? InputSource { get; set; }
+
+    public PhysicsWorld Physics { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public SceneRegistry Scenes { get; } = new();
+
+    public SceneDefinition? ActiveScene { get; private set; }
+
+    /// <summary>Window size in pixels, as the host reports it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>When true, an error in a behaviour ends the run; otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowErrors { get; set; } = true;
+
+    /// <summary>Set by the game to ask the host to quit after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public int ObjectCount => objects.Count;
+
+    internal Lifecycle Lifecycle { get; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Loads the first scene at once, before the first frame.</summary>
+    public void Start(string sceneName)
+    {
+        var scene = Scenes.Find(sceneName) ?? throw new ArgumentException($"There is no scene named '{sceneName}'.", nameof(sceneName));
+        SwitchTo(scene);
+    }
+
+    /// <summary>Asks for a scene; it replaces the current one after this frame.</summary>
+    public void LoadScene(string name) =>
+        pendingScene = Scenes.Find(name) ?? throw new ArgumentException($"There is no scene named '{name}'.", nameof(name));
+
+    public void LoadScene(int buildIndex) =>
+        pendingScene = Scenes.Find(buildIndex) ?? throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, "There is no scene with that build index.");
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(float realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        Input.Advance(InputSource, Time.FrameCount);
+        Lifecycle.RunPendingStarts();
+        RunPhysics();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdates();
+        Sequences.RunDue();
+        Lifecycle.RunLateUpdates();
+        EndFrame();
+    }
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => NewObject(name, parent, awaitingCreation: buildingScene);
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var instance = template.Build(this, parent);
+        instance.Transform.Position = position;
+        instance.Transform.Rotation = rotation;
+        FinishConstruction(instance);
+        return instance;
+    }
+
+    /// <summary>Places an instance at the template's own stored position, rotation and scale.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent = null)
+    {
+        var instance = template.Build(this, parent);
+        FinishConstruction(instance);
+        return instance;
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(SceneObject? target, float delaySeconds = 0)
+    {
+        if (target is null || target.IsDestroyed || target.IsBeingDestroyed) return;
+        if (delaySeconds > 0)
+        {
+            delayedDestroy.Enqueue(target, Time.TimePrecise + delaySeconds);
+            return;
+        }
+
+        target.IsBeingDestroyed = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes one behaviour at the end of this frame.</summary>
+    public void Destroy(Behaviour? target)
+    {
+        if (target is null || target.IsRemoved) return;
+        behaviourDestroyQueue.Add(target);
+    }
+
+    /// <summary>Keeps the object (its whole tree, from its root) alive across scene loads.</summary>
+    public void MarkSurvivor(SceneObject sceneObject)
+    {
+        var root = sceneObject.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.SceneObject.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>The first active object of that name.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        }
+
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) return o;
+        }
+
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Tag == tag) found.Add(o);
+        }
+
+        return found;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !includeInactive && !o.ActiveInHierarchy) continue;
+            var found = o.Get<T>();
+            if (found is not null) return found;
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !includeInactive && !o.ActiveInHierarchy) continue;
+            o.GetAll(found);
+        }
+
+        return found;
+    }
+
+    internal int NextObjectId() => ++nextObjectId;
+
+    internal SceneObject NewObject(string name, Transform? parent, bool awaitingCreation)
+    {
+        var sceneObject = new SceneObject(this, name) { AwaitingCreation = awaitingCreation };
+        objects.Add(sceneObject);
+        if (parent is not null) sceneObject.Transform.SetParent(parent, keepWorldPosition: false);
+        else if (awaitingCreation && buildingScene) buildingRoots.Add(sceneObject);
+        return sceneObject;
+    }
+
+    internal void ReportError(Behaviour behaviour, Exception error)
+    {
+        if (RethrowErrors) ExceptionDispatchInfo.Capture(error).Throw();
+        Log.Error($"{behaviour.GetType().Name} on '{behaviour.SceneObject.Name}': {error}");
+    }
+
+    private void FinishConstruction(SceneObject instance)
+    {
+        var parent = instance.Transform.Parent;
+        if (parent is not null && parent.SceneObject.AwaitingCreation) return;
+        if (buildingScene && parent is null)
+        {
+            if (!buildingRoots.Contains(instance)) buildingRoots.Add(instance);
+            return;
+        }
+
+        Lifecycle.CreateHierarchy(instance);
+    }
+
+    private void RunPhysics()
+    {
+        var step = Time.FixedDeltaTime;
+        physicsAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (physicsAccumulator >= step - 1e-6 && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= step;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsSteps();
+                Physics.Step(step);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+
+            Physics.DeliverNotices(this);
+        }
+
+        // A long stall is not made up for with a burst of steps.
+        if (steps == MaxPhysicsStepsPerFrame) physicsAccumulator = Math.Min(physicsAccumulator, step);
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+    }
+
+    private void EndFrame()
+    {
+        while (delayedDestroy.TryPeek(out var due, out var at) && at <= Time.TimePrecise)
+        {
+            delayedDestroy.Dequeue();
+            Destroy(due);
+        }
+
+        foreach (var behaviour in behaviourDestroyQueue)
+        {
+            if (behaviour.IsRemoved) continue;
+            Lifecycle.Retire(behaviour);
+            behaviour.SceneObject.RemoveBehaviour(behaviour);
+        }
+
+        behaviourDestroyQueue.Clear();
+
+        for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+
+        if (pendingScene is { } next)
+        {
+            pendingScene = null;
+            SwitchTo(next);
+        }
+
+        Lifecycle.CompactLists();
+        if (objectsNeedCompaction)
+        {
+            objects.RemoveAll(static o => o.IsDestroyed);
+            objectsNeedCompaction = false;
+        }
+    }
+
+    private void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        subtree.Clear();
+        CollectSubtree(root, subtree);
+        foreach (var o in subtree) o.IsBeingDestroyed = true;
+
+        // Children go first so a parent's destroy call still finds them alive, as it would mid-frame.
+        for (var i = subtree.Count - 1; i >= 0; i--)
+        {
+            var behaviours = subtree[i].Behaviours;
+            for (var b = 0; b < behaviours.Count; b++) Lifecycle.Retire(behaviours[b]);
+        }
+
+        foreach (var o in subtree) o.IsDestroyed = true;
+        root.Transform.DetachForDestruction();
+        objectsNeedCompaction = true;
+    }
+
+    private static void CollectSubtree(SceneObject root, List<SceneObject> into)
+    {
+        into.Add(root);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectSubtree(children[i].SceneObject, into);
+    }
+
+    private void SwitchTo(SceneDefinition scene)
+    {
+        var doomed = new List<SceneObject>();
+        foreach (var o in objects)
+        {
+            if (!o.IsDestroyed && o.Transform.Parent is null && !o.SurvivesSceneLoads) doomed.Add(o);
+        }
+
+        foreach (var o in doomed) DestroyNow(o);
+        while (delayedDestroy.Count > 0 && delayedDestroy.Peek().IsDestroyed) delayedDestroy.Dequeue();
+        Physics.ClearNotices();
+        Lifecycle.CompactLists();
+        objects.RemoveAll(static o => o.IsDestroyed);
+
+        ActiveScene = scene;
+        buildingScene = true;
+        buildingRoots.Clear();
+        try
+        {
+            scene.Build(new SceneBuilder(this));
+        }
+        finally
+        {
+            buildingScene = false;
+        }
+
+        var roots = buildingRoots.ToArray();
+        buildingRoots.Clear();
+        foreach (var root in roots) Lifecycle.CreateHierarchy(root);
+    }
+}

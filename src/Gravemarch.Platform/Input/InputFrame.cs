@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Gravemarch.Platform.Input;
+
+/// <summary>The raw state a source reports for one frame; <see cref="InputState"/> derives the edges.</summary>
+public sealed class InputFrame
+{
+    public const int KeySlots = 512;
+
+    public readonly bool[] Keys = new bool[KeySlots];
+    public readonly bool[] MouseButtons = new bool[3];
+    public readonly List<TouchPoint> Touches = [];
+
+    public Vector2 Pointer;
+    public float Wheel;
+    public Vector2 GamepadLeftStick;
+    public bool GamepadAvailable;
+
+    public void SetKey(Key key, bool down)
+    {
+        if ((uint)key < KeySlots) Keys[(int)key] = down;
+    }
+
+    /// <summary>A finger the source sees; phases are worked out from frame to frame.</summary>
+    public readonly record struct TouchPoint(int Id, Vector2 Position);
+}

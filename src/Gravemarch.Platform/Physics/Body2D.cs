@@ -1,0 +1,108 @@
+using System.Numerics;
+using Gravemarch.Platform.Scene;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Gravemarch.Platform.Physics;
+
+/// <summary>Moves its scene object under physics. Units never sleep: a sleeping body stops reporting contacts.</summary>
+public sealed class Body2D : Behaviour
+{
+    private Vector2 velocity;
+    private BodyType bodyType = BodyType.Dynamic;
+    private float mass = 1f;
+    private bool fixedRotation = true;
+    private float linearDamping;
+
+    public BodyType BodyType
+    {
+        get => bodyType;
+        set
+        {
+            bodyType = value;
+            if (Aether is not null) Aether.BodyType = ToAether(value);
+        }
+    }
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (value <= 0 || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass is positive.");
+            mass = value;
+            ApplyMass();
+        }
+    }
+
+    public bool FixedRotation
+    {
+        get => fixedRotation;
+        set
+        {
+            fixedRotation = value;
+            if (Aether is not null) Aether.FixedRotation = value;
+        }
+    }
+
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set
+        {
+            linearDamping = value;
+            if (Aether is not null) Aether.LinearDamping = value;
+        }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Aether is null ? velocity : new Vector2(Aether.LinearVelocity.X, Aether.LinearVelocity.Y);
+        set
+        {
+            velocity = value;
+            if (Aether is not null) Aether.LinearVelocity = new AetherVector(value.X, value.Y);
+        }
+    }
+
+    public Vector2 Position
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    /// <summary>Moves the body to <paramref name="target"/> during the next physics step, pushing what is in the way.</summary>
+    public void MovePosition(Vector2 target)
+    {
+        PendingMove = target;
+    }
+
+    internal AetherBody? Aether { get; set; }
+
+    internal Vector2? PendingMove { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    internal int SlotIndex { get; set; } = -1;
+
+    protected internal override void OnEnable() => Physics.Register(this);
+
+    protected internal override void OnDisable() => Physics.Unregister(this);
+
+    internal void ApplyMass()
+    {
+        if (Aether is null || bodyType != BodyType.Dynamic || Aether.FixtureList.Count == 0) return;
+        Aether.Mass = mass;
+    }
+
+    internal static AetherBodyType ToAether(BodyType type) => type switch
+    {
+        BodyType.Kinematic => AetherBodyType.Kinematic,
+        BodyType.Static => AetherBodyType.Static,
+        _ => AetherBodyType.Dynamic,
+    };
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Gravemarch.Platform.Physics;
+
+public sealed class CircleCollider2D : Collider2D
+{
+    private float radius = 0.5f;
+
+    /// <summary>Radius before the scene object's scale; the largest of x and y scale applies.</summary>
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (value < 0 || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A radius is a finite, non-negative length.");
+            if (radius == value) return;
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal float WorldRadius
+    {
+        get
+        {
+            var scale = WorldScale;
+            return radius * MathF.Max(scale.X, scale.Y);
+        }
+    }
+
+    internal override WorldShape ComputeWorldShape() => WorldShape.Circle(WorldCenter, WorldRadius);
+
+    internal override Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter)
+        => body.CreateCircle(MathF.Max(WorldRadius, 0.001f), 1f, new AetherVector(localCenter.X, localCenter.Y));
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Gravemarch.Platform.Geometry;
+using Gravemarch.Platform.Scene;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Gravemarch.Platform.Physics;
+
+/// <summary>
+/// A 2D collider. Solid colliders push each other through the physics engine; triggers only
+/// report enter and exit. Either way the layer matrix decides what meets what.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private Vector2 offset;
+    private bool isTrigger;
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body that moves this collider: its own object's, or the nearest ancestor's.</summary>
+    public Body2D? AttachedBody { get; internal set; }
+
+    /// <summary>The collider's box in the world as of now.</summary>
+    public Box Bounds
+    {
+        get
+        {
+            var shape = ComputeWorldShape();
+            var center = (shape.Min + shape.Max) * 0.5f;
+            var size = shape.Max - shape.Min;
+            return new Box(new Vector3(center, Transform.Position.Z), new Vector3(size, 0));
+        }
+    }
+
+    /// <summary>Whether this collider touches any collider on the layers of <paramref name="layerMask"/>.</summary>
+    public bool IsTouchingLayers(int layerMask) => Physics.IsTouchingLayers(this, layerMask);
+
+    internal int ColliderId { get; set; }
+
+    internal int SlotIndex { get; set; } = -1;
+
+    internal Fixture? Fixture { get; set; }
+
+    /// <summary>Aether body made for a collider that has no body of its own to ride on.</summary>
+    internal nkast.Aether.Physics2D.Dynamics.Body? OwnStaticBody { get; set; }
+
+    internal int StaticSyncVersion { get; set; } = -1;
+
+    internal abstract WorldShape ComputeWorldShape();
+
+    internal abstract Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter);
+
+    protected internal override void OnEnable() => Physics.Register(this);
+
+    protected internal override void OnDisable() => Physics.Unregister(this);
+
+    protected void ShapeChanged()
+    {
+        if (SlotIndex >= 0) Physics.Rebuild(this);
+    }
+
+    internal Vector2 WorldCenter
+    {
+        get
+        {
+            var p = Transform.TransformPoint(new Vector3(offset, 0));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    internal Vector2 WorldScale
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+}

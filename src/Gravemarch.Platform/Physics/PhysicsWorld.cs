@@ -1,0 +1,349 @@
+using System.Numerics;
+using Gravemarch.Platform.Scene;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Gravemarch.Platform.Physics;
+
+/// <summary>
+/// 2D physics for the scene: solid contacts are the physics engine's, trigger notices our own,
+/// and both follow <see cref="Layers"/>. Notices are queued during a step and handed out after it,
+/// so handlers may create, disable and destroy objects.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly World world = new(AetherVector.Zero);
+    private readonly List<Body2D> bodies = [];
+    private readonly List<Collider2D> colliders = [];
+    private readonly List<Collider2D>[] byLayer = new List<Collider2D>[CollisionLayers.Count];
+    private readonly Dictionary<int, Collider2D> byId = [];
+    private readonly List<TriggerNotice> notices = [];
+    private readonly List<TriggerNotice> delivering = [];
+    private readonly List<Behaviour> receivers = [];
+    private readonly TriggerDetector triggers;
+    private SolverIterations iterations = new() { VelocityIterations = 6, PositionIterations = 2, TOIVelocityIterations = 6, TOIPositionIterations = 2 };
+    private int nextColliderId = 1;
+
+    internal PhysicsWorld()
+    {
+        for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
+        triggers = new TriggerDetector(Layers);
+        Layers.Changed += RefilterAll;
+    }
+
+    public CollisionLayers Layers { get; } = new();
+
+    /// <summary>Grid cell of the trigger search, in world units: about a detection trigger's diameter.</summary>
+    public float TriggerCellSize
+    {
+        get => triggers.CellSize;
+        set => triggers.CellSize = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>The nearest collider on the masked layers along the ray, if any.</summary>
+    public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = CollisionLayers.AllLayers)
+    {
+        if (direction.LengthSquared() < 1e-12f) return null;
+        var unit = Vector2.Normalize(direction);
+        RaycastHit2D? best = null;
+        for (var layer = 0; layer < CollisionLayers.Count; layer++)
+        {
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var list = byLayer[layer];
+            for (var i = 0; i < list.Count; i++)
+            {
+                var collider = list[i];
+                var shape = collider.ComputeWorldShape();
+                var hit = shape.Raycast(origin, unit, best?.Distance ?? distance, out var normal);
+                if (hit is null || best is not null && hit.Value >= best.Value.Distance) continue;
+                best = new RaycastHit2D(collider, origin + unit * hit.Value, normal, hit.Value);
+            }
+        }
+
+        return best;
+    }
+
+    internal bool IsTouchingLayers(Collider2D collider, int layerMask)
+    {
+        if (collider.SlotIndex < 0) return false;
+        return triggers.Touches(collider, collider.ComputeWorldShape(), layerMask);
+    }
+
+    internal void Step(float dt)
+    {
+        PushTransforms(dt);
+        world.Step(dt, ref iterations);
+        PullTransforms();
+        triggers.Detect(colliders, byId, notices);
+    }
+
+    /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>
+    internal void DeliverNotices(GameRuntime runtime)
+    {
+        while (notices.Count > 0)
+        {
+            delivering.Clear();
+            delivering.AddRange(notices);
+            notices.Clear();
+            foreach (var notice in delivering)
+            {
+                Deliver(runtime, notice.A, notice.B, notice.Enter);
+                Deliver(runtime, notice.B, notice.A, notice.Enter);
+            }
+        }
+    }
+
+    internal void Register(Body2D body)
+    {
+        if (body.SlotIndex >= 0) return;
+        var position = body.Transform.Position;
+        var aether = world.CreateBody(new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
+        aether.SleepingAllowed = false;
+        aether.FixedRotation = body.FixedRotation;
+        aether.LinearDamping = body.LinearDamping;
+        aether.IgnoreGravity = true;
+        aether.Tag = body;
+        var velocity = body.Velocity;
+        aether.LinearVelocity = new AetherVector(velocity.X, velocity.Y);
+        body.Aether = aether;
+        body.SyncedVersion = body.Transform.MoveVersion;
+        body.SlotIndex = bodies.Count;
+        bodies.Add(body);
+
+        // Colliders switched on before their body move onto it.
+        foreach (var collider in colliders)
+        {
+            if (collider.AttachedBody is null && IsUnder(collider.SceneObject, body.SceneObject)) Rebuild(collider);
+        }
+    }
+
+    internal void Unregister(Body2D body)
+    {
+        if (body.SlotIndex < 0) return;
+        var aether = body.Aether!;
+        body.Velocity = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
+        SwapRemove(bodies, body.SlotIndex, static (b, i) => b.SlotIndex = i);
+        body.SlotIndex = -1;
+        foreach (var collider in colliders)
+        {
+            if (collider.AttachedBody != body) continue;
+            collider.Fixture = null;
+            collider.AttachedBody = null;
+        }
+
+        world.Remove(aether);
+        body.Aether = null;
+        if (body.SceneObject.IsBeingDestroyed) return;
+        foreach (var collider in colliders)
+        {
+            if (collider.AttachedBody is null && collider.Fixture is null && collider.OwnStaticBody is null && IsUnder(collider.SceneObject, body.SceneObject)) Rebuild(collider);
+        }
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.SlotIndex >= 0) return;
+        collider.ColliderId = nextColliderId++;
+        collider.SlotIndex = colliders.Count;
+        colliders.Add(collider);
+        byId[collider.ColliderId] = collider;
+        byLayer[collider.SceneObject.Layer].Add(collider);
+        CreateFixture(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.SlotIndex < 0) return;
+        triggers.Forget(collider, byId, notices);
+        RemoveFixture(collider);
+        SwapRemove(colliders, collider.SlotIndex, static (c, i) => c.SlotIndex = i);
+        collider.SlotIndex = -1;
+        byLayer[collider.SceneObject.Layer].Remove(collider);
+        collider.AttachedBody = null;
+    }
+
+    /// <summary>The collider's shape or kind changed: its fixture is made anew.</summary>
+    internal void Rebuild(Collider2D collider)
+    {
+        RemoveFixture(collider);
+        CreateFixture(collider);
+    }
+
+    /// <summary>Drops the notices still queued; a scene load does this before the next scene starts.</summary>
+    internal void ClearNotices() => notices.Clear();
+
+    private void CreateFixture(Collider2D collider)
+    {
+        var body = collider.SceneObject.GetInParent<Body2D>();
+        collider.AttachedBody = body is { Aether: not null } ? body : null;
+        if (collider.IsTrigger) return;
+
+        AetherBody host;
+        Vector2 localCenter;
+        if (collider.AttachedBody is { } attached)
+        {
+            host = attached.Aether!;
+            var center = collider.WorldCenter;
+            var hostPosition = attached.Transform.Position;
+            localCenter = new Vector2(center.X - hostPosition.X, center.Y - hostPosition.Y);
+        }
+        else
+        {
+            var center = collider.WorldCenter;
+            host = world.CreateBody(new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            host.Tag = collider;
+            collider.OwnStaticBody = host;
+            collider.StaticSyncVersion = collider.Transform.MoveVersion;
+            localCenter = Vector2.Zero;
+        }
+
+        var fixture = collider.CreateFixture(host, localCenter);
+        fixture.Tag = collider;
+        fixture.Friction = 0f;
+        fixture.Restitution = 0f;
+        ApplyFilter(collider, fixture);
+        collider.Fixture = fixture;
+        collider.AttachedBody?.ApplyMass();
+    }
+
+    private void RemoveFixture(Collider2D collider)
+    {
+        if (collider.OwnStaticBody is { } own)
+        {
+            world.Remove(own);
+            collider.OwnStaticBody = null;
+        }
+        else if (collider.Fixture is { } fixture && fixture.Body is { } body)
+        {
+            body.Remove(fixture);
+            collider.AttachedBody?.ApplyMass();
+        }
+
+        collider.Fixture = null;
+    }
+
+    private void ApplyFilter(Collider2D collider, Fixture fixture)
+    {
+        var layer = collider.SceneObject.Layer;
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)Layers.MaskFor(layer);
+    }
+
+    private void RefilterAll()
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.Fixture is { } fixture) ApplyFilter(collider, fixture);
+        }
+    }
+
+    private void PushTransforms(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var aether = body.Aether!;
+            var transform = body.Transform;
+            if (transform.MoveVersion != body.SyncedVersion)
+            {
+                var p = transform.Position;
+                aether.SetTransform(new AetherVector(p.X, p.Y), Radians(transform));
+                body.SyncedVersion = transform.MoveVersion;
+            }
+
+            if (body.PendingMove is { } target)
+            {
+                var from = aether.Position;
+                aether.LinearVelocity = new AetherVector((target.X - from.X) / dt, (target.Y - from.Y) / dt);
+            }
+        }
+
+        foreach (var collider in colliders)
+        {
+            if (collider.OwnStaticBody is not { } own || collider.StaticSyncVersion == collider.Transform.MoveVersion) continue;
+            var center = collider.WorldCenter;
+            own.SetTransform(new AetherVector(center.X, center.Y), 0);
+            collider.StaticSyncVersion = collider.Transform.MoveVersion;
+        }
+    }
+
+    private void PullTransforms()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.BodyType == BodyType.Static) continue;
+            var aether = body.Aether!;
+            var transform = body.Transform;
+            var p = aether.Position;
+            var position = transform.Position;
+            if (position.X != p.X || position.Y != p.Y) transform.Position = new Vector3(p.X, p.Y, position.Z);
+            if (!body.FixedRotation)
+            {
+                var angles = transform.EulerAngles;
+                transform.EulerAngles = new Vector3(angles.X, angles.Y, aether.Rotation * 180f / MathF.PI);
+            }
+
+            if (body.PendingMove is not null)
+            {
+                body.PendingMove = null;
+                aether.LinearVelocity = AetherVector.Zero;
+            }
+
+            body.SyncedVersion = transform.MoveVersion;
+        }
+    }
+
+    private void Deliver(GameRuntime runtime, Collider2D to, Collider2D other, bool enter)
+    {
+        var target = to.SceneObject;
+        if (target.IsDestroyed) return;
+        receivers.Clear();
+        target.GetAll(receivers);
+        var bodyObject = to.AttachedBody?.SceneObject;
+        if (bodyObject is not null && bodyObject != target && !bodyObject.IsDestroyed) bodyObject.GetAll(receivers);
+        foreach (var behaviour in receivers)
+        {
+            if (behaviour.IsRemoved || (CallbackOverrides.Of(behaviour.GetType()) & CallbackKinds.Triggers) == 0) continue;
+            try
+            {
+                if (enter) behaviour.OnTriggerEnter(other);
+                else behaviour.OnTriggerExit(other);
+            }
+            catch (Exception error)
+            {
+                runtime.ReportError(behaviour, error);
+            }
+        }
+    }
+
+    private static bool IsUnder(SceneObject child, SceneObject ancestor)
+    {
+        for (var t = child.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == ancestor) return true;
+        }
+
+        return false;
+    }
+
+    private static float Radians(Transform transform) => transform.EulerAngles.Z * MathF.PI / 180f;
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+
+        list.RemoveAt(last);
+    }
+}

@@ -1,0 +1,229 @@
+using Gravemarch.Platform.Diagnostics;
+
+namespace Gravemarch.Platform.Scene;
+
+/// <summary>
+/// Calls behaviours in the frame's order and keeps the per-callback lists. Lists only grow
+/// when first-frame calls run and are compacted at the end of the frame, so a callback may add,
+/// disable or destroy behaviours while a list is being walked.
+/// </summary>
+internal sealed class Lifecycle(GameRuntime runtime)
+{
+    private readonly List<Behaviour> pendingStart = [];
+    private readonly List<Behaviour> startBatch = [];
+    private readonly List<Behaviour> deferredStart = [];
+    private readonly List<Behaviour> updates = [];
+    private readonly List<Behaviour> physicsSteps = [];
+    private readonly List<Behaviour> lateUpdates = [];
+    private readonly List<SceneObject> activityStack = [];
+    private bool listsNeedCompaction;
+
+    public int UpdateCount => updates.Count;
+
+    public void BehaviourAdded(Behaviour behaviour)
+    {
+        var owner = behaviour.SceneObject;
+        if (owner.AwaitingCreation || !owner.ActiveInHierarchy) return;
+        Create(behaviour);
+        if (behaviour.Enabled) CallEnable(behaviour);
+    }
+
+    /// <summary>Creation calls for a freshly built hierarchy, parents before children; switched-off parts wait for activation.</summary>
+    public void CreateHierarchy(SceneObject root)
+    {
+        ClearAwaiting(root);
+        CreateActive(root);
+    }
+
+    private static void ClearAwaiting(SceneObject root)
+    {
+        root.AwaitingCreation = false;
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) ClearAwaiting(children[i].SceneObject);
+    }
+
+    private void CreateActive(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy || root.IsDestroyed) return;
+        ApplyActivity(root);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CreateActive(children[i].SceneObject);
+    }
+
+    public void MarkAwaitingCreation(SceneObject root)
+    {
+        root.AwaitingCreation = true;
+        foreach (var child in root.Transform.Children) MarkAwaitingCreation(child.SceneObject);
+    }
+
+    public void EnabledChanged(Behaviour behaviour)
+    {
+        var owner = behaviour.SceneObject;
+        if (behaviour.IsRemoved || owner.AwaitingCreation || !owner.ActiveInHierarchy) return;
+        if (behaviour.Enabled)
+        {
+            Create(behaviour);
+            CallEnable(behaviour);
+        }
+        else
+        {
+            CallDisable(behaviour);
+        }
+    }
+
+    public void RefreshActivity(SceneObject changed)
+    {
+        activityStack.Clear();
+        activityStack.Add(changed);
+        while (activityStack.Count > 0)
+        {
+            var current = activityStack[^1];
+            activityStack.RemoveAt(activityStack.Count - 1);
+            if (!current.RecomputeActiveInHierarchy() && current != changed) continue;
+            if (!current.AwaitingCreation) ApplyActivity(current);
+            var children = current.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--) activityStack.Add(children[i].SceneObject);
+        }
+    }
+
+    public void RunPendingStarts()
+    {
+        // Behaviours created by a first-frame call start in the same pass; ones still disabled wait.
+        while (pendingStart.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var behaviour in startBatch)
+            {
+                if (behaviour.IsRemoved) continue;
+                if (!behaviour.IsActiveAndEnabled)
+                {
+                    deferredStart.Add(behaviour);
+                    continue;
+                }
+
+                behaviour.State.PendingStart = false;
+                behaviour.State.Started = true;
+                Register(behaviour);
+                Guard(behaviour, static b => b.OnFirstFrame());
+            }
+        }
+
+        pendingStart.AddRange(deferredStart);
+        deferredStart.Clear();
+    }
+
+    public void RunPhysicsSteps()
+    {
+        for (var i = 0; i < physicsSteps.Count; i++)
+        {
+            var behaviour = physicsSteps[i];
+            if (!behaviour.IsActiveAndEnabled) continue;
+            try { behaviour.OnPhysicsStep(); }
+            catch (Exception error) { runtime.ReportError(behaviour, error); }
+        }
+    }
+
+    public void RunUpdates()
+    {
+        for (var i = 0; i < updates.Count; i++)
+        {
+            var behaviour = updates[i];
+            if (!behaviour.IsActiveAndEnabled) continue;
+            try { behaviour.OnUpdate(); }
+            catch (Exception error) { runtime.ReportError(behaviour, error); }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        for (var i = 0; i < lateUpdates.Count; i++)
+        {
+            var behaviour = lateUpdates[i];
+            if (!behaviour.IsActiveAndEnabled) continue;
+            try { behaviour.OnLateUpdate(); }
+            catch (Exception error) { runtime.ReportError(behaviour, error); }
+        }
+    }
+
+    /// <summary>The disable and destroy calls of one behaviour that is going away.</summary>
+    public void Retire(Behaviour behaviour)
+    {
+        if (behaviour.IsRemoved) return;
+        CallDisable(behaviour);
+        if (behaviour.State.Created) Guard(behaviour, static b => b.OnDestroy());
+        behaviour.IsRemoved = true;
+        listsNeedCompaction = true;
+    }
+
+    public void CompactLists()
+    {
+        if (!listsNeedCompaction) return;
+        listsNeedCompaction = false;
+        updates.RemoveAll(IsRemoved);
+        physicsSteps.RemoveAll(IsRemoved);
+        lateUpdates.RemoveAll(IsRemoved);
+        pendingStart.RemoveAll(IsRemoved);
+    }
+
+    private static readonly Predicate<Behaviour> IsRemoved = static b => b.IsRemoved;
+
+    private void ApplyActivity(SceneObject sceneObject)
+    {
+        var behaviours = sceneObject.Behaviours;
+        if (sceneObject.ActiveInHierarchy)
+        {
+            sceneObject.WasCreated = true;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                var behaviour = behaviours[i];
+                if (behaviour.IsRemoved) continue;
+                Create(behaviour);
+                if (behaviour.Enabled && sceneObject.ActiveInHierarchy) CallEnable(behaviour);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < behaviours.Count; i++) CallDisable(behaviours[i]);
+            runtime.Sequences.StopAllOn(sceneObject);
+        }
+    }
+
+    private void Create(Behaviour behaviour)
+    {
+        if (behaviour.State.Created) return;
+        behaviour.State.Created = true;
+        behaviour.State.PendingStart = true;
+        pendingStart.Add(behaviour);
+        Guard(behaviour, static b => b.OnCreate());
+    }
+
+    private void CallEnable(Behaviour behaviour)
+    {
+        if (behaviour.State.EnableCalled || behaviour.IsRemoved) return;
+        behaviour.State.EnableCalled = true;
+        Guard(behaviour, static b => b.OnEnable());
+    }
+
+    private void CallDisable(Behaviour behaviour)
+    {
+        if (!behaviour.State.EnableCalled) return;
+        behaviour.State.EnableCalled = false;
+        Guard(behaviour, static b => b.OnDisable());
+    }
+
+    private void Register(Behaviour behaviour)
+    {
+        var kinds = CallbackOverrides.Of(behaviour.GetType());
+        if ((kinds & CallbackKinds.Update) != 0) updates.Add(behaviour);
+        if ((kinds & CallbackKinds.PhysicsStep) != 0) physicsSteps.Add(behaviour);
+        if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(behaviour);
+    }
+
+    private void Guard(Behaviour behaviour, Action<Behaviour> call)
+    {
+        try { call(behaviour); }
+        catch (Exception error) { runtime.ReportError(behaviour, error); }
+    }
+}
