@@ -1,0 +1,44 @@
+using Gravemarch.Platform.Physics;
+
+namespace Gravemarch.Content;
+
+/// <summary>The game's physics layers and the one matrix of which meet.</summary>
+public static class PhysicsLayers
+{
+    public const int Default = 0;
+
+    /// <summary>The map bounds and the obstacles that block units and roaming paths.</summary>
+    public const int Obstacles = 3;
+
+    public const int Warriors = 6;
+    public const int WarriorDetection = 7;
+    public const int Enemies = 8;
+    public const int EnemyDetection = 9;
+    public const int Chests = 10;
+    public const int Bosses = 11;
+
+    public static readonly int ObstacleMask = 1 << Obstacles;
+
+    public static void Configure(CollisionLayers layers)
+    {
+        for (var a = 0; a < CollisionLayers.Count; a++)
+        {
+            for (var b = 0; b < CollisionLayers.Count; b++) layers.Set(a, b, false);
+        }
+
+        layers.Set(Warriors, Warriors, true);
+        layers.Set(Warriors, Obstacles, true);
+        layers.Set(Warriors, Enemies, true);
+        layers.Set(Warriors, Bosses, true);
+        layers.Set(Warriors, Chests, true);
+        layers.Set(Enemies, Obstacles, true);
+        layers.Set(Bosses, Obstacles, true);
+
+        // Detection triggers meet opponents' bodies, never their own side.
+        layers.Set(WarriorDetection, Enemies, true);
+        layers.Set(WarriorDetection, Bosses, true);
+        layers.Set(WarriorDetection, Chests, true);
+        layers.Set(EnemyDetection, Warriors, true);
+        layers.Set(Default, Default, true);
+    }
+}

@@ -1,0 +1,97 @@
+using Gravemarch.Content;
+using Gravemarch.Content.Scenes;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Diagnostics;
+using Gravemarch.Platform.Hosting;
+using Gravemarch.Platform.Input;
+
+namespace Gravemarch.Session;
+
+/// <summary>
+/// Starts the game from the command line: checks every option before anything is written, then runs
+/// headless or hands the runtime to a window host. Exit code 2 for anything the caller got wrong.
+/// </summary>
+public static class GameLauncher
+{
+    public const int Success = 0;
+    public const int BadUsage = 2;
+
+    /// <summary>A window host: runs the runtime until it quits and returns the frames it ran.</summary>
+    public delegate int WindowHost(LaunchOptions options, GameRuntime runtime, IInputSource? script);
+
+    public static GameRuntime CreateRuntime(ulong seed)
+    {
+        var runtime = new GameRuntime(seed);
+        PhysicsLayers.Configure(runtime.Physics.Layers);
+        GameScenes.RegisterAll(runtime.Scenes);
+        return runtime;
+    }
+
+    public static int Run(IReadOnlyList<string> args, TextWriter errors, WindowHost? windowHost)
+    {
+        LaunchOptions options;
+        GameRuntime runtime;
+        InputScript? script;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+            if (!options.Headless && windowHost is null) throw new LaunchOptionsException("this build has no window; use --headless");
+            runtime = CreateRuntime(options.Seed);
+            var scene = options.Scene ?? GameScenes.First;
+            if (runtime.Scenes.Find(scene) is null)
+            {
+                var names = string.Join(", ", runtime.Scenes.All.Select(s => $"'{s.Name}'"));
+                throw new LaunchOptionsException($"unknown scene '{scene}'; scenes are {names}");
+            }
+
+            script = options.InputFile is null ? null : LoadScript(options.InputFile);
+            runtime.Start(scene);
+        }
+        catch (LaunchOptionsException problem)
+        {
+            errors.WriteLine($"gravemarch: {problem.Message}; {LaunchOptions.Usage}");
+            return BadUsage;
+        }
+
+        int frames;
+        if (options.Headless)
+        {
+            frames = HeadlessHost.Run(runtime, options.Frames ?? int.MaxValue, script);
+        }
+        else
+        {
+            runtime.RethrowErrors = false;
+            frames = windowHost!(options, runtime, script);
+        }
+
+        if (options.ReportFile is { } report)
+        {
+            RunReport.Write(report, runtime.ActiveScene?.Name ?? "", frames, runtime.Time.TimePrecise, runtime.Seed, GameReport.Figures(runtime));
+        }
+
+        Log.Flush();
+        return Success;
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchOptionsException($"cannot read the input script '{path}': {error.Message}");
+        }
+
+        try
+        {
+            return InputScript.Parse(text);
+        }
+        catch (FormatException error)
+        {
+            throw new LaunchOptionsException($"input script '{path}' {error.Message}");
+        }
+    }
+}
