@@ -36,7 +36,10 @@ public sealed class SeededRandom
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / 16777215f;
+    public float Value => UnitFromBits(NextUInt());
+
+    /// <summary>The top 24 bits spread over [0, 1] so that both ends can come up.</summary>
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / 16777215f;
 
     /// <summary>A float in [min, max], both bounds included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;

@@ -1,0 +1,131 @@
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Tests.Runtime;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void A_frame_calls_behaviours_in_the_fixed_order()
+    {
+        var journal = new List<string>();
+        var runtime = RuntimeFixture.Start(scene => scene.Create("a").Add<Recorder>(r => { r.Journal = journal; r.Label = "a"; }));
+        Assert.Equal(["a.create", "a.enable"], journal);
+
+        journal.Clear();
+        runtime.Frames(2);
+        Assert.Equal(["a.first", "a.physics", "a.update", "a.late", "a.physics", "a.update", "a.late"], journal);
+    }
+
+    [Fact]
+    public void Objects_made_during_an_update_start_before_their_first_update_and_destruction_waits_for_the_frame_end()
+    {
+        var journal = new List<string>();
+        SceneObject? spawned = null;
+        var template = new Template("child").With<Recorder>(r => { r.Journal = journal; r.Label = "b"; });
+        var runtime = RuntimeFixture.Start(scene => scene.Create("a").Add<Recorder>(r =>
+        {
+            r.Journal = journal;
+            r.Label = "a";
+            r.DuringUpdate = self =>
+            {
+                if (spawned is null)
+                {
+                    spawned = self.Instantiate(template);
+                }
+                else if (self.Runtime.Time.FrameCount == 2)
+                {
+                    self.Destroy(spawned);
+                    Assert.True(spawned.Exists());
+                }
+            };
+        }));
+
+        runtime.Frames(1);
+        Assert.Equal(["a.create", "a.enable", "a.first", "a.physics", "a.update", "b.create", "b.enable", "a.late"], journal);
+        Assert.True(spawned.Exists());
+
+        journal.Clear();
+        runtime.Frames(1);
+        // b is asked to go in a's update, still runs its own late update, and is gone after the frame.
+        Assert.Equal(["b.first", "a.physics", "b.physics", "a.update", "b.update", "a.late", "b.late", "b.disable", "b.destroy"], journal);
+        Assert.False(spawned.Exists());
+        Assert.Null(runtime.Find("child"));
+    }
+
+    [Fact]
+    public void Lists_survive_behaviours_that_disable_and_destroy_each_other_mid_walk()
+    {
+        var journal = new List<string>();
+        Recorder? second = null, third = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            scene.Create("one").Add<Recorder>(r =>
+            {
+                r.Journal = journal;
+                r.Label = "1";
+                r.DuringUpdate = _ =>
+                {
+                    if (r.Runtime.Time.FrameCount < 2) return;
+                    second!.Enabled = false;
+                    r.Destroy(third!.SceneObject);
+                    r.Destroy(r.SceneObject);
+                };
+            });
+            second = scene.Create("two").Add<Recorder>(r => { r.Journal = journal; r.Label = "2"; });
+            third = scene.Create("three").Add<Recorder>(r => { r.Journal = journal; r.Label = "3"; });
+        });
+
+        runtime.Frames(1);
+        journal.Clear();
+        runtime.Frames(1);
+
+        Assert.Contains("1.update", journal);
+        Assert.DoesNotContain("2.update", journal);
+        Assert.Contains("3.update", journal);
+        Assert.Contains("3.late", journal);
+        Assert.Equal(2, journal.Count(line => line.EndsWith(".destroy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Switching_an_object_off_disables_its_tree_and_the_first_activation_creates_it()
+    {
+        var journal = new List<string>();
+        var template = new Template("parent") { Active = false }
+            .With<Recorder>(r => { r.Journal = journal; r.Label = "p"; })
+            .Child(new Template("child").With<Recorder>(r => { r.Journal = journal; r.Label = "c"; }));
+        SceneObject? parent = null;
+        var runtime = RuntimeFixture.Start(scene => parent = scene.Place(template));
+        Assert.Empty(journal);
+        Assert.Null(runtime.Find("child"));
+        Assert.NotNull(runtime.FindObjectOfType<Recorder>(includeInactive: true));
+
+        parent!.SetActive(true);
+        Assert.Equal(["p.create", "p.enable", "c.create", "c.enable"], journal);
+
+        journal.Clear();
+        parent.SetActive(false);
+        Assert.Equal(["p.disable", "c.disable"], journal);
+    }
+
+    [Fact]
+    public void Finding_by_name_tag_type_and_family()
+    {
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            var root = scene.Create("root");
+            root.Tag = "Player";
+            var child = scene.Create("child", root.Transform);
+            child.Add<Recorder>();
+            var grandchild = scene.Create("grandchild", child.Transform);
+            grandchild.Add<Recorder>(r => r.Label = "deep");
+        });
+
+        var root = runtime.Find("root")!;
+        Assert.Same(root, runtime.FindWithTag("Player"));
+        Assert.Equal("", root.GetInChildren<Recorder>()!.Label);
+        Assert.Equal(2, root.GetAllInChildren<Recorder>().Count);
+        var deep = runtime.Find("grandchild")!;
+        Assert.Equal("", deep.Transform.Parent!.SceneObject.GetInParent<Recorder>()!.Label);
+        Assert.Equal(2, runtime.FindObjectsOfType<Recorder>().Count);
+    }
+}
