@@ -1,0 +1,190 @@
+using System.Numerics;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Tests.Runtime;
+
+public class PhysicsTests
+{
+    private sealed class TriggerLog : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        protected internal override void OnTriggerEnter(Collider2D other) => Events.Add("enter " + other.SceneObject.Name);
+
+        protected internal override void OnTriggerExit(Collider2D other) => Events.Add("exit " + other.SceneObject.Name);
+    }
+
+    private static SceneObject Unit(SceneBuilder scene, string name, Vector2 at, float detection)
+    {
+        var unit = scene.Create(name);
+        unit.Transform.Position = new Vector3(at, 0);
+        unit.Add<Body2D>();
+        unit.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+        unit.Add<CircleCollider2D>(c =>
+        {
+            c.Radius = detection;
+            c.IsTrigger = true;
+        });
+        unit.Add<TriggerLog>();
+        return unit;
+    }
+
+    [Fact]
+    public void Triggers_report_enter_and_exit_once_and_again_after_being_switched_off_and_on()
+    {
+        SceneObject? walker = null, guard = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            walker = Unit(scene, "walker", new Vector2(-6, 0), 0.5f);
+            guard = Unit(scene, "guard", new Vector2(0, 0), 2f);
+            guard.Get<Body2D>()!.BodyType = BodyType.Kinematic;
+        });
+        var guardLog = guard!.Get<TriggerLog>()!;
+        var walkerLog = walker!.Get<TriggerLog>()!;
+
+        walker.Get<Body2D>()!.Velocity = new Vector2(3, 0);
+        runtime.Frames(40);
+        Assert.Empty(guardLog.Events);
+        runtime.Frames(50);
+        Assert.Equal(["enter walker"], guardLog.Events.Distinct());
+        Assert.Contains("enter guard", walkerLog.Events);
+        var entersBefore = guardLog.Events.Count;
+
+        var detection = guard.Behaviours.OfType<CircleCollider2D>().Single(c => c.IsTrigger);
+        walker.Get<Body2D>()!.Velocity = Vector2.Zero;
+        detection.Enabled = false;
+        runtime.Frames(1);
+        Assert.Contains("exit walker", guardLog.Events);
+        detection.Enabled = true;
+        runtime.Frames(1);
+        Assert.Equal("enter walker", guardLog.Events[^1]);
+
+        guardLog.Events.Clear();
+        walker.Get<Body2D>()!.Velocity = new Vector2(0, 10);
+        runtime.Frames(60);
+        Assert.Equal(entersBefore, guardLog.Events.Count(e => e.StartsWith("exit", StringComparison.Ordinal)));
+        Assert.DoesNotContain(guardLog.Events, e => e.StartsWith("enter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Handlers_may_destroy_objects_and_the_other_side_hears_it_leave()
+    {
+        SceneObject? a = null, b = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            a = Unit(scene, "a", new Vector2(0, 0), 1f);
+            b = Unit(scene, "b", new Vector2(0.5f, 0), 1f);
+        });
+        runtime.Frames(1);
+        Assert.Contains("enter b", a!.Get<TriggerLog>()!.Events);
+
+        runtime.Destroy(b);
+        runtime.Frames(2);
+        Assert.Contains("exit b", a.Get<TriggerLog>()!.Events);
+        Assert.Equal(1, runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void Solid_bodies_push_each_other_and_layers_decide_who_meets()
+    {
+        SceneObject? left = null, right = null, ghost = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            left = Unit(scene, "left", new Vector2(-1, 0), 0.1f);
+            right = Unit(scene, "right", new Vector2(1, 0), 0.1f);
+            ghost = Unit(scene, "ghost", new Vector2(1, 0.05f), 0.1f);
+            ghost.Layer = 5;
+        });
+        runtime.Physics.Layers.Set(0, 5, false);
+        left!.Get<Body2D>()!.Velocity = new Vector2(2, 0);
+        runtime.Frames(60);
+
+        Assert.True(right!.Transform.Position.X > 1.3f, "the moving body pushes the one in its way");
+        Assert.True(left.Transform.Position.X < right.Transform.Position.X - 0.7f);
+        Assert.DoesNotContain("enter ghost", left.Get<TriggerLog>()!.Events);
+    }
+
+    [Fact]
+    public void A_ray_from_inside_the_map_outline_meets_an_obstacle_first_and_otherwise_the_outline_where_it_leaves()
+    {
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            var bounds = scene.Create("Bounds");
+            bounds.Layer = 3;
+            bounds.Add<BoxCollider2D>(b =>
+            {
+                b.Size = new Vector2(20, 10);
+                b.Outline = true;
+            });
+            var rock = scene.Create("Rock");
+            rock.Layer = 3;
+            rock.Transform.Position = new Vector3(5, 0, 0);
+            rock.Add<CircleCollider2D>(c => c.Radius = 1);
+            var other = scene.Create("Elsewhere");
+            other.Layer = 4;
+            other.Transform.Position = new Vector3(-3, 0, 0);
+            other.Add<CircleCollider2D>();
+        });
+        const int Layer3 = 1 << 3;
+
+        var east = runtime.Physics.Raycast(Vector2.Zero, Vector2.UnitX, float.PositiveInfinity, Layer3);
+        Assert.Equal("Rock", east!.Value.Collider.SceneObject.Name);
+        Assert.Equal(4f, east.Value.Distance, 4);
+
+        var west = runtime.Physics.Raycast(Vector2.Zero, -Vector2.UnitX, float.PositiveInfinity, Layer3);
+        Assert.Equal("Bounds", west!.Value.Collider.SceneObject.Name);
+        Assert.Equal(new Vector2(-10, 0), west.Value.Point);
+
+        var north = runtime.Physics.Raycast(new Vector2(0, 1), new Vector2(0, 3), 2f, Layer3);
+        Assert.Null(north);
+
+        var anyLayer = runtime.Physics.Raycast(Vector2.Zero, -Vector2.UnitX);
+        Assert.Equal("Elsewhere", anyLayer!.Value.Collider.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Box_size_follows_the_object_scale_and_bounds_and_touching_report_it()
+    {
+        SceneObject? box = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            box = scene.Create("box");
+            box.Transform.LocalScale = new Vector3(2, 3, 1);
+            box.Transform.Position = new Vector3(10, 0, 0);
+            box.Add<BoxCollider2D>(b => b.Size = new Vector2(1, 1));
+            var touching = Unit(scene, "unit", new Vector2(11.2f, 0), 0.1f);
+            touching.Layer = 2;
+        });
+        runtime.Frames(1);
+        var collider = box!.Get<BoxCollider2D>()!;
+        Assert.Equal(new Vector3(2, 3, 0), collider.Bounds.Size);
+        Assert.Equal(new Vector2(1, 1), collider.Size);
+        Assert.True(collider.IsTouchingLayers(1 << 2));
+        Assert.False(collider.IsTouchingLayers(1 << 4));
+    }
+
+    [Fact]
+    public void The_same_seed_and_input_give_the_same_battle()
+    {
+        static Vector3[] Run(ulong seed)
+        {
+            var runtime = new GameRuntime(seed);
+            runtime.Scenes.Register("Crowd", scene =>
+            {
+                for (var i = 0; i < 60; i++)
+                {
+                    var at = new Vector2(scene.Runtime.Random.Range(-5f, 5f), scene.Runtime.Random.Range(-5f, 5f));
+                    Unit(scene, "u" + i, at, 1f).Get<Body2D>()!.Velocity = -at;
+                }
+            });
+            runtime.Start("Crowd");
+            runtime.Frames(120);
+            return runtime.FindObjectsOfType<Body2D>().Select(b => b.Transform.Position).ToArray();
+        }
+
+        Assert.Equal(Run(5), Run(5));
+        Assert.NotEqual(Run(5), Run(6));
+    }
+}
