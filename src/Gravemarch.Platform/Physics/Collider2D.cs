@@ -57,6 +57,11 @@ public abstract class Collider2D : Behaviour
 
     internal int SlotIndex { get; set; } = -1;
 
+    /// <summary>Sorted ids of the colliders this one overlapped at the last step, for the pairs it owns.</summary>
+    internal int[] Overlaps { get; set; } = [];
+
+    internal int OverlapCount { get; set; }
+
     internal Fixture? Fixture { get; set; }
 
     /// <summary>Aether body made for a collider that has no body of its own to ride on.</summary>

@@ -23,7 +23,6 @@ public sealed class PhysicsWorld
     private readonly List<TriggerNotice> delivering = [];
     private readonly List<Behaviour> receivers = [];
     private readonly TriggerDetector triggers;
-    private SolverIterations iterations = new() { VelocityIterations = 6, PositionIterations = 2, TOIVelocityIterations = 6, TOIPositionIterations = 2 };
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
@@ -72,13 +71,25 @@ public sealed class PhysicsWorld
     internal bool IsTouchingLayers(Collider2D collider, int layerMask)
     {
         if (collider.SlotIndex < 0) return false;
-        return triggers.Touches(collider, collider.ComputeWorldShape(), layerMask);
+        var shape = collider.ComputeWorldShape().Grown(0.01f);
+        var ownBody = collider.AttachedBody;
+        for (var layer = 0; layer < CollisionLayers.Count; layer++)
+        {
+            if ((layerMask & (1 << layer)) == 0) continue;
+            foreach (var other in byLayer[layer])
+            {
+                if (other == collider || ownBody is not null && other.AttachedBody == ownBody) continue;
+                if (shape.Overlaps(other.ComputeWorldShape())) return true;
+            }
+        }
+
+        return false;
     }
 
     internal void Step(float dt)
     {
         PushTransforms(dt);
-        world.Step(dt, ref iterations);
+        world.Step(dt);
         PullTransforms();
         triggers.Detect(colliders, byId, notices);
     }

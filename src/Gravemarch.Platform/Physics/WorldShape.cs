@@ -44,6 +44,17 @@ internal struct WorldShape
         };
     }
 
+    /// <summary>The same shape a little larger, so that resting contact counts as touching.</summary>
+    public readonly WorldShape Grown(float margin)
+    {
+        var grown = this;
+        grown.Min -= new Vector2(margin);
+        grown.Max += new Vector2(margin);
+        if (Kind == ShapeKind.Circle) grown.Radius += margin;
+        else grown.HalfSize += new Vector2(margin);
+        return grown;
+    }
+
     public readonly bool BoundsOverlap(in WorldShape other)
         => Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y;
 

@@ -85,7 +85,8 @@ public sealed class Transform
     /// <summary>A point in this transform's space, in the world.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var world = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        var scaled = local * localScale;
+        var world = (localRotation.IsIdentity ? scaled : Vector3.Transform(scaled, localRotation)) + localPosition;
         return Parent is null ? world : Parent.TransformPoint(world);
     }
 

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Gravemarch.Content;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Scene;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
+using BodyType = Gravemarch.Platform.Physics.BodyType;
+
+namespace Gravemarch.Bench;
+
+/// <summary>
+/// The runtime's frame (behaviours, physics, our trigger grid) against the physics engine's own step
+/// for the same bodies without sensors: two crowds that walk into each other.
+/// </summary>
+internal static class RuntimeBench
+{
+    // Long enough for the JIT to settle on its optimised tier.
+    private const int WarmupFrames = 240;
+    private const int MeasuredFrames = 480;
+    private const float FrameTime = 1f / 60f;
+    private const float SolidRadius = 0.4f;
+    private const float TriggerRadius = 1.5f;
+    private const float Speed = 2f;
+
+    public static void Run()
+    {
+        Console.WriteLine("runtime frame vs physics engine step, two crowds meeting (median ms, p95 ms, bytes allocated per frame)");
+        Console.WriteLine("each unit: a dynamic body and solid circle on its side's layer, a detection trigger on a child; the engine runs the same bodies without sensors");
+        Console.WriteLine($"{"units",6} {"runtime",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6}");
+        foreach (var count in new[] { 500, 1000, 2000 })
+        {
+            var runtime = MeasureRuntime(count);
+            var engine = MeasureEngine(count);
+            Console.WriteLine($"{count,6} {runtime.Median,9:F3} {runtime.P95,7:F3} {runtime.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {runtime.Median / engine.Median,6:F2}");
+        }
+    }
+
+    private static IEnumerable<(Vector2 Position, Vector2 Heading, bool Warrior)> Crowds(int count)
+    {
+        var perSide = count / 2;
+        var rows = (int)MathF.Ceiling(MathF.Sqrt(perSide * 2f));
+        for (var side = 0; side < 2; side++)
+        {
+            var sign = side == 0 ? -1 : 1;
+            for (var i = 0; i < perSide; i++)
+            {
+                var column = i / rows;
+                var row = i % rows;
+                var position = new Vector2(sign * (2f + column * 1.1f), (row - rows / 2f) * 1.1f);
+                yield return (position, new Vector2(-sign * Speed, 0), side == 0);
+            }
+        }
+    }
+
+    private sealed class Marcher : Behaviour
+    {
+        public Vector2 Heading;
+        private Body2D? body;
+
+        protected internal override void OnCreate() => body = Get<Body2D>();
+
+        protected internal override void OnUpdate() => body!.Velocity = Heading;
+    }
+
+    private static FrameStats MeasureRuntime(int count)
+    {
+        var runtime = new GameRuntime(1);
+        PhysicsLayers.Configure(runtime.Physics.Layers);
+        runtime.Scenes.Register("Crowds", scene =>
+        {
+            foreach (var (position, heading, warrior) in Crowds(count))
+            {
+                // As in battle: the body on the unit's layer, the detection trigger on a child of its own layer.
+                var unit = scene.Create("unit");
+                unit.Layer = warrior ? PhysicsLayers.Warriors : PhysicsLayers.Enemies;
+                unit.Transform.Position = new Vector3(position, 0);
+                unit.Add<Body2D>(b => b.BodyType = BodyType.Dynamic);
+                unit.Add<CircleCollider2D>(c => c.Radius = SolidRadius);
+                unit.Add<Marcher>(m => m.Heading = heading);
+                var detection = scene.Create("detection", unit.Transform);
+                detection.Layer = warrior ? PhysicsLayers.WarriorDetection : PhysicsLayers.EnemyDetection;
+                detection.Add<CircleCollider2D>(c =>
+                {
+                    c.Radius = TriggerRadius;
+                    c.IsTrigger = true;
+                });
+            }
+        });
+        runtime.Start("Crowds");
+        for (var i = 0; i < WarmupFrames; i++) runtime.Frame(FrameTime);
+        var stats = new FrameStats(MeasuredFrames);
+        for (var i = 0; i < MeasuredFrames; i++) stats.Measure(() => runtime.Frame(FrameTime));
+        return stats;
+    }
+
+    private static FrameStats MeasureEngine(int count)
+    {
+        var world = new World(AetherVector.Zero);
+        var bodies = new List<(Body Body, AetherVector Heading)>();
+        var layers = new CollisionLayers();
+        PhysicsLayers.Configure(layers);
+        foreach (var (position, heading, warrior) in Crowds(count))
+        {
+            var body = world.CreateBody(new AetherVector(position.X, position.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+            body.FixedRotation = true;
+            body.SleepingAllowed = false;
+            var fixture = body.CreateCircle(SolidRadius, 1f);
+            var layer = warrior ? PhysicsLayers.Warriors : PhysicsLayers.Enemies;
+            fixture.CollisionCategories = (Category)(1 << layer);
+            fixture.CollidesWith = (Category)layers.MaskFor(layer);
+            body.Mass = 1f;
+            bodies.Add((body, new AetherVector(heading.X, heading.Y)));
+        }
+
+        void Step()
+        {
+            foreach (var (body, heading) in bodies) body.LinearVelocity = heading;
+            world.Step(FrameTime);
+        }
+
+        for (var i = 0; i < WarmupFrames; i++) Step();
+        var stats = new FrameStats(MeasuredFrames);
+        for (var i = 0; i < MeasuredFrames; i++) stats.Measure(Step);
+        return stats;
+    }
+}
