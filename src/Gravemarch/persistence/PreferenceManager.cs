@@ -30,7 +30,7 @@ public static class PreferenceManager
     {
         var store = SettingsStore.Current;
         if (!store.HasKey(key)) store.SetFloat(key, 1f);
-        return store.GetFloat(key);
+        return store.GetFloat(key, 1f);
     }
 
     // Only 1 means muted; any other stored number reads as not muted.

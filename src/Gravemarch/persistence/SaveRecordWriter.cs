@@ -3,16 +3,16 @@ using static Gravemarch.Persistence.SaveRecordNames;
 
 namespace Gravemarch.Persistence;
 
-/// <summary>Turns the save records into the bytes of their files.</summary>
+/// <summary>Turns the save records into the bytes of their files. Tests name another library to compare with a peer.</summary>
 internal static class SaveRecordWriter
 {
-    public static byte[] Write(CoinsData data) =>
-        NrbfWriter.Serialize(Library, new NrbfObject(CoinsDataClass, NrbfMember.Of(Coins, data.Coins)));
+    public static byte[] Write(CoinsData data, string? library = null) =>
+        NrbfWriter.Serialize(library ?? Library, new NrbfObject(CoinsDataClass, NrbfMember.Of(Coins, data.Coins)));
 
-    public static byte[] Write(SelectionData data) =>
-        NrbfWriter.Serialize(Library, new NrbfObject(SelectionDataClass, NrbfMember.Of(Id, data.Id), NrbfMember.Of(Name, data.Name)));
+    public static byte[] Write(SelectionData data, string? library = null) =>
+        NrbfWriter.Serialize(library ?? Library, new NrbfObject(SelectionDataClass, NrbfMember.Of(Id, data.Id), NrbfMember.Of(Name, data.Name)));
 
-    public static byte[] Write(UnlockedPlayerData[] list)
+    public static byte[] Write(UnlockedPlayerData[] list, string? library = null)
     {
         var elements = new NrbfObject?[list.Length];
         for (var i = 0; i < list.Length; i++)
@@ -22,10 +22,10 @@ internal static class SaveRecordWriter
                 : null;
         }
 
-        return NrbfWriter.Serialize(Library, NrbfArray.OfClass(UnlockedPlayerDataClass, elements));
+        return NrbfWriter.Serialize(library ?? Library, NrbfArray.OfClass(UnlockedPlayerDataClass, elements));
     }
 
-    public static byte[] Write(UnlockedMapData[] list)
+    public static byte[] Write(UnlockedMapData[] list, string? library = null)
     {
         var elements = new NrbfObject?[list.Length];
         for (var i = 0; i < list.Length; i++)
@@ -35,6 +35,6 @@ internal static class SaveRecordWriter
                 : null;
         }
 
-        return NrbfWriter.Serialize(Library, NrbfArray.OfClass(UnlockedMapDataClass, elements));
+        return NrbfWriter.Serialize(library ?? Library, NrbfArray.OfClass(UnlockedMapDataClass, elements));
     }
 }
