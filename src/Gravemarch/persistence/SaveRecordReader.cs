@@ -40,7 +40,7 @@ internal static class SaveRecordReader
             data = ReadList(root, UnlockedMapDataClass, ReadMap);
         }
 
-        if (data is null) problem = "holds a " + root.TypeName.FullName + " that is not a save record";
+        if (data is null) problem = "holds a " + root.TypeName.FullName + " that is not a save record as the game writes it";
         return data is not null;
     }
 
