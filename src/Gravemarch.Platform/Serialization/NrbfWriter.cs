@@ -9,6 +9,8 @@ namespace Gravemarch.Platform.Serialization;
 /// </summary>
 public static class NrbfWriter
 {
+    private const string SystemLibrary = "mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089";
+
     public static byte[] Serialize(string libraryName, NrbfObject root) => SerializeNode(libraryName, root);
 
     public static byte[] Serialize(string libraryName, NrbfArray root) => SerializeNode(libraryName, root);
@@ -114,8 +116,7 @@ public static class NrbfWriter
                         output.Write((byte)member.Primitive);
                         break;
                     case NrbfMemberKind.NullablePrimitive:
-                        // A nullable field is declared by its underlying system type; its value is boxed.
-                        output.Write("System." + member.Primitive);
+                        output.Write(NullableTypeName(member));
                         break;
                     case NrbfMemberKind.Object:
                         output.Write(member.ClassName!);
@@ -126,6 +127,12 @@ public static class NrbfWriter
 
             output.Write(libraryId);
         }
+
+        // The formatter declares a nullable field by the type of the first value it meets: the boxed
+        // underlying type, or Nullable<T> itself when that first value is null.
+        private static string NullableTypeName(NrbfMember member) => member.Value is null
+            ? $"System.Nullable`1[[System.{member.Primitive}, {SystemLibrary}]]"
+            : "System." + member.Primitive;
 
         private static byte BinaryTypeOf(NrbfMember member) => member.Kind switch
         {
