@@ -28,7 +28,7 @@ public static class NrbfReader
             problem = null;
             return true;
         }
-        catch (Exception e) when (IsRejection(e))
+        catch (Exception e) when (IsDamagedPayload(e))
         {
             problem = e.GetType().Name + ": " + e.Message;
             return false;
@@ -52,7 +52,11 @@ public static class NrbfReader
     public static bool IsArrayOf(SerializationRecord record, string bareClassName) =>
         record.TypeName.IsSZArray && record.TypeName.GetElementType().Name == bareClassName;
 
-    private static bool IsRejection(Exception e) => e is SerializationException or NotSupportedException
+    /// <summary>
+    /// Whether <paramref name="e"/> is how the decoder reports a bad payload. References are resolved lazily,
+    /// so reading the records of a decoded payload can raise these too.
+    /// </summary>
+    public static bool IsDamagedPayload(Exception e) => e is SerializationException or NotSupportedException
         or EndOfStreamException or DecoderFallbackException or FormatException or OverflowException
         or ArgumentException or InvalidCastException or KeyNotFoundException or InvalidOperationException;
 }

@@ -84,7 +84,17 @@ internal static class SaveFile
             return false;
         }
 
-        if (!SaveRecordReader.TryRead(root, out var record, out problem)) return false;
+        object? record;
+        try
+        {
+            if (!SaveRecordReader.TryRead(root, out record, out problem)) return false;
+        }
+        catch (Exception e) when (NrbfReader.IsDamagedPayload(e))
+        {
+            problem = "is damaged (" + e.GetType().Name + ": " + e.Message + ")";
+            return false;
+        }
+
         if (record is not T expected)
         {
             problem = $"holds a {record.GetType().Name} where a {typeof(T).Name} belongs";

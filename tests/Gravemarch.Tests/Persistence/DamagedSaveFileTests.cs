@@ -113,6 +113,25 @@ public sealed class DamagedSaveFileTests
     }
 
     [Fact]
+    public void ListWhoseSlotsReferToRecordsThatAreNotThereFallsBackToTheDefault()
+    {
+        using var folder = new TempDataFolder();
+        // The decoder resolves references only when the slots are read, after decoding has succeeded.
+        byte[] payload =
+        [
+            0x00, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0,
+            0x0C, 2, 0, 0, 0, 1, (byte)'L',
+            0x07, 1, 0, 0, 0, 0, 1, 0, 0, 0, 2, 0, 0, 0, 4, 15, .. "UnlockedMapData"u8, 2, 0, 0, 0,
+            0x09, 9, 0, 0, 0, 0x09, 9, 0, 0, 0,
+            0x0B,
+        ];
+
+        var loaded = LoadDamaged(folder, SaveContent.Sample("unlockedMapsData.rkz"), payload, backup: null);
+
+        Assert.Equal("Maps [0 0]", SaveContent.Describe(loaded));
+    }
+
+    [Fact]
     public void DamagedBackupIsAlsoKeptAsideAndTheDefaultIsWritten()
     {
         using var folder = new TempDataFolder();
