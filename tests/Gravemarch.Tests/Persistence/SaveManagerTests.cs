@@ -1,3 +1,4 @@
+using Gravemarch.Platform.Serialization;
 using Gravemarch.Platform.Storage;
 
 namespace Gravemarch.Tests.Persistence;
@@ -66,6 +67,23 @@ public sealed class SaveManagerTests
 
         Assert.Equal("Maps [2 10] [0 30] [2 20]", SaveContent.Describe(SaveManager.LoadUnlockedMaps()));
         Assert.Equal("Players [5 1] [1 2] [9 3]", SaveContent.Describe(SaveManager.LoadUnlockedPlayers()));
+    }
+
+    [Fact]
+    public void ClassesAreKnownByTheirBareNameWhateverLibraryOrNamespaceTheFileGives()
+    {
+        using var folder = new TempDataFolder();
+        const string library = "Some.Other.Build, Version=2.0.0.0, Culture=neutral, PublicKeyToken=null";
+        var coins = new NrbfObject("Old.Game.CoinsData", NrbfMember.Of("<Coins>k__BackingField", 77));
+        var maps = NrbfArray.OfClass("Old.Game.UnlockedMapData",
+        [
+            new NrbfObject("Old.Game.UnlockedMapData", NrbfMember.Of("<MapId>k__BackingField", (int?)3), NrbfMember.Of("<Highscore>k__BackingField", (double?)9)),
+        ]);
+        File.WriteAllBytes(folder.File("gameStuff.rkz"), NrbfWriter.Serialize(library, coins));
+        File.WriteAllBytes(folder.File("unlockedMapsData.rkz"), NrbfWriter.Serialize(library, maps));
+
+        Assert.Equal(77, SaveManager.LoadCoins().Coins);
+        Assert.Equal("Maps [3 9]", SaveContent.Describe(SaveManager.LoadUnlockedMaps()));
     }
 
     [Fact]
