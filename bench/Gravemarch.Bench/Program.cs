@@ -3,17 +3,21 @@ namespace Gravemarch.Bench;
 /// <summary>Benchmarks, not tests: each mode prints medians measured in one run.</summary>
 public static class Program
 {
+    private static readonly Dictionary<string, Func<int>> Modes = new()
+    {
+        ["runtime"] = () =>
+        {
+            RuntimeBench.Run();
+            return 0;
+        },
+        ["persistence"] = PersistenceBench.Run,
+    };
+
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "runtime";
-        switch (mode)
-        {
-            case "runtime":
-                RuntimeBench.Run();
-                return 0;
-            default:
-                Console.Error.WriteLine($"unknown mode '{mode}'; modes: runtime");
-                return 2;
-        }
+        if (Modes.TryGetValue(mode, out var run)) return run();
+        Console.Error.WriteLine($"unknown mode '{mode}'; modes: {string.Join(", ", Modes.Keys)}");
+        return 2;
     }
 }

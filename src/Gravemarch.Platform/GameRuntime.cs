@@ -5,6 +5,7 @@ using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Storage;
 using Gravemarch.Platform.Timing;
 
 namespace Gravemarch.Platform;
@@ -67,6 +68,9 @@ public sealed class GameRuntime
     public bool QuitRequested { get; private set; }
 
     public int ObjectCount => objects.Count;
+
+    /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
+    public SettingsStore? Settings { get; set; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -288,6 +292,7 @@ public sealed class GameRuntime
             SwitchTo(next);
         }
 
+        Settings?.Update(Time.RealTimePrecise);
         Lifecycle.CompactLists();
         if (objectsNeedCompaction)
         {

@@ -4,6 +4,7 @@ using Gravemarch.Platform;
 using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Storage;
 
 namespace Gravemarch.Session;
 
@@ -45,6 +46,8 @@ public static class GameLauncher
             }
 
             script = options.InputFile is null ? null : LoadScript(options.InputFile);
+            UseDataFolder(options.DataDir);
+            runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             runtime.Start(scene);
         }
         catch (LaunchOptionsException problem)
@@ -64,6 +67,7 @@ public static class GameLauncher
             frames = windowHost!(options, runtime, script);
         }
 
+        runtime.Settings.Flush();
         if (options.ReportFile is { } report)
         {
             RunReport.Write(report, runtime.ActiveScene?.Name ?? "", frames, runtime.Time.TimePrecise, runtime.Seed, GameReport.Figures(runtime));
@@ -71,6 +75,19 @@ public static class GameLauncher
 
         Log.Flush();
         return Success;
+    }
+
+    private static void UseDataFolder(string? dir)
+    {
+        try
+        {
+            if (dir is not null) DataFolder.Use(dir);
+            _ = DataFolder.Path;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchOptionsException($"cannot use the data folder '{dir ?? "(default)"}': {error.Message}");
+        }
     }
 
     private static InputScript LoadScript(string path)

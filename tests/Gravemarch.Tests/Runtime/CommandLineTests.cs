@@ -40,7 +40,7 @@ public class CommandLineTests : IDisposable
     public void A_headless_run_writes_its_report()
     {
         var report = Path.Combine(folder, "r.json");
-        var code = GameLauncher.Run(["--headless", "--frames", "30", "--seed", "9", "--report", report], TextWriter.Null, windowHost: null);
+        var code = GameLauncher.Run(["--headless", "--frames", "30", "--seed", "9", "--data-dir", Path.Combine(folder, "data"), "--report", report], TextWriter.Null, windowHost: null);
 
         Assert.Equal(GameLauncher.Success, code);
         using var json = JsonDocument.Parse(File.ReadAllText(report));

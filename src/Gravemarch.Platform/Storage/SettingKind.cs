@@ -1,0 +1,8 @@
+namespace Gravemarch.Platform.Storage;
+
+internal enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}
