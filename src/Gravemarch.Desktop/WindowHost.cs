@@ -1,33 +1,97 @@
+using System.Numerics;
 using Gravemarch.Platform;
+using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Rendering;
 using Raylib_cs;
 
 namespace Gravemarch.Desktop;
 
-/// <summary>Runs the game in a raylib window.</summary>
+/// <summary>
+/// Runs the game in a raylib window: reads input, steps the runtime, draws what it says and plays its
+/// sound. Escape belongs to the game; only closing the window ends the run early.
+/// </summary>
 public static class WindowHost
 {
     public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gravemarch");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(runtime.Time.TargetFrameRate);
-        runtime.InputSource = script;
+        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
+        runtime.InputSource = script ?? new RaylibInput();
+        runtime.Audio.Output = (IAudioOutput?)window.Audio ?? NullAudioOutput.Instance;
+
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+        while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
-            runtime.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.Frame(Raylib.GetFrameTime());
+            window.HandleFullscreenKeys();
+            runtime.ScreenSize = window.Size;
+            // A scripted run is a reproduction: it steps like a headless one, whatever the display does.
+            runtime.Frame(script is null ? Raylib.GetFrameTime() : HeadlessHost.FrameTime);
             frames++;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(60, 110, 50, 255));
-            Raylib.EndDrawing();
+            window.Present(runtime.Graphics);
         }
 
-        if (options.ScreenshotFile is { } file) Raylib.TakeScreenshot(file);
-        Raylib.CloseWindow();
+        if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file);
+        runtime.Audio.Output = NullAudioOutput.Instance;
         return frames;
+    }
+}
+
+/// <summary>The open window with its renderer and sound; closes all of it on dispose.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly RaylibRenderer renderer;
+    private readonly DrawList drawList = new();
+
+    private GameWindow(RaylibRenderer renderer, RaylibAudioOutput? audio)
+    {
+        this.renderer = renderer;
+        Audio = audio;
+    }
+
+    internal RaylibAudioOutput? Audio { get; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public DrawList LastDrawList => drawList;
+
+    /// <param name="targetFrameRate">0 leaves the frame rate free (benchmarks).</param>
+    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate)
+    {
+        RaylibLog.Install(TraceLogLevel.Info);
+        var flags = ConfigFlags.ResizableWindow;
+        if (targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, "Gravemarch");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFrameRate);
+        if (fullscreen) FullscreenToggle.Toggle();
+        return new GameWindow(new RaylibRenderer(), RaylibAudioOutput.TryOpen());
+    }
+
+    public void HandleFullscreenKeys()
+    {
+        if (FullscreenToggle.Asked()) FullscreenToggle.Toggle();
+    }
+
+    /// <summary>Draws the runtime's current frame; with a file, saves it before showing it.</summary>
+    public void Present(SceneGraphics graphics, string? screenshotFile = null)
+    {
+        renderer.Upload(graphics);
+        graphics.BuildDrawList(drawList);
+        Raylib.BeginDrawing();
+        renderer.Render(drawList);
+        if (screenshotFile is not null) Screenshot.Save(screenshotFile);
+        Raylib.EndDrawing();
+        Audio?.Service();
+    }
+
+    public void Dispose()
+    {
+        Audio?.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
     }
 }

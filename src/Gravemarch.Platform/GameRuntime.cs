@@ -1,19 +1,23 @@
 using System.Numerics;
 using System.Runtime.ExceptionServices;
+using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Randomness;
+using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Storage;
 using Gravemarch.Platform.Timing;
+using Gravemarch.Platform.Ui;
 
 namespace Gravemarch.Platform;
 
 /// <summary>
 /// The runtime the game runs on. One frame: physics steps (trigger notices after each), first-frame
 /// calls, per-frame updates, due timed sequences, late updates; then destruction and scene loads
-/// take effect. Everything runs on the caller's thread.
+/// take effect. The interface reads the pointer right after input, before the updates; sound settings
+/// follow the late updates, where the cameras move. Everything runs on the caller's thread.
 /// </summary>
 public sealed class GameRuntime
 {
@@ -38,6 +42,9 @@ public sealed class GameRuntime
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld();
+        Graphics = new SceneGraphics(this);
+        Audio = new AudioSystem(this);
+        Ui = new UiSystem(this);
     }
 
     public ulong Seed { get; }
@@ -53,6 +60,13 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>Sprites, cameras and the atlas; builds what the host draws.</summary>
+    public SceneGraphics Graphics { get; }
+
+    public AudioSystem Audio { get; }
+
+    public UiSystem Ui { get; }
 
     public SceneRegistry Scenes { get; } = new();
 
@@ -95,12 +109,14 @@ public sealed class GameRuntime
     {
         Time.BeginFrame(realSeconds);
         Input.Advance(InputSource, Time.FrameCount);
+        Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
         RunPhysics();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdates();
         Sequences.RunDue();
         Lifecycle.RunLateUpdates();
+        Audio.UpdateVoices();
         EndFrame();
     }
 

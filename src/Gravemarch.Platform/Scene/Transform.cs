@@ -139,6 +139,15 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
 
+    /// <summary>Moves this transform among its siblings; an index past the end puts it last.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null) return;
+        var siblings = Parent.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     internal void DetachForDestruction()
     {
         Parent?.children.Remove(this);

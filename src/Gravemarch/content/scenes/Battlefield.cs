@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Content.Scenes;
@@ -23,6 +24,23 @@ public static class Battlefield
             box.Outline = true;
         });
         return bounds;
+    }
+
+    public const string CameraName = "Main Camera";
+
+    /// <summary>The main camera, standing back from the map plane, with the follow rig that zooms and shakes it.</summary>
+    public static SceneObject AddCamera(SceneBuilder scene, Colour ground, float orthographicSize)
+    {
+        var camera = scene.Create(CameraName);
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.Add<Camera>(c =>
+        {
+            c.OrthographicSize = orthographicSize;
+            c.Background = ground;
+        });
+        camera.Add<CameraRig>(rig => rig.OrthographicSize = orthographicSize);
+        return camera;
     }
 
     public static SceneObject AddObstacle(SceneBuilder scene, string name, Vector2 position, float radius)

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Ui;
+using Raylib_cs;
+
+namespace Gravemarch.Desktop;
+
+/// <summary>
+/// Draws a frame's draw list: every sprite from the one atlas texture (so raylib batches them),
+/// then the interface. Tints above 1 add a second, additive pass of the excess.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const float DefaultFontSize = 10f;
+
+    private readonly TextBytes text = new();
+    private Texture2D atlas;
+    private bool hasAtlas;
+    private int atlasVersion = -1;
+    private Font font;
+
+    public RaylibRenderer()
+    {
+        font = Raylib.GetFontDefault();
+        // The built-in font is tiny; scaling it smoothly keeps odd sizes legible.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Uploads the atlas when the game hands over a new one.</summary>
+    public void Upload(SceneGraphics graphics)
+    {
+        if (graphics.AtlasVersion == atlasVersion) return;
+        atlasVersion = graphics.AtlasVersion;
+        if (hasAtlas) Raylib.UnloadTexture(atlas);
+        hasAtlas = false;
+        if (graphics.Atlas is not { } image) return;
+        fixed (byte* pixels = image.Rgba)
+        {
+            var source = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            atlas = Raylib.LoadTextureFromImage(source);
+        }
+
+        Raylib.SetTextureFilter(atlas, TextureFilter.Point);
+        hasAtlas = true;
+    }
+
+    public void Render(DrawList frame)
+    {
+        Raylib.ClearBackground(ToColor(frame.Background));
+        foreach (ref readonly var sprite in frame.Sprites) DrawSprite(sprite);
+        foreach (ref readonly var element in frame.Ui) DrawElement(element);
+    }
+
+    public void Dispose()
+    {
+        if (hasAtlas) Raylib.UnloadTexture(atlas);
+        hasAtlas = false;
+    }
+
+    private void DrawSprite(in SpriteDraw draw)
+    {
+        var sprite = draw.Sprite;
+        var destination = new Rectangle(draw.X, draw.Y, draw.Width, draw.Height);
+        var origin = new Vector2(draw.OriginX, draw.OriginY);
+        if (!hasAtlas)
+        {
+            Raylib.DrawRectanglePro(destination, origin, draw.Rotation, ToColor(draw.Colour));
+            return;
+        }
+
+        var source = new Rectangle(sprite.X, sprite.Y, draw.FlipX ? -sprite.Width : sprite.Width, draw.FlipY ? -sprite.Height : sprite.Height);
+        Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ToColor(draw.Colour));
+        if (HasExcess(draw.Colour))
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ExcessColor(draw.Colour));
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private void DrawElement(in UiDraw draw)
+    {
+        switch (draw.Kind)
+        {
+            case UiDrawKind.Rectangle:
+                Raylib.DrawRectangleRec(new Rectangle(draw.X, draw.Y, draw.Width * draw.Fill, draw.Height), ToColor(draw.Colour));
+                break;
+            case UiDrawKind.Sprite when draw.Sprite is { } sprite && hasAtlas:
+                var source = new Rectangle(sprite.X, sprite.Y, sprite.Width * draw.Fill, sprite.Height);
+                Raylib.DrawTexturePro(atlas, source, new Rectangle(draw.X, draw.Y, draw.Width * draw.Fill, draw.Height), Vector2.Zero, 0, ToColor(draw.Colour));
+                break;
+            case UiDrawKind.Sprite:
+                Raylib.DrawRectangleRec(new Rectangle(draw.X, draw.Y, draw.Width * draw.Fill, draw.Height), ToColor(draw.Colour));
+                break;
+            case UiDrawKind.Text:
+                DrawText(draw);
+                break;
+        }
+    }
+
+    private void DrawText(in UiDraw draw)
+    {
+        if (draw.Text is null || draw.FontSize <= 0) return;
+        var size = MathF.Round(draw.FontSize);
+        var spacing = size / DefaultFontSize;
+        var bytes = text.Of(draw.Text);
+        fixed (byte* utf8 = bytes)
+        {
+            var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+            var x = Horizontal(draw.Alignment) switch
+            {
+                0 => draw.X,
+                1 => draw.X + (draw.Width - measured.X) * 0.5f,
+                _ => draw.X + draw.Width - measured.X,
+            };
+            var y = Vertical(draw.Alignment) switch
+            {
+                0 => draw.Y,
+                1 => draw.Y + (draw.Height - measured.Y) * 0.5f,
+                _ => draw.Y + draw.Height - measured.Y,
+            };
+            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, ToColor(draw.Colour));
+        }
+    }
+
+    private static int Horizontal(TextAlignment alignment) => (int)alignment % 3;
+
+    private static int Vertical(TextAlignment alignment) => (int)alignment / 3;
+
+    private static bool HasExcess(Colour c) => c.R > 1f || c.G > 1f || c.B > 1f;
+
+    private static Color ExcessColor(Colour c) =>
+        new(Channel(c.R - 1f), Channel(c.G - 1f), Channel(c.B - 1f), Channel(c.A));
+
+    private static Color ToColor(Colour c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static byte Channel(float value) => (byte)(Math.Clamp(value, 0f, 1f) * 255f + 0.5f);
+}

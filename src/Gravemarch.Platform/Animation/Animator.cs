@@ -1,0 +1,194 @@
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Platform.Animation;
+
+/// <summary>
+/// Plays a controller's states on one scene object: shows the current frame on its sprite renderer,
+/// takes transitions whose conditions hold and calls animation events once per pass through their frame.
+/// Runs on game time, so it stands still while the game is paused.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<AnimationClip, Action?[]> boundEvents = [];
+    private bool[] values = [];
+    private int state = -1;
+    private float stateTime;
+    private float playedTime;
+    private int lastFrame;
+    private int stateVersion;
+
+    public AnimatorController? Controller { get; set; }
+
+    /// <summary>The renderer that shows the frames; found on the object or below it when not given.</summary>
+    public SpriteRenderer? Renderer { get; set; }
+
+    /// <summary>Multiplies the playback rate of every state.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public string? CurrentState => state >= 0 ? Controller!.States[state].Name : null;
+
+    /// <summary>Frame of the current clip on show.</summary>
+    public int CurrentFrame { get; private set; }
+
+    /// <summary>Passes through the current clip so far, as a fraction (1.5 is one and a half).</summary>
+    public float NormalizedTime => state >= 0 ? playedTime / Controller!.States[state].Clip.Length : 0;
+
+    public void SetBool(string name, bool value)
+    {
+        var slot = Slot(name, trigger: false);
+        if (slot >= 0) values[slot] = value;
+    }
+
+    public bool GetBool(string name)
+    {
+        var slot = Slot(name, trigger: false);
+        return slot >= 0 && values[slot];
+    }
+
+    /// <summary>Sets a trigger; it stays set until a transition that needs it is taken.</summary>
+    public void SetTrigger(string name)
+    {
+        var slot = Slot(name, trigger: true);
+        if (slot >= 0) values[slot] = true;
+    }
+
+    public void ResetTrigger(string name)
+    {
+        var slot = Slot(name, trigger: true);
+        if (slot >= 0) values[slot] = false;
+    }
+
+    public bool IsTriggerSet(string name)
+    {
+        var slot = Slot(name, trigger: true);
+        return slot >= 0 && values[slot];
+    }
+
+    /// <summary>Starts a state from its first frame, whatever plays now.</summary>
+    public void Play(string stateName)
+    {
+        EnsureReady();
+        if (Controller is null) return;
+        Enter(Controller.StateOf(stateName));
+    }
+
+    protected internal override void OnCreate()
+    {
+        Renderer ??= Get<SpriteRenderer>() ?? SceneObject.GetInChildren<SpriteRenderer>(includeInactive: true);
+        EnsureReady();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        EnsureReady();
+        if (Controller is null || state < 0) return;
+        TakeTransition();
+        Advance(Time.DeltaTime * Speed * Controller.States[state].Speed);
+    }
+
+    private void EnsureReady()
+    {
+        var controller = Controller;
+        if (controller is null || values.Length == controller.Parameters.Count && state >= 0) return;
+        values = new bool[controller.Parameters.Count];
+        for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        if (controller.States.Count > 0) Enter(0);
+    }
+
+    private int Slot(string name, bool trigger)
+    {
+        EnsureReady();
+        return Controller?.ParameterOf(name, trigger) ?? -1;
+    }
+
+    private void TakeTransition()
+    {
+        var transitions = Controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+        {
+            var t = transitions[i];
+            if (t.From >= 0 ? t.From != state : t.To == state) continue;
+            if (t.AtEnd && NormalizedTime < 1f) continue;
+            if (!Holds(t.Conditions)) continue;
+            foreach (var c in t.Conditions)
+            {
+                if (c.IsTrigger) values[c.Slot] = false;
+            }
+
+            Enter(t.To);
+            return;
+        }
+    }
+
+    private bool Holds(ResolvedCondition[] conditions)
+    {
+        foreach (var c in conditions)
+        {
+            if (values[c.Slot] != c.Value) return false;
+        }
+
+        return true;
+    }
+
+    private void Enter(int next)
+    {
+        state = next;
+        stateTime = 0;
+        playedTime = 0;
+        lastFrame = -1;
+        stateVersion++;
+        Show(0);
+    }
+
+    private void Advance(float delta)
+    {
+        var clip = Controller!.States[state].Clip;
+        var frames = clip.Frames.Length;
+        stateTime += delta;
+        playedTime += delta;
+        var reached = (int)MathF.Floor(stateTime * clip.FramesPerSecond);
+        if (!clip.Loop) reached = Math.Min(reached, frames - 1);
+
+        var version = stateVersion;
+        // A long stall does not replay more than one pass of events.
+        if (reached - lastFrame > frames) lastFrame = reached - frames;
+        while (lastFrame < reached)
+        {
+            lastFrame++;
+            Fire(clip, lastFrame % frames);
+            if (version != stateVersion || !IsActiveAndEnabled) return;
+        }
+
+        if (clip.Loop && stateTime >= clip.Length)
+        {
+            var passes = MathF.Floor(stateTime / clip.Length);
+            stateTime -= passes * clip.Length;
+            lastFrame -= (int)passes * frames;
+        }
+
+        Show(clip.Loop ? reached % frames : reached);
+    }
+
+    private void Fire(AnimationClip clip, int frame)
+    {
+        var events = clip.Events;
+        if (events.Count == 0) return;
+        if (!boundEvents.TryGetValue(clip, out var calls))
+        {
+            calls = AnimationEventBinder.Bind(clip, SceneObject);
+            boundEvents[clip] = calls;
+        }
+
+        for (var e = 0; e < events.Count; e++)
+        {
+            if (events[e].Frame == frame) calls[e]?.Invoke();
+        }
+    }
+
+    private void Show(int frame)
+    {
+        CurrentFrame = frame;
+        if (Renderer is not null) Renderer.Sprite = Controller!.States[state].Clip.Frames[frame];
+    }
+}

@@ -1,0 +1,39 @@
+using Gravemarch.Platform.Rendering;
+
+namespace Gravemarch.Platform.Ui;
+
+/// <summary>
+/// A pointer target with an interactable flag and colour states: normal, highlighted under the
+/// mouse, pressed, disabled. The tint fades in real time, so menus react while the game is paused.
+/// </summary>
+public abstract class Selectable : PointerTarget
+{
+    private bool stateShown;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic that takes the tint; the one on the same object when not given.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public ColourStates Colours { get; set; } = ColourStates.Default;
+
+    public float FadeDuration { get; set; } = 0.1f;
+
+    public override bool AcceptsPointer => Interactable;
+
+    public Colour CurrentStateColour =>
+        !Interactable ? Colours.Disabled
+        : IsPressed ? Colours.Pressed
+        : IsHovered ? Colours.Highlighted
+        : Colours.Normal;
+
+    protected internal override void OnCreate() => TargetGraphic ??= Get<Graphic>();
+
+    protected internal override void OnInterfacePass()
+    {
+        if (TargetGraphic is null) return;
+        // The first state is shown at once; only changes fade.
+        TargetGraphic.CrossFadeColour(CurrentStateColour, stateShown ? FadeDuration : 0f);
+        stateShown = true;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Gravemarch.Platform.Ui;
+
+/// <summary>
+/// A value between a minimum and a maximum, set by dragging along the element's width. The fill
+/// stretches to the value and the handle sits on it. Every change of value sends a notice.
+/// </summary>
+public sealed class Slider : Selectable
+{
+    private float value;
+
+    public float MinValue { get; set; }
+
+    public float MaxValue { get; set; } = 1f;
+
+    public bool WholeNumbers { get; set; }
+
+    /// <summary>Stretched from the left edge to the value.</summary>
+    public LayoutRect? FillRect { get; set; }
+
+    /// <summary>Pinned at the value.</summary>
+    public LayoutRect? HandleRect { get; set; }
+
+    public event Action<float>? ValueChanged;
+
+    public float Value
+    {
+        get => value;
+        set => Set(value, notify: true);
+    }
+
+    public float NormalizedValue
+    {
+        get => MaxValue > MinValue ? (value - MinValue) / (MaxValue - MinValue) : 0f;
+        set => Value = MinValue + Math.Clamp(value, 0f, 1f) * (MaxValue - MinValue);
+    }
+
+    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        Set(value, notify: false);
+    }
+
+    protected internal override void OnPointerDown(Vector2 point) => DragTo(point);
+
+    protected internal override void OnPointerDrag(Vector2 point) => DragTo(point);
+
+    private void DragTo(Vector2 point)
+    {
+        if (!Interactable) return;
+        var rect = Rect.CanvasRect;
+        if (rect.Size.X <= 0) return;
+        NormalizedValue = (point.X - rect.Min.X) / rect.Size.X;
+    }
+
+    private void Set(float newValue, bool notify)
+    {
+        var low = MathF.Min(MinValue, MaxValue);
+        var high = MathF.Max(MinValue, MaxValue);
+        newValue = Math.Clamp(newValue, low, high);
+        if (WholeNumbers) newValue = MathF.Round(newValue);
+        var changed = newValue != value;
+        value = newValue;
+        PlaceVisuals();
+        if (changed && notify) ValueChanged?.Invoke(newValue);
+    }
+
+    private void PlaceVisuals()
+    {
+        var t = NormalizedValue;
+        if (FillRect is { } fill) fill.AnchorMax = fill.AnchorMax with { X = t };
+        if (HandleRect is { } handle)
+        {
+            handle.AnchorMin = handle.AnchorMin with { X = t };
+            handle.AnchorMax = handle.AnchorMax with { X = t };
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Tests.Presentation;
+
+public class DrawOrderTests
+{
+    [Fact]
+    public void Order_value_first_then_lower_in_front_then_creation()
+    {
+        var renderers = new List<SpriteRenderer>();
+        var runtime = Stage.Start(scene =>
+        {
+            Stage.AddCamera(scene, 10f);
+            // name, order, y
+            foreach (var (name, order, y) in new[] { ("ground", -5, -3f), ("high", 0, 2f), ("low", 0, -2f), ("twinA", 0, 0f), ("twinB", 0, 0f), ("coin", 3, 4f) })
+                renderers.Add(Sprite(scene, name, order, new Vector3(0, y, 0)));
+        });
+        runtime.Step();
+
+        Assert.Equal(["ground", "high", "twinA", "twinB", "low", "coin"], DrawnNames(runtime));
+
+        renderers[5].SortingOrder = -10;
+        renderers[0].Enabled = false;
+        Assert.Equal(["coin", "high", "twinA", "twinB", "low"], DrawnNames(runtime));
+    }
+
+    [Fact]
+    public void Facing_left_mirrors_the_sprite_and_the_tint_passes_through()
+    {
+        var runtime = Stage.Start(scene =>
+        {
+            Stage.AddCamera(scene, 10f);
+            var right = Sprite(scene, "right", 0, new Vector3(-1, 0, 0));
+            var left = Sprite(scene, "left", 0, new Vector3(1, 0, 0));
+            left.Transform.EulerAngles = new Vector3(0, 180, 0);
+            left.Colour = new Colour(2f, 1f, 1f);
+        });
+        runtime.Step();
+
+        var list = Build(runtime);
+        var right = Find(list, "right");
+        var left = Find(list, "left");
+        Assert.False(right.FlipX);
+        Assert.True(left.FlipX);
+        Assert.Equal(0f, left.Rotation, 3);
+        Assert.Equal(2f, left.Colour.R);
+        // 16 px sprite, 16 px a unit, 36 px a unit on screen.
+        Assert.Equal(36f, left.Width, 3);
+        Assert.Equal(640f + 36f, left.X, 3);
+        Assert.Equal(360f, left.Y, 3);
+    }
+
+    [Fact]
+    public void Sprites_out_of_view_are_left_out()
+    {
+        var runtime = Stage.Start(scene =>
+        {
+            Stage.AddCamera(scene, 5f);
+            Sprite(scene, "near", 0, new Vector3(8, 0, 0));
+            Sprite(scene, "far", 0, new Vector3(30, 0, 0));
+        });
+        runtime.Step();
+
+        Assert.Equal(["near"], DrawnNames(runtime));
+    }
+
+    private static SpriteRenderer Sprite(SceneBuilder scene, string name, int order, Vector3 position)
+    {
+        var o = scene.Create(name);
+        o.Transform.Position = position;
+        return o.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = Stage.Square(name);
+            r.SortingOrder = order;
+        });
+    }
+
+    private static DrawList Build(Gravemarch.Platform.GameRuntime runtime)
+    {
+        var list = new DrawList();
+        runtime.Graphics.BuildDrawList(list);
+        return list;
+    }
+
+    private static List<string> DrawnNames(Gravemarch.Platform.GameRuntime runtime)
+    {
+        var names = new List<string>();
+        foreach (var draw in Build(runtime).Sprites) names.Add(draw.Sprite.Name);
+        return names;
+    }
+
+    private static SpriteDraw Find(DrawList list, string name)
+    {
+        foreach (var draw in list.Sprites)
+        {
+            if (draw.Sprite.Name == name) return draw;
+        }
+
+        throw new InvalidOperationException(name);
+    }
+}
