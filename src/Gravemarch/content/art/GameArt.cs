@@ -1,0 +1,17 @@
+namespace Gravemarch.Content.Art;
+
+/// <summary>Draws every sprite of the game into one atlas; built once, on first use.</summary>
+public static class GameArt
+{
+    private static readonly Lazy<SpriteAtlas> shared = new(Build);
+
+    public static SpriteAtlas Atlas => shared.Value;
+
+    /// <summary>Draws everything afresh; the result is the same, byte for byte, every time.</summary>
+    public static SpriteAtlas Build()
+    {
+        var sheet = new SpriteSheet();
+        UnitArt.AddTo(sheet);
+        return sheet.Build();
+    }
+}
