@@ -62,7 +62,7 @@ public static class CanvasEffects
             for (int x = (int)MathF.Floor(cx - rx); x <= (int)MathF.Ceiling(cx + rx); x++)
             {
                 float nx = (x - cx) / rx, ny = (y - cy) / ry, d = nx * nx + ny * ny;
-                if (d > 1 || c.IsOpaque(x, y)) continue;
+                if (d > 1 || !c.Contains(x, y) || c.IsOpaque(x, y)) continue;
                 c.SetRaw(x, y, new Rgba(20, 12, 30, d < 0.45f ? (byte)110 : (byte)64), 0);
             }
     }

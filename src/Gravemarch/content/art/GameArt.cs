@@ -12,6 +12,14 @@ public static class GameArt
     {
         var sheet = new SpriteSheet();
         UnitArt.AddTo(sheet);
+        BossArt.AddTo(sheet);
+        ProjectileArt.AddTo(sheet);
+        EffectArt.AddTo(sheet);
+        ChestArt.AddTo(sheet);
+        CoinArt.AddTo(sheet);
+        TileArt.AddTo(sheet);
+        DecorArt.AddTo(sheet);
+        ObstacleArt.AddTo(sheet);
         return sheet.Build();
     }
 }

@@ -34,7 +34,8 @@ public static class MissilePainter
                 break;
             case MissileKind.Rock:
                 c.NewPart();
-                c.FillEllipse(cx, cy, 2.3f, 2f, Stone);
+                c.FillEllipse(cx, cy, 3.2f, 2.7f, Stone);
+                c.FillEllipse(cx + (spin % 2 == 0 ? 1.5f : -1.5f), cy - 1, 1.8f, 1.6f, Stone);
                 c.Part = 0;
                 c.Set((int)cx - 1 + spin % 2, (int)cy - 1, Stone.Lighter(0.35f));
                 c.Set((int)cx + 1 - spin % 2, (int)cy + 1, Stone.Darker(0.3f));
@@ -104,9 +105,13 @@ public static class MissilePainter
         }
         else
         {
-            c.FillRect(x - 1, y - 1, 3, 3, Steel);
-            c.Set(x - 2, y - 2, Steel.Lighter(0.3f)); c.Set(x + 2, y - 2, Steel);
-            c.Set(x + 2, y + 2, Steel.Darker(0.2f)); c.Set(x - 2, y + 2, Steel);
+            c.FillRect(x - 1, y, 3, 1, Steel);
+            c.FillRect(x, y - 1, 1, 3, Steel);
+            for (int i = 1; i <= 3; i++)
+            {
+                c.Set(x - i, y - i, Steel.Lighter(0.3f)); c.Set(x + i, y - i, Steel);
+                c.Set(x + i, y + i, Steel.Darker(0.2f)); c.Set(x - i, y + i, Steel);
+            }
         }
         c.Part = 0;
         c.Set(x, y, Rgba.Hex("#3a3444"));
