@@ -20,6 +20,7 @@ public static class GameArt
         TileArt.AddTo(sheet);
         DecorArt.AddTo(sheet);
         ObstacleArt.AddTo(sheet);
+        UiArt.AddTo(sheet);
         return sheet.Build();
     }
 }
