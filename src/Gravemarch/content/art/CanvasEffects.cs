@@ -12,25 +12,19 @@ public static class CanvasEffects
     /// </summary>
     public static void Shade(this Canvas c, float dark = 0.28f, float light = 0.22f)
     {
-        var result = new (int X, int Y, Rgba C)[c.Width * c.Height];
-        int n = 0;
+        // Decisions read only the part map, which shading never changes, so pixels can be recoloured in place.
         for (int y = 0; y < c.Height; y++)
             for (int x = 0; x < c.Width; x++)
             {
                 byte p = c.PartAt(x, y);
-                if (p == 0 || !c.IsOpaque(x, y)) continue;
+                if (p == 0) continue;
                 bool bottom = c.PartAt(x, y + 1) != p, right = c.PartAt(x + 1, y) != p;
                 bool top = c.PartAt(x, y - 1) != p, left = c.PartAt(x - 1, y) != p;
                 bool thinV = top && bottom, thinH = left && right;
                 Rgba col = c.Get(x, y);
-                if ((bottom && !thinV) || (right && !thinH) || (thinH && right && !top)) result[n++] = (x, y, col.Darker(dark));
-                else if ((top && !thinV) || (left && !thinH)) result[n++] = (x, y, col.Lighter(light));
+                if ((bottom && !thinV) || (right && !thinH) || (thinH && right && !top)) c.SetRaw(x, y, col.Darker(dark), p);
+                else if ((top && !thinV) || (left && !thinH)) c.SetRaw(x, y, col.Lighter(light), p);
             }
-        for (int i = 0; i < n; i++)
-        {
-            var (x, y, col) = result[i];
-            c.SetRaw(x, y, col, c.PartAt(x, y));
-        }
     }
 
     /// <summary>Rings the silhouette with a 1-pixel dark line on every clear pixel that touches a coloured one.</summary>

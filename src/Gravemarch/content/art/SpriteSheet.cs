@@ -41,15 +41,25 @@ public sealed class SpriteSheet
         clips.Add(new Clip(name, frameNames, fps, loops, eventFrame));
     }
 
+    /// <summary>Appends everything another sheet collected, in its order, after what this one holds.</summary>
+    public void Include(SpriteSheet other)
+    {
+        foreach (var e in other.entries) Add(e.Name, e.Canvas, e.PivotX, e.PivotY, e.Extrude);
+        clips.AddRange(other.clips);
+    }
+
     public SpriteAtlas Build()
     {
         var bounds = new (int X, int Y, int Width, int Height)[entries.Count];
         var sizes = new (int Width, int Height)[entries.Count];
-        for (int i = 0; i < entries.Count; i++)
+        Parallel.For(0, entries.Count, i =>
         {
             var e = entries[i];
             bounds[i] = e.Extrude ? (0, 0, e.Canvas.Width, e.Canvas.Height) : e.Canvas.DrawnBounds();
-            if (bounds[i].Width == 0) throw new InvalidOperationException($"Sprite \"{e.Name}\" has no visible pixels.");
+        });
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (bounds[i].Width == 0) throw new InvalidOperationException($"Sprite \"{entries[i].Name}\" has no visible pixels.");
             sizes[i] = (bounds[i].Width, bounds[i].Height);
         }
 

@@ -3,13 +3,6 @@ namespace Gravemarch.Content.Art;
 /// <summary>The three bosses' clips. Event frames: the blow lands, the slam cracks the ground, the horn sounds.</summary>
 public static class BossArt
 {
-    public static void AddTo(SpriteSheet sheet)
-    {
-        AddBeast(sheet);
-        AddTroll(sheet);
-        AddReaper(sheet);
-    }
-
     private static void Add(SpriteSheet sheet, BossKind boss, string action, Func<BossPose, Canvas> render, BossPose[] poses,
         float fps, bool loops, int eventFrame, float pivotX, float pivotY) =>
         sheet.AddAnimation(ArtNames.Boss(boss, action), poses.Select(render).ToArray(), pivotX, pivotY, fps, loops, eventFrame);
@@ -30,7 +23,7 @@ public static class BossArt
         return frames;
     }
 
-    private static void AddBeast(SpriteSheet sheet)
+    public static void AddBeast(SpriteSheet sheet)
     {
         const BossKind b = BossKind.TheBeast;
         Func<BossPose, Canvas> r = BeastPainter.Render;
@@ -74,7 +67,7 @@ public static class BossArt
         ], 8, false, -1, px, py);
     }
 
-    private static void AddTroll(SpriteSheet sheet)
+    public static void AddTroll(SpriteSheet sheet)
     {
         const BossKind b = BossKind.TheTrolls;
         Func<BossPose, Canvas> r = TrollPainter.Render;
@@ -100,7 +93,7 @@ public static class BossArt
         ], 8, false, -1, px, py);
     }
 
-    private static void AddReaper(SpriteSheet sheet)
+    public static void AddReaper(SpriteSheet sheet)
     {
         const BossKind b = BossKind.TheGrimReaper;
         Func<BossPose, Canvas> r = ReaperPainter.Render;

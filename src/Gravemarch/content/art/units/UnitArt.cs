@@ -6,10 +6,9 @@ public static class UnitArt
     private const int Width = 48, Height = 40, CenterX = 24, BaseY = 34;
     private static readonly Rgba NecroGlow = Rgba.Hex("#7cff9a");
 
-    public static void AddTo(SpriteSheet sheet)
+    public static void AddFaction(SpriteSheet sheet, UnitFaction faction)
     {
-        foreach (UnitFaction faction in Enum.GetValues<UnitFaction>())
-            foreach (UnitTier tier in Enum.GetValues<UnitTier>())
+        foreach (UnitTier tier in Enum.GetValues<UnitTier>())
             {
                 var look = FactionLooks.For(faction, tier);
                 foreach (UnitAction action in Enum.GetValues<UnitAction>())
@@ -19,7 +18,10 @@ public static class UnitArt
                     sheet.AddAnimation(ArtNames.Unit(faction, tier, action), frames, CenterX + 0.5f, BaseY + 1, clip.Fps, clip.Loops, clip.EventFrame);
                 }
             }
+    }
 
+    public static void AddCorpses(SpriteSheet sheet)
+    {
         foreach (UnitTier tier in Enum.GetValues<UnitTier>())
             sheet.AddAnimation(ArtNames.Corpse(tier), Corpse(FactionLooks.For(UnitFaction.Enemy, tier)), CenterX + 0.5f, BaseY + 1, 4, true);
     }
