@@ -30,6 +30,7 @@ public class AtlasExportTests
         int scale = int.TryParse(Environment.GetEnvironmentVariable("GRAVEMARCH_EXPORT_SCALE"), out int s) ? s : 3;
         foreach (string g in groups)
             PngWriter.Save(ContactSheet.Compose(atlas, g, scale, g.StartsWith("unit/") && g.Count(ch => ch == '/') == 1 ? 2 : 1), $"{stem}-{g.Replace('/', '-')}.png");
+        PngWriter.Save(ContactSheet.Lineup(atlas, scale), $"{stem}-lineup.png");
         Assert.True(File.Exists(file));
     }
 }

@@ -6,6 +6,24 @@ namespace Gravemarch.Tests.Art;
 /// <summary>Lays sprites out large on a neutral ground so a person can judge them: one row per animation.</summary>
 internal static class ContactSheet
 {
+    /// <summary>Every faction side by side: one row each, the four tiers standing, then striking.</summary>
+    public static PixelImage Lineup(SpriteAtlas atlas, int scale)
+    {
+        var rows = new List<IReadOnlyList<Sprite>>();
+        foreach (UnitFaction f in Enum.GetValues<UnitFaction>())
+        {
+            var row = new List<Sprite>();
+            foreach (UnitTier t in Enum.GetValues<UnitTier>()) row.Add(atlas.Frames(ArtNames.Unit(f, t, UnitAction.Idle))[0]);
+            foreach (UnitTier t in Enum.GetValues<UnitTier>())
+            {
+                var attack = atlas.Animation(ArtNames.Unit(f, t, UnitAction.Attack));
+                row.Add(attack.Frames[attack.EventFrame]);
+            }
+            rows.Add(row);
+        }
+        return Layout(atlas, rows, scale, 1);
+    }
+
     public static PixelImage Compose(SpriteAtlas atlas, string prefix, int scale, int columnsOfRows = 1)
     {
         var rows = new List<IReadOnlyList<Sprite>>();
@@ -20,6 +38,11 @@ internal static class ContactSheet
         foreach (var s in atlas.SpriteList)
             if (s.Name.StartsWith(prefix, StringComparison.Ordinal) && !inAnimations.Contains(s.Name)) loose.Add(s);
         for (int i = 0; i < loose.Count; i += 8) rows.Add(loose.Skip(i).Take(8).ToList());
+        return Layout(atlas, rows, scale, columnsOfRows);
+    }
+
+    private static PixelImage Layout(SpriteAtlas atlas, List<IReadOnlyList<Sprite>> rows, int scale, int columnsOfRows)
+    {
 
         int cell = rows.SelectMany(r => r).Select(s => Math.Max(s.Width, s.Height)).DefaultIfEmpty(8).Max() + 4;
         int maxFrames = rows.Select(r => r.Count).DefaultIfEmpty(1).Max();

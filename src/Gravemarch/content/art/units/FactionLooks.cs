@@ -64,11 +64,11 @@ public static class FactionLooks
 
     private static FigureLook Ninja(UnitTier t)
     {
-        var black = Rgba.Hex("#2c2a3a");
+        var black = Rgba.Hex("#3e3a56");
         var red = Rgba.Hex("#d8283c");
         var k = new FigureLook
         {
-            Tunic = black, Legs = Rgba.Hex("#24222e"), Boots = Rgba.Hex("#3a3848"), Hair = Rgba.Hex("#22202c"),
+            Tunic = black, Legs = Rgba.Hex("#34304a"), Boots = Rgba.Hex("#24202e"), Hair = Rgba.Hex("#2e2a40"),
             Head = Headgear.NinjaHood, Accent = red, Scarf = red, Belt = red,
             Weapon = WeaponKind.Katana, WeaponLength = 6, Handle = red.Darker(0.3f), Guard = Gold,
         };
@@ -87,20 +87,21 @@ public static class FactionLooks
 
     private static FigureLook Caveman(UnitTier t)
     {
-        var fur = Rgba.Hex("#b07a44");
+        var fur = Rgba.Hex("#c8843a");
+        var skin = Rgba.Hex("#f0b888");
         var k = new FigureLook
         {
-            Skin = Rgba.Hex("#d89a68"), Hair = Rgba.Hex("#4a2c1a"), Tunic = fur, Sleeve = Rgba.Hex("#d89a68"),
-            Legs = Rgba.Hex("#d89a68"), FurSpots = true, BareFeet = true, Skirt = true,
-            Head = Headgear.Hair, Weapon = WeaponKind.Club, WeaponLength = 6, Handle = Rgba.Hex("#9a6434"),
+            Skin = skin, Hair = Rgba.Hex("#2e1c14"), Tunic = fur, Sleeve = skin,
+            Legs = skin, FurSpots = true, BareFeet = true, Skirt = true,
+            Head = Headgear.Hair, Weapon = WeaponKind.Club, WeaponLength = 6, Handle = Rgba.Hex("#7a4a2a"),
         };
         return t switch
         {
-            UnitTier.LevelTwo => Sized(k with { Necklace = Ivory, WeaponLength = 7, Spikes = true, Blade = Ivory, Tunic = Rgba.Hex("#8e6038") }, t),
+            UnitTier.LevelTwo => Sized(k with { Necklace = Ivory, WeaponLength = 7, Spikes = true, Blade = Ivory, Tunic = Rgba.Hex("#a85a2e") }, t),
             UnitTier.LevelThree => Sized(k with
             {
-                Head = Headgear.FurHood, Helmet = Rgba.Hex("#7a6a5a"), Necklace = Gold, Tunic = Rgba.Hex("#7a6a5a"),
-                Cape = Rgba.Hex("#6a5a4a"), WeaponLength = 9, Spikes = true, Blade = Gold, Belt = Gold,
+                Head = Headgear.FurHood, Helmet = Rgba.Hex("#8a8a96"), Necklace = Gold, Tunic = Rgba.Hex("#8a8a96"),
+                Cape = Rgba.Hex("#6a6a78"), WeaponLength = 9, Spikes = true, Blade = Gold, Belt = Gold,
             }, t),
             UnitTier.Archer => k with { Weapon = WeaponKind.Throw, Missile = MissileKind.Rock, Hair = Rgba.Hex("#6a3c1e") },
             _ => k,

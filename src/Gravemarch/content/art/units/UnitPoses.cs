@@ -25,8 +25,9 @@ public static class UnitPoses
         WeaponKind.Bow => Pose.Stand with { FrontArm = 45, WeaponAngle = 45 },
         WeaponKind.Throw => Pose.Stand with { FrontArm = 25, WeaponAngle = k.Missile == MissileKind.Spear ? 150 : 40, HoldMissile = true },
         WeaponKind.Spear => Pose.Stand with { FrontArm = 35, WeaponAngle = 160 },
-        // The blade rides up beside the head so the shield in front never hides it.
-        _ => Pose.Stand with { FrontArm = 5, WeaponAngle = 168 },
+        // Blades rise forward of the face; heavy weapons are held out low so they never cover the head.
+        WeaponKind.Sword or WeaponKind.Katana => Pose.Stand with { FrontArm = 40, WeaponAngle = 145 },
+        _ => Pose.Stand with { FrontArm = 30, WeaponAngle = 112 },
     };
 
     private static Clip Idle(FigureLook k)
@@ -109,15 +110,16 @@ public static class UnitPoses
 
     private static Clip Revive(FigureLook k)
     {
-        var s = Pose.Stand with { FrontArm = 165, BackArm = 195, WeaponAngle = 175, HandGlow = true, HoldMissile = k.Weapon == WeaponKind.Throw };
-        return new Clip([s, s with { Sink = 1, FrontArm = 155, BackArm = 205, Wave = 1 }], 4, true, -1);
+        // Hands held out at chest height, weapon hanging, as if pulling the dead up by strings.
+        var s = Pose.Stand with { FrontArm = 100, BackArm = 115, WeaponAngle = k.Weapon == WeaponKind.Bow ? 100 : 25, HandGlow = true };
+        return new Clip([s, s with { Sink = 1, FrontArm = 115, BackArm = 130, WeaponAngle = s.WeaponAngle + 8, Wave = 1 }], 4, true, -1);
     }
 
     private static Clip Death(FigureLook k)
     {
         var s = Ready(k) with { HoldMissile = false };
         return new Clip([
-            s with { Lean = -1, FrontArm = 120, BackArm = 200, WeaponAngle = 200, Fall = 8 },
+            s with { Lean = -1, FrontArm = 120, BackArm = 200, WeaponAngle = 250, Fall = 8 },
             s with { Lean = -1, FrontArm = 150, BackArm = 210, WeaponAngle = 220, Fall = 35, FrontFootX = 2 },
             s with { FrontArm = 160, BackArm = 200, WeaponAngle = 250, Fall = 65, FrontFootX = 2 },
             s with { FrontArm = 170, BackArm = 190, WeaponAngle = 260, Fall = 90, FrontFootX = 2, FrontFootLift = 1 },

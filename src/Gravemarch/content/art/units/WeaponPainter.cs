@@ -88,10 +88,14 @@ public static class WeaponPainter
     {
         var k = f.Look;
         var p = f.Pose;
-        float half = 4.5f;
-        Vector2 top = h + n * half - d * 1.2f, bottom = h - n * half - d * 1.2f, belly = h + d * 1.2f;
-        c.Stroke(top.X, top.Y, belly.X, belly.Y, 1, k.Handle);
-        c.Stroke(belly.X, belly.Y, bottom.X, bottom.Y, 1, k.Handle);
+        float half = 5.5f;
+        Vector2 top = h + n * half - d * 1.5f, bottom = h - n * half - d * 1.5f, belly = h + d * 1.5f;
+        Vector2 upper = h + n * (half * 0.6f) + d * 0.6f, lower = h - n * (half * 0.6f) + d * 0.6f;
+        Rgba wood = k.Handle.Lighter(0.25f);
+        c.Stroke(top.X, top.Y, upper.X, upper.Y, 1, wood);
+        c.Stroke(upper.X, upper.Y, belly.X, belly.Y, 1, wood);
+        c.Stroke(belly.X, belly.Y, lower.X, lower.Y, 1, wood);
+        c.Stroke(lower.X, lower.Y, bottom.X, bottom.Y, 1, wood);
         c.Part = 0;
         Vector2 pull = h - d * (1.2f + 3.5f * p.BowDraw);
         Rgba stringCol = Rgba.Hex("#e8e0d0");
