@@ -63,12 +63,16 @@ public static class BeastPainter
         c.FillPolygon(Mane, mx - 6, my + 10, mx - 3, my - 2, mx + 2, my + 2, mx + 5, my - 5, mx + 10, my, mx + 14, my - 4, mx + 17, my + 3, mx + 12, my + 12);
 
         c.NewPart();
-        c.FillEllipse(hx, hy, 7.5f, 6.5f, Fur);
+        c.FillEllipse(hx, hy, 8.5f, 7.5f, Fur);
+        c.NewPart();
+        c.FillPolygon(Mane, hx - 8, hy - 2, hx - 3, hy - 8, hx + 2, hy - 6, hx - 2, hy + 2);
         c.NewPart();
         float sy = p.HeadTilt > 0 ? hy : hy + 3;
-        c.FillEllipse(hx + 7, sy, 4.5f, 3.8f, Muzzle);
+        c.FillEllipse(hx + 8, sy, 5f, 4.2f, Muzzle);
         c.Part = 0;
-        c.Set((int)(hx + 10), (int)(sy - 1), Hoof);
+        c.Set((int)(hx + 11), (int)(sy - 1), Hoof);
+        c.Set((int)(hx + 12), (int)(sy - 1), Hoof);
+        c.StrokeEllipse(hx + 10.5f, sy + 2.5f, 1.6f, 1.6f, Gold);
         c.FillRect((int)(hx + 2), (int)(hy - 2), 3, 2, Eye);
         c.Set((int)(hx + 1), (int)(hy - 3), Mane);
         c.FillRect((int)(hx + 1), (int)(hy - 3), 5, 1, Mane);
@@ -79,7 +83,10 @@ public static class BeastPainter
             c.Set((int)(hx + 6), (int)(sy + 3), Horn);
         }
         else c.Line(hx + 4, sy + 3, hx + 10, sy + 2, Mane);
-        Limbs.Taper(c, Horn, 5, 1.5f, new(hx - 2, hy - 5), new(hx - 7, hy - 11), new(hx - 5, hy - 18), new(hx + 1, hy - 22));
+        Limbs.Taper(c, Horn, 5.5f, 1.5f, new(hx - 2, hy - 5), new(hx - 8, hy - 11), new(hx - 6, hy - 18), new(hx + 1, hy - 23));
+        c.Part = 0;
+        c.Set((int)(hx - 7), (int)(hy - 12), Horn.Darker(0.25f));
+        c.Set((int)(hx - 6), (int)(hy - 15), Horn.Darker(0.25f));
 
         if (p.Horn)
         {

@@ -124,17 +124,21 @@ public static class FigurePainter
         c.Set((int)(x - 1 - flutter), bottom, cape.Darker(0.2f));
     }
 
+    /// <summary>A tall back banner on a pole, flying clear above the helmet so the head keeps its shape.</summary>
     private static void PaintBanner(Canvas c, FigureFrame f, Rgba banner)
     {
-        int x = f.ShoulderX - f.Look.TorsoWidth / 2;
-        int top = f.HeadTop - 5;
+        int x = f.ShoulderX - f.Look.TorsoWidth / 2 - 1;
+        int top = f.HeadTop - 8;
         c.Part = 0;
-        c.Line(x, top, x, f.HipY, f.Look.Handle);
+        c.Line(x, top, x, f.HipY - 1, f.Look.Handle.Lighter(0.2f));
+        c.Set(x, top - 1, f.Look.Trim ?? banner);
         c.NewPart();
         int wave = f.Pose.Wave % 2;
-        c.FillPolygon(banner, x - 0.5f, top + 0.5f, x - 5.5f, top + 0.5f + wave, x - 4.5f, top + 3.5f + wave, x - 5.5f, top + 6.5f + wave, x - 0.5f, top + 6.5f);
+        c.FillPolygon(banner, x - 0.5f, top + 0.5f, x - 4.5f, top + 0.5f + wave, x - 4.5f, top + 6.5f + wave, x - 2.5f, top + 5.5f + wave, x - 0.5f, top + 6.5f);
         c.Part = 0;
-        if (f.Look.Trim is { } trim) c.Set(x - 2, top + 3, trim);
+        c.Set(x - 2, top + 2 + wave, Rgba.Hex("#e6e0cc"));
+        c.Set(x - 3, top + 2 + wave, Rgba.Hex("#e6e0cc"));
+        c.Set(x - 2, top + 3 + wave, Rgba.Hex("#2a1e30"));
     }
 
     private static void PaintQuiver(Canvas c, FigureFrame f)
