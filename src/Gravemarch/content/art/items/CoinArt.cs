@@ -21,6 +21,16 @@ public static class CoinArt
         var c = new Canvas(13, 13);
         c.NewPart();
         if (width <= 1) c.FillRect(6, 2, 1, 9, GoldDark);
+        else if (width < 7)
+        {
+            // Seen nearly edge-on a coin is a rounded bar; an ellipse this thin would come out as a diamond.
+            int x = 6 - width / 2;
+            c.FillRect(x, 3, width, 7, Gold);
+            c.FillRect(x + 1, 2, width - 2, 9, Gold);
+            c.Part = 0;
+            c.Line(x + width - 1, 4, x + width - 1, 8, GoldDark);
+            c.Set(x + 1, 3, Shine);
+        }
         else
         {
             c.FillEllipse(6, 6, width / 2f, 4.6f, Gold);

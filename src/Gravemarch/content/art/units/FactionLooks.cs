@@ -100,8 +100,8 @@ public static class FactionLooks
             UnitTier.LevelTwo => Sized(k with { Necklace = Ivory, WeaponLength = 7, Spikes = true, Blade = Ivory, Tunic = Rgba.Hex("#a85a2e") }, t),
             UnitTier.LevelThree => Sized(k with
             {
-                Head = Headgear.FurHood, Helmet = Rgba.Hex("#8a8a96"), Necklace = Gold, Tunic = Rgba.Hex("#8a8a96"),
-                Cape = Rgba.Hex("#6a6a78"), WeaponLength = 9, Spikes = true, Blade = Gold, Belt = Gold,
+                Head = Headgear.FurHood, Helmet = Rgba.Hex("#6e5444"), Necklace = Gold, Tunic = Rgba.Hex("#d8a050"),
+                Cape = Rgba.Hex("#6e5444"), WeaponLength = 9, Spikes = true, Blade = Gold, Belt = Gold,
             }, t),
             UnitTier.Archer => k with { Weapon = WeaponKind.Throw, Missile = MissileKind.Rock, Hair = Rgba.Hex("#6a3c1e") },
             _ => k,
