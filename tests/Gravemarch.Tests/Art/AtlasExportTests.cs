@@ -31,6 +31,9 @@ public class AtlasExportTests
         foreach (string g in groups)
             PngWriter.Save(ContactSheet.Compose(atlas, g, scale, g.StartsWith("unit/") && g.Count(ch => ch == '/') == 1 ? 2 : 1), $"{stem}-{g.Replace('/', '-')}.png");
         PngWriter.Save(ContactSheet.Lineup(atlas, scale), $"{stem}-lineup.png");
+        PngWriter.Save(ScenePreview.Compose(atlas, MapTheme.Grassland, UnitFaction.Swordsman, 3), $"{stem}-scene-grassland.png");
+        PngWriter.Save(ScenePreview.Compose(atlas, MapTheme.Desert, UnitFaction.Spearman, 3), $"{stem}-scene-desert.png");
+        PngWriter.Save(ScenePreview.Compose(atlas, MapTheme.Wasteland, UnitFaction.Viking, 3), $"{stem}-scene-wasteland.png");
         Assert.True(File.Exists(file));
     }
 }

@@ -113,12 +113,13 @@ public static class UiArt
         var c = new Canvas(size, size);
         float m = (size - 1) / 2f;
         c.NewPart();
-        c.FillEllipse(m, m, m - 1, m - 1, Rgba.Hex("#e8e0f0"));
+        c.FillEllipse(m, m, m - 1, m - 1, Rgba.Hex("#c8c0d8"));
         c.Part = 0;
-        c.FillEllipse(m - 2, m - 2, m / 2, m / 2.5f, Rgba.Hex("#ffffff"));
+        c.FillEllipse(m - 2, m - 2, m / 2, m / 2.5f, Rgba.Hex("#e8e0f0"));
         c.Shade(0.35f, 0.1f);
         c.Outline();
-        return c;
+        // Translucent, so the army under the thumb stays visible.
+        return c.Recolour(p => p.WithAlpha((byte)(p.A * 0.75f)));
     }
 
     private static Canvas Fill(int w, int h, Rgba colour, Rgba light)

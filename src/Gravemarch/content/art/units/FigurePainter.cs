@@ -52,7 +52,7 @@ public static class FigurePainter
             int left = centre - w / 2;
             bool armoured = k.Armour is not null && y < f.HipY - 1;
             Rgba col = armoured ? k.Armour!.Value : k.Tunic;
-            if (k.Bones) col = (i % 2 == 1 && i < rows - 2) ? k.Tunic.Darker(0.55f) : k.Tunic;
+            if (k.Bones) col = (i % 2 == 1 && i < rows - 2) ? Rgba.Hex("#3a2e3a") : k.Tunic;
             c.FillRect(left, y, w, 1, col);
             if (k.Bones && i < rows - 2) c.Set(left, y, k.Tunic);
             if (k.Bones && i >= rows - 2) { c.FillRect(left, y, w, 1, Rgba.Clear); c.FillRect(left + 1, y, w - 2, 1, k.Tunic); }
@@ -96,7 +96,9 @@ public static class FigurePainter
         var k = f.Look;
         Rgba sleeve = k.Sleeve ?? k.Tunic;
         Rgba skin = k.Bones ? k.Tunic : k.Skin;
+        // The near arm is lifted a touch so it reads against a torso of the same cloth.
         if (back) { sleeve = sleeve.Darker(0.25f); skin = skin.Darker(0.2f); }
+        else sleeve = sleeve.Lighter(0.1f);
         c.NewPart();
         var elbow = shoulder + (hand - shoulder) * 0.75f;
         c.Stroke(shoulder.X, shoulder.Y, elbow.X, elbow.Y, k.Bones ? 1 : k.LimbWidth, sleeve);
