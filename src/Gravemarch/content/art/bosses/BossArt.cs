@@ -79,8 +79,8 @@ public static class BossArt
             s with { FrontArm = 120, FrontElbow = 30, HeadTilt = 200, Lean = -1 },
             s with { FrontArm = 170, FrontElbow = 10, HeadTilt = 230, Lean = -3, Sink = -1, BackArm = 150 },
             s with { FrontArm = 175, FrontElbow = 0, HeadTilt = 175, Lean = -1, Sink = -2, BackArm = 160 },
-            s with { FrontArm = 80, FrontElbow = 0, HeadTilt = 80, Lean = 4, Sink = 4, FrontFootX = 5, BackFootX = -3, BackArm = 60 },
-            s with { FrontArm = 70, FrontElbow = 5, HeadTilt = 82, Lean = 4, Sink = 4, FrontFootX = 5, BackFootX = -3, BackArm = 50 },
+            s with { FrontArm = 55, FrontElbow = 15, HeadTilt = 35, Lean = 4, Sink = 4, FrontFootX = 5, BackFootX = -3, BackArm = 60 },
+            s with { FrontArm = 50, FrontElbow = 15, HeadTilt = 32, Lean = 4, Sink = 4, FrontFootX = 5, BackFootX = -3, BackArm = 50 },
             s with { FrontArm = 40, FrontElbow = 20, HeadTilt = 110, Lean = 1, Sink = 1 },
         ], 10, false, 3, px, py);
         Add(sheet, b, "death", r, [

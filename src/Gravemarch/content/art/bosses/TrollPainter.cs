@@ -55,22 +55,24 @@ public static class TrollPainter
         c.Part = 0;
         c.Line(CenterX - 10 + lean * 0.5f, BaseY - 16 + sink, CenterX + 12 + lean * 0.5f, BaseY - 16 + sink, Cloth.Darker(0.4f));
 
-        float hx = CenterX + 8 + lean, hy = BaseY - 38 + sink;
+        // A big low-slung head pushed forward: heavy brow, bulb nose, underbite with tusks.
+        float hx = CenterX + 9 + lean, hy = BaseY - 38 + sink;
         c.NewPart();
-        c.FillEllipse(hx, hy, 5.5f, 5, Skin);
+        c.FillEllipse(hx, hy, 6.5f, 6, Skin);
         c.NewPart();
-        c.FillPolygon(Skin.Darker(0.1f), hx - 5, hy - 2, hx - 10, hy - 5, hx - 5, hy + 1);
+        c.FillPolygon(Skin.Darker(0.1f), hx - 5, hy - 3, hx - 11, hy - 6, hx - 6, hy + 1);
         c.NewPart();
-        c.FillEllipse(hx + 6, hy + 0.5f, 2.6f, 2.2f, Skin.Lighter(0.1f));
+        c.FillEllipse(hx + 2, hy + 4, 5.5f, 3, Skin.Darker(0.05f));
+        c.NewPart();
+        c.FillEllipse(hx + 7, hy + 0.5f, 3.2f, 2.6f, Skin.Lighter(0.12f));
         c.Part = 0;
-        c.Set((int)(hx + 2), (int)(hy - 2), Eye);
-        c.Set((int)(hx + 3), (int)(hy - 2), Eye);
-        c.Line(hx, hy - 4, hx + 4, hy - 3, Hair);
-        c.Line(hx + 1, hy + 4, hx + 6, hy + 3, Hair.Darker(0.2f));
-        c.Set((int)(hx + 5), (int)(hy + 2), Tusk);
-        c.Set((int)(hx + 5), (int)(hy + 1), Tusk);
-        c.FillRect((int)(hx - 3), (int)(hy - 6), 4, 2, Hair);
-        c.Set((int)(hx - 2), (int)(hy - 7), Hair);
+        c.FillRect((int)(hx + 2), (int)(hy - 2), 2, 1, Eye);
+        c.Line(hx, hy - 4, hx + 5, hy - 3, Hair);
+        c.Line(hx - 1, hy + 5, hx + 6, hy + 5, Hair.Darker(0.2f));
+        c.Set((int)(hx + 5), (int)(hy + 4), Tusk); c.Set((int)(hx + 5), (int)(hy + 3), Tusk);
+        c.Set((int)(hx + 1), (int)(hy + 4), Tusk); c.Set((int)(hx + 1), (int)(hy + 3), Tusk);
+        c.FillRect((int)(hx - 4), (int)(hy - 7), 5, 2, Hair);
+        c.Set((int)(hx - 3), (int)(hy - 8), Hair);
 
         var frontShoulder = new Vector2(CenterX + 3 + lean, BaseY - 32 + sink);
         var hand = FrontArmEnd(frontShoulder, p);
