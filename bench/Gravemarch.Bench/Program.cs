@@ -11,6 +11,11 @@ public static class Program
             return 0;
         },
         ["persistence"] = PersistenceBench.Run,
+        ["atlas"] = () =>
+        {
+            AtlasBuildBench.Run();
+            return 0;
+        },
     };
 
     public static int Main(string[] args)
