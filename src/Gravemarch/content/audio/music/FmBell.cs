@@ -1,0 +1,35 @@
+namespace Gravemarch.Content.Audio;
+
+/// <summary>A struck bell or glockenspiel: a sine phase-modulated by another, the modulation dying faster than the tone.</summary>
+internal sealed class FmBell : IInstrument
+{
+    /// <summary>Modulator frequency as a multiple of the note; non-integers give the bell's clangour.</summary>
+    public double Ratio { get; init; } = 3.5;
+
+    public double Index { get; init; } = 2.0;
+
+    public double Decay { get; init; } = 1.2;
+
+    public double Tail => Decay * 1.25;
+
+    public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
+    {
+        int sr = target.SampleRate;
+        var envelope = Adsr.Strike(0.002f, (float)Decay);
+        double gate = envelope.StrikeGate;
+        int frames = target.Room((int)(envelope.Length(gate) * sr) + 1);
+        double carrier = 0, modulator = 0;
+        double dc = frequency / sr, dm = frequency * Ratio / sr;
+        for (int i = 0; i < frames; i++)
+        {
+            double t = (double)i / sr;
+            float level = envelope.Level(t, gate);
+            double index = Index * velocity * Math.Exp(-t * 3 / Decay);
+            double m = Math.Sin(2 * Math.PI * modulator);
+            float s = (float)Math.Sin(2 * Math.PI * carrier + index * m);
+            carrier += dc; if (carrier >= 1) carrier -= 1;
+            modulator += dm; if (modulator >= 1) modulator -= 1;
+            target.Add(i, s * level * velocity);
+        }
+    }
+}
