@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>
 /// Any drum: a pitched body that drops in pitch plus a filtered noise burst. Kick, snare, hats, toms and hand drums
-/// differ only in the mix of the two. A note above or below C4 retunes the body.
+/// differ only in the mix of the two. A note above or below C4 retunes the body, unless the drum is
+/// <see cref="Pitched"/>, when the body lands on the note itself.
 /// </summary>
 internal sealed class DrumVoice : IInstrument
 {
@@ -15,6 +18,9 @@ internal sealed class DrumVoice : IInstrument
     public double BodySweep { get; init; } = 0.05;
 
     public double BodyDecay { get; init; } = 0.3;
+
+    /// <summary>The body settles on the note's frequency, starting as far above it as BodyFrom is above BodyTo.</summary>
+    public bool Pitched { get; init; }
 
     public float BodyGain { get; init; } = 1f;
 
@@ -30,6 +36,7 @@ internal sealed class DrumVoice : IInstrument
 
     public double Tail => Math.Max(BodyDecay, NoiseDecay) * 1.25 + 0.01;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
     {
         int sr = target.SampleRate;
@@ -38,7 +45,11 @@ internal sealed class DrumVoice : IInstrument
         var hiss = Adsr.Strike(0.0005f, (float)NoiseDecay);
         double length = Math.Max(body.Length(body.StrikeGate), hiss.Length(hiss.StrikeGate));
         int frames = target.Room((int)(length * sr) + 1);
-        var sweep = new PitchSweep(BodyFrom * tune, BodyTo * tune, BodySweep);
+        var sweep = new SweepCursor(Pitched
+            ? new PitchSweep(frequency * BodyFrom / BodyTo, frequency, BodySweep)
+            : new PitchSweep(BodyFrom * tune, BodyTo * tune, BodySweep), sr);
+        var bodyLevel = new EnvelopeRamp(body, body.StrikeGate, sr);
+        var hissLevel = new EnvelopeRamp(hiss, hiss.StrikeGate, sr);
         var oscillator = new Oscillator(Waveform.Sine, sr);
         var noise = new SeededNoise(target.Seed);
         var filter = NoiseShape switch
@@ -49,10 +60,10 @@ internal sealed class DrumVoice : IInstrument
         };
         for (int i = 0; i < frames; i++)
         {
-            double t = (double)i / sr;
             float s = 0f;
-            if (BodyGain > 0) s += oscillator.Next(sweep.At(t)) * body.Level(t, body.StrikeGate) * BodyGain;
-            if (NoiseGain > 0) s += filter.Process(noise.Next()) * hiss.Level(t, hiss.StrikeGate) * NoiseGain;
+            double f = sweep.Next();
+            if (BodyGain > 0) s += oscillator.Next(f) * bodyLevel.Next() * BodyGain;
+            if (NoiseGain > 0) s += filter.Process(noise.Next()) * hissLevel.Next() * NoiseGain;
             target.Add(i, s * velocity);
         }
     }

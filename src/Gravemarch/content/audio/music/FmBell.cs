@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>A struck bell or glockenspiel: a sine phase-modulated by another, the modulation dying faster than the tone.</summary>
@@ -12,6 +14,7 @@ internal sealed class FmBell : IInstrument
 
     public double Tail => Decay * 1.25;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
     {
         int sr = target.SampleRate;
@@ -20,13 +23,15 @@ internal sealed class FmBell : IInstrument
         int frames = target.Room((int)(envelope.Length(gate) * sr) + 1);
         double carrier = 0, modulator = 0;
         double dc = frequency / sr, dm = frequency * Ratio / sr;
+        var ramp = new EnvelopeRamp(envelope, gate, sr);
+        double indexFall = Math.Exp(-3.0 / (Decay * sr));
+        double index = Index * velocity;
         for (int i = 0; i < frames; i++)
         {
-            double t = (double)i / sr;
-            float level = envelope.Level(t, gate);
-            double index = Index * velocity * Math.Exp(-t * 3 / Decay);
-            double m = Math.Sin(2 * Math.PI * modulator);
-            float s = (float)Math.Sin(2 * Math.PI * carrier + index * m);
+            float level = ramp.Next();
+            index *= indexFall;
+            double m = FastSine.OfCycles(modulator);
+            float s = FastSine.OfCycles(carrier + index * m * (0.5 / Math.PI));
             carrier += dc; if (carrier >= 1) carrier -= 1;
             modulator += dm; if (modulator >= 1) modulator -= 1;
             target.Add(i, s * level * velocity);

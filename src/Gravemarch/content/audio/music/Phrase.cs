@@ -5,7 +5,7 @@ namespace Gravemarch.Content.Audio;
 /// <summary>
 /// A run of notes written as text, so a tune reads like a score:
 /// <c>C4</c> one beat, <c>C4/2</c> two beats, <c>C4+E4+G4/4</c> a chord, <c>r/0.5</c> or <c>.</c> a rest,
-/// <c>x</c> a drum hit, and a trailing <c>!</c> for an accent. <c>@0.5</c> sets the length used when none is given.
+/// <c>x</c> a drum hit, and <c>!</c> after the pitch for an accent (<c>x!/0.5</c>). <c>@0.5</c> sets the length used when none is given.
 /// </summary>
 internal sealed class Phrase
 {
@@ -26,6 +26,8 @@ internal sealed class Phrase
 
     public static Phrase Empty(double length) => new([], length);
 
+    public static Phrase Of(IEnumerable<Note> notes, double length) => new(new List<Note>(notes), length);
+
     public static Phrase Parse(string text)
     {
         var notes = new List<Note>();
@@ -39,18 +41,18 @@ internal sealed class Phrase
                 continue;
             }
             string token = raw;
-            float velocity = Normal;
-            if (token.EndsWith('!'))
-            {
-                velocity = Accent;
-                token = token[..^1];
-            }
             double length = defaultLength;
             int slash = token.IndexOf('/');
             if (slash >= 0)
             {
                 length = double.Parse(token.AsSpan(slash + 1), CultureInfo.InvariantCulture);
                 token = token[..slash];
+            }
+            float velocity = Normal;
+            if (token.EndsWith('!'))
+            {
+                velocity = Accent;
+                token = token[..^1];
             }
             if (token is not ("." or "r"))
             {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>A plucked string by the delay-line method: a burst of noise circulating through a softening loop.</summary>
@@ -13,6 +15,7 @@ internal sealed class PluckedString : IInstrument
 
     public double Tail => Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
     {
         int sr = target.SampleRate;
@@ -29,7 +32,7 @@ internal sealed class PluckedString : IInstrument
         mean /= size;
         for (int i = 0; i < size; i++) line[i] -= mean;
         float loss = (float)Math.Pow(0.001, 1.0 / (Ring * frequency));
-        var envelope = new Adsr(0.002f, 0f, 1f, (float)Release);
+        var envelope = new EnvelopeRamp(new Adsr(0.002f, 0f, 1f, (float)Release), gateSeconds, sr);
         int write = 0;
         double frac = period - Math.Floor(period);
         int whole = (int)period;
@@ -46,7 +49,7 @@ internal sealed class PluckedString : IInstrument
             line[write] = next;
             write++;
             if (write == size) write = 0;
-            target.Add(i, delayed * velocity * envelope.Level((double)i / sr, gateSeconds));
+            target.Add(i, delayed * velocity * envelope.Next());
         }
     }
 }

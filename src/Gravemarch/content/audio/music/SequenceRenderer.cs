@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>Plays an arrangement into interleaved stereo samples, either as a seamless loop or once with its tails.</summary>
@@ -25,6 +27,7 @@ internal static class SequenceRenderer
         return Render(arrangement, sampleRate, frames, wrap: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Render(Arrangement arrangement, int sampleRate, int frames, bool wrap)
     {
         var stereo = new float[frames * 2];
@@ -56,13 +59,17 @@ internal static class SequenceRenderer
         return stereo;
     }
 
+    /// <summary>
+    /// Tunes repeat themselves, so each distinct note of a part (pitch, length, loudness) is synthesised once and then
+    /// copied wherever it recurs. This is what keeps building all the music at start-up quick.
+    /// </summary>
     private static void PlayPart(Part part, Arrangement arrangement, int partIndex, float[] voice, int sampleRate, bool wrap)
     {
         double phraseLength = part.Phrase.Length;
         if (phraseLength <= 0) return;
         double spb = arrangement.SecondsPerBeat;
-        int repeat = 0;
-        for (double offset = 0; offset < arrangement.Beats - 1e-9; offset += phraseLength, repeat++)
+        var rendered = new Dictionary<(int Pitch, double Beats, float Velocity), float[]>();
+        for (double offset = 0; offset < arrangement.Beats - 1e-9; offset += phraseLength)
         {
             var notes = part.Phrase.Notes;
             for (int n = 0; n < notes.Count; n++)
@@ -70,15 +77,38 @@ internal static class SequenceRenderer
                 var note = notes[n];
                 double beat = offset + note.Beat;
                 if (beat >= arrangement.Beats - 1e-9) continue;
+                var key = (note.Pitch, note.Beats, note.Velocity);
+                if (!rendered.TryGetValue(key, out var sound))
+                {
+                    double gate = note.Beats * spb;
+                    sound = new float[(int)((gate + part.Instrument.Tail + 0.05) * sampleRate)];
+                    uint seed = (uint)(partIndex * 7919 + rendered.Count * 31 + 17);
+                    part.Instrument.Play(new NoteTarget(sound, 0, false, sampleRate, seed), note.Frequency, gate, note.Velocity);
+                    rendered.Add(key, sound);
+                }
                 int start = (int)Math.Round(beat * spb * sampleRate);
-                uint seed = (uint)(partIndex * 7919 + repeat * 104729 + n * 31 + 17);
-                var target = new NoteTarget(voice, start, wrap, sampleRate, seed);
-                part.Instrument.Play(target, note.Frequency, note.Beats * spb, note.Velocity);
+                Mix(sound, voice, start, wrap);
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Mix(float[] sound, float[] voice, int start, bool wrap)
+    {
+        int frames = voice.Length;
+        int direct = Math.Min(sound.Length, frames - start);
+        for (int i = 0; i < direct; i++) voice[start + i] += sound[i];
+        if (!wrap) return;
+        // The part that runs past the end of the loop comes round to its start.
+        for (int i = direct, j = 0; i < sound.Length; i++, j++)
+        {
+            if (j == frames) j = 0;
+            voice[j] += sound[i];
+        }
+    }
+
     /// <summary>A ping-pong echo made of a few decaying taps; taps, not feedback, keep the loop's fold exact.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddEcho(float[] stereo, float[] send, Arrangement arrangement, int sampleRate, bool wrap)
     {
         int frames = send.Length;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Gravemarch.Content.Audio;
 /// </summary>
 internal sealed class SynthVoice : IInstrument
 {
-    private const int RetuneEvery = 32;
+    private const int Block = 32;
 
     public Waveform Wave { get; init; } = Waveform.Saw;
 
@@ -55,13 +57,14 @@ internal sealed class SynthVoice : IInstrument
 
     public double Tail => Amp.Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
     {
         int sr = target.SampleRate;
         int frames = target.Room((int)(Amp.Length(gateSeconds) * sr) + 1);
         int voices = Math.Max(1, Unison);
-        var oscillators = new Oscillator[voices];
-        var ratios = new double[voices];
+        Span<Oscillator> oscillators = stackalloc Oscillator[voices];
+        Span<double> ratios = stackalloc double[voices];
         var noise = new SeededNoise(target.Seed);
         for (int v = 0; v < voices; v++)
         {
@@ -71,21 +74,20 @@ internal sealed class SynthVoice : IInstrument
         }
         var layer = new Oscillator(LayerWave, sr, 0.25);
         double layerRatio = Math.Pow(2, Layer / 12.0);
+        float layerGain = LayerGain * MathF.Sqrt(voices);
+        float breathGain = Breath * 3f * MathF.Sqrt(voices);
         bool filtered = Cutoff > 0;
         var filter = filtered ? Biquad.LowPass(Cutoff, Resonance, sr) : default;
         var breathFilter = Biquad.BandPass(frequency * 2, 1.5, sr);
+        var amp = new EnvelopeRamp(Amp, gateSeconds, sr);
         float gain = velocity / MathF.Sqrt(voices);
-        double restCutoff = Cutoff + KeyTrack * frequency;
-        double brightness = 0.6 + 0.4 * velocity;
+        double restCutoff = (Cutoff + KeyTrack * frequency) * (0.6 + 0.4 * velocity);
         double vibratoDepth = Math.Pow(2, VibratoCents / 1200) - 1;
-        for (int i = 0; i < frames; i++)
+        // Pitch and filter move slowly, so they are worked out once per block rather than every sample.
+        for (int block = 0; block < frames; block += Block)
         {
-            double t = (double)i / sr;
-            if (filtered && i % RetuneEvery == 0)
-            {
-                double cutoff = restCutoff * brightness * (1 + FilterOpen * Math.Exp(-t / FilterDecay));
-                filter.Retune(0, cutoff, Resonance, sr);
-            }
+            double t = (double)block / sr;
+            if (filtered) filter.Retune(0, restCutoff * (1 + FilterOpen * Math.Exp(-t / FilterDecay)), Resonance, sr);
             double f = frequency;
             if (VibratoCents > 0 && t > VibratoDelay)
             {
@@ -93,12 +95,16 @@ internal sealed class SynthVoice : IInstrument
                 f *= 1 + depth * Math.Sin(2 * Math.PI * VibratoHz * t);
             }
             if (Scoop > 0 && t < ScoopTime) f *= Math.Pow(2, -Scoop * (1 - t / ScoopTime) / 12);
-            float s = 0f;
-            for (int v = 0; v < voices; v++) s += oscillators[v].Next(f * ratios[v]);
-            if (Layer != 0) s += layer.Next(f * layerRatio) * LayerGain * MathF.Sqrt(voices);
-            if (Breath > 0) s += breathFilter.Process(noise.Next()) * Breath * 3f * MathF.Sqrt(voices);
-            if (filtered) s = filter.Process(s);
-            target.Add(i, s * gain * Amp.Level(t, gateSeconds));
+            int end = Math.Min(frames, block + Block);
+            for (int i = block; i < end; i++)
+            {
+                float s = 0f;
+                for (int v = 0; v < voices; v++) s += oscillators[v].Next(f * ratios[v]);
+                if (Layer != 0) s += layer.Next(f * layerRatio) * layerGain;
+                if (breathGain > 0) s += breathFilter.Process(noise.Next()) * breathGain;
+                if (filtered) s = filter.Process(s);
+                target.Add(i, s * gain * amp.Next());
+            }
         }
     }
 }

@@ -43,4 +43,13 @@ internal static class Mastering
         var lowPass = new OnePoleLowPass(15, sampleRate);
         for (int i = 0; i < samples.Length; i++) samples[i] = lowPass.HighPass(samples[i]);
     }
+
+    /// <summary>Cuts off the end once every channel has stayed below <paramref name="threshold"/> for good.</summary>
+    public static float[] TrimTail(float[] samples, int channels, float threshold)
+    {
+        int last = samples.Length - 1;
+        while (last > 0 && MathF.Abs(samples[last]) < threshold) last--;
+        int frames = last / channels + 1;
+        return frames * channels >= samples.Length ? samples : samples[..(frames * channels)];
+    }
 }

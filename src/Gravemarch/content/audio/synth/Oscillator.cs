@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>
@@ -7,14 +9,14 @@ namespace Gravemarch.Content.Audio;
 internal struct Oscillator
 {
     private readonly Waveform waveform;
-    private readonly double sampleRate;
+    private readonly double secondsPerSample;
     private double phase;
     private SeededNoise noise;
 
     public Oscillator(Waveform waveform, int sampleRate, double startPhase = 0, uint seed = 1)
     {
         this.waveform = waveform;
-        this.sampleRate = sampleRate;
+        secondsPerSample = 1.0 / sampleRate;
         phase = startPhase - Math.Floor(startPhase);
         noise = new SeededNoise(seed);
         Duty = 0.5f;
@@ -23,16 +25,17 @@ internal struct Oscillator
     /// <summary>High fraction of a pulse cycle.</summary>
     public float Duty { get; set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(double frequency)
     {
-        double dt = frequency / sampleRate;
+        double dt = frequency * secondsPerSample;
         double p = phase;
         phase += dt;
         if (phase >= 1.0) phase -= Math.Floor(phase);
         switch (waveform)
         {
             case Waveform.Sine:
-                return MathF.Sin((float)(p * (2.0 * Math.PI)));
+                return FastSine.OfCycles(p);
             case Waveform.Triangle:
                 return (float)(p < 0.5 ? 4.0 * p - 1.0 : 3.0 - 4.0 * p);
             case Waveform.Saw:

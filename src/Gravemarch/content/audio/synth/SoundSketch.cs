@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Gravemarch.Platform.Audio;
 
 namespace Gravemarch.Content.Audio;
@@ -9,6 +10,8 @@ namespace Gravemarch.Content.Audio;
 internal sealed class SoundSketch
 {
     public const int SampleRate = 44100;
+    /// <summary>Pass as a gate to hold a struck envelope for its whole fall.</summary>
+    public const double StrikeGate = -1;
     private const int RetuneEvery = 16;
     private readonly float[] samples;
     private uint nextSeed;
@@ -22,45 +25,55 @@ internal sealed class SoundSketch
     public float[] Samples => samples;
 
     /// <summary>A pitched layer; <paramref name="lowPass"/> sweeps a resonant low-pass when given.</summary>
-    public SoundSketch Tone(double start, Adsr envelope, double gate, PitchSweep pitch, Waveform wave, float gain,
-        PitchSweep? lowPass = null, double resonance = 0.707, double tremoloHz = 0, float tremoloDepth = 0, float duty = 0.5f)
+    public SoundSketch Tone(double start, Adsr envelope, PitchSweep pitch, Waveform wave, float gain,
+        double gate = StrikeGate, PitchSweep? lowPass = null, double resonance = 0.707, double tremoloHz = 0, float tremoloDepth = 0, float duty = 0.5f)
     {
         var oscillator = new Oscillator(wave, SampleRate, 0, NewSeed()) { Duty = duty };
-        var filter = lowPass is { } lp ? Biquad.LowPass(lp.From, resonance, SampleRate) : default;
+        var frequency = new SweepCursor(pitch, SampleRate);
+        bool filtered = lowPass is not null;
+        var cutoff = new SweepCursor(lowPass ?? PitchSweep.Steady(1000), SampleRate);
+        var filter = Biquad.LowPass(lowPass?.From ?? 1000, resonance, SampleRate);
         Render(start, envelope, gate, gain, tremoloHz, tremoloDepth, (i, t) =>
         {
-            if (lowPass is { } sweep && i % RetuneEvery == 0) filter.Retune(0, sweep.At(t), resonance, SampleRate);
-            float s = oscillator.Next(pitch.At(t));
-            return lowPass is null ? s : filter.Process(s);
+            float s = oscillator.Next(frequency.Next());
+            if (!filtered) return s;
+            double c = cutoff.Next();
+            if (i % RetuneEvery == 0) filter.Retune(0, c, resonance, SampleRate);
+            return filter.Process(s);
         });
         return this;
     }
 
     /// <summary>A noise layer shaped by a filter whose frequency sweeps over the layer.</summary>
-    public SoundSketch Noise(double start, Adsr envelope, double gate, FilterShape shape, PitchSweep frequency, double q, float gain,
-        double tremoloHz = 0, float tremoloDepth = 0)
+    public SoundSketch Noise(double start, Adsr envelope, FilterShape shape, PitchSweep frequency, double q, float gain,
+        double gate = StrikeGate, double tremoloHz = 0, float tremoloDepth = 0)
     {
         var noise = new SeededNoise(NewSeed());
         var filter = Biquad.LowPass(frequency.From, q, SampleRate);
+        var centre = new SweepCursor(frequency, SampleRate);
         int kind = (int)shape;
+        bool moving = frequency.From != frequency.To;
+        if (!moving) filter.Retune(kind, frequency.From, q, SampleRate);
         Render(start, envelope, gate, gain, tremoloHz, tremoloDepth, (i, t) =>
         {
-            if (i % RetuneEvery == 0) filter.Retune(kind, frequency.At(t), q, SampleRate);
+            double c = centre.Next();
+            if (moving && i % RetuneEvery == 0) filter.Retune(kind, c, q, SampleRate);
             return filter.Process(noise.Next());
         });
         return this;
     }
 
     /// <summary>A metallic or bell-like partial: a sine phase-modulated by another at <paramref name="ratio"/>.</summary>
-    public SoundSketch Fm(double start, Adsr envelope, double gate, PitchSweep pitch, double ratio, double index, float gain)
+    public SoundSketch Fm(double start, Adsr envelope, PitchSweep pitch, double ratio, double index, float gain, double gate = StrikeGate)
     {
         double carrier = 0, modulator = 0;
         double indexFall = 3.0 / Math.Max(envelope.Decay, 0.01);
+        var frequency = new SweepCursor(pitch, SampleRate);
         Render(start, envelope, gate, gain, 0, 0, (i, t) =>
         {
-            double f = pitch.At(t);
-            double m = Math.Sin(2 * Math.PI * modulator);
-            float s = (float)Math.Sin(2 * Math.PI * carrier + index * Math.Exp(-t * indexFall) * m);
+            double f = frequency.Next();
+            double m = FastSine.OfCycles(modulator);
+            float s = FastSine.OfCycles(carrier + index * Math.Exp(-t * indexFall) * m * (0.5 / Math.PI));
             carrier += f / SampleRate; carrier -= Math.Floor(carrier);
             modulator += f * ratio / SampleRate; modulator -= Math.Floor(modulator);
             return s;
@@ -86,14 +99,17 @@ internal sealed class SoundSketch
 
     private uint NewSeed() => nextSeed += 0x9E3779B9u;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Render(double start, Adsr envelope, double gate, float gain, double tremoloHz, float tremoloDepth, Func<int, double, float> source)
     {
+        if (gate < 0) gate = envelope.StrikeGate;
         int first = (int)(start * SampleRate);
         int count = Math.Min((int)(envelope.Length(gate) * SampleRate) + 1, samples.Length - first);
+        var ramp = new EnvelopeRamp(envelope, gate, SampleRate);
         for (int i = 0; i < count; i++)
         {
             double t = (double)i / SampleRate;
-            float level = envelope.Level(t, gate) * gain;
+            float level = ramp.Next() * gain;
             if (tremoloDepth > 0) level *= 1f - tremoloDepth * (0.5f + 0.5f * MathF.Cos((float)(2 * Math.PI * tremoloHz * t)));
             samples[first + i] += source(i, t) * level;
         }
