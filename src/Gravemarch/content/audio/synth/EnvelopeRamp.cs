@@ -9,7 +9,9 @@ internal struct EnvelopeRamp
     private readonly Adsr envelope;
     private readonly double gate;
     private readonly double secondsPerSample;
+    private readonly double exactUntil;
     private int index;
+    private int nextControl;
     private float level;
     private float slope;
 
@@ -18,16 +20,26 @@ internal struct EnvelopeRamp
         this.envelope = envelope;
         this.gate = gate;
         secondsPerSample = 1.0 / sampleRate;
+        exactUntil = envelope.Attack + (Step + 1) * secondsPerSample;
         index = 0;
+        nextControl = 0;
         level = 0;
         slope = 0;
     }
 
     public float Next()
     {
-        if (index % Step == 0)
+        double t = index * secondsPerSample;
+        if (t < exactUntil)
         {
-            level = envelope.Level(index * secondsPerSample, gate);
+            // The peak at the end of a short attack is a sharp corner that straight lines would shave off.
+            index++;
+            return level = envelope.Level(t, gate);
+        }
+        if (index >= nextControl)
+        {
+            nextControl = index + Step;
+            level = envelope.Level(t, gate);
             float next = envelope.Level((index + Step) * secondsPerSample, gate);
             slope = (next - level) / Step;
         }
