@@ -12,7 +12,7 @@ public sealed class SequenceRendererTests
     public void A_tail_running_past_the_loop_end_continues_at_its_start()
     {
         // One beat a second; the last note's release rings half a second past the end of the loop.
-        var arrangement = new Arrangement(60, 4, [new Part(Pad, Phrase.Parse("r/3 A4/1"), 1f)]);
+        var arrangement = new Arrangement(60, 4, [new Part(Pad, Phrase.Parse("r/3 A4/1"), 1f, Room: 0f)]);
         float[] loop = SequenceRenderer.RenderLoop(arrangement, Rate);
         Assert.Equal(4 * Rate * 2, loop.Length);
         Assert.True(PeakOf(loop, 0, Rate / 10) > 0.1f, "the release is heard at the start of the loop");
@@ -25,7 +25,7 @@ public sealed class SequenceRendererTests
     [Fact]
     public void Played_once_the_last_note_gets_room_to_ring_out()
     {
-        var arrangement = new Arrangement(60, 4, [new Part(Pad, Phrase.Parse("r/3 A4/1"), 1f)]);
+        var arrangement = new Arrangement(60, 4, [new Part(Pad, Phrase.Parse("r/3 A4/1"), 1f, Room: 0f)]);
         float[] once = SequenceRenderer.RenderOnce(arrangement, Rate);
         Assert.True(once.Length >= (4 + 0.5) * Rate * 2);
         Assert.True(PeakOf(once, 0, Rate) < 1e-6f, "nothing wraps round to the start");
@@ -35,7 +35,7 @@ public sealed class SequenceRendererTests
     [Fact]
     public void Pan_places_a_part_between_the_speakers()
     {
-        var left = SequenceRenderer.RenderLoop(new Arrangement(60, 2, [new Part(Pad, Phrase.Parse("A4/1"), 1f, Pan: -1f)]), Rate);
+        var left = SequenceRenderer.RenderLoop(new Arrangement(60, 2, [new Part(Pad, Phrase.Parse("A4/1"), 1f, Pan: -1f, Room: 0f)]), Rate);
         Assert.True(PeakOf(left, 0, 2 * Rate, channel: 0) > 0.5f);
         Assert.True(PeakOf(left, 0, 2 * Rate, channel: 1) < 1e-6f);
     }
@@ -43,7 +43,7 @@ public sealed class SequenceRendererTests
     [Fact]
     public void Echoes_repeat_a_note_later_and_quieter_on_alternate_sides()
     {
-        var dry = new Arrangement(60, 4, [new Part(Orchestra.Kick, Phrase.Parse("x/4"), 1f, Echo: 1f)], EchoBeats: 1, EchoFeedback: 0.5f);
+        var dry = new Arrangement(60, 4, [new Part(Orchestra.Kick, Phrase.Parse("x/4"), 1f, Echo: 1f, Room: 0f)], EchoBeats: 1, EchoFeedback: 0.5f);
         float[] loop = SequenceRenderer.RenderLoop(dry, Rate);
         float first = PeakOf(loop, Rate, Rate + Rate / 2, channel: 1);
         float second = PeakOf(loop, 2 * Rate, 2 * Rate + Rate / 2, channel: 0);

@@ -44,7 +44,8 @@ internal sealed class DrumVoice : IInstrument
         var body = Adsr.Strike(0.001f, (float)BodyDecay);
         var hiss = Adsr.Strike(0.0005f, (float)NoiseDecay);
         double length = Math.Max(body.Length(body.StrikeGate), hiss.Length(hiss.StrikeGate));
-        int frames = target.Room((int)(length * sr) + 1);
+        var output = target.Take((int)(length * sr) + 1);
+        int frames = output.Length;
         var sweep = new SweepCursor(Pitched
             ? new PitchSweep(frequency * BodyFrom / BodyTo, frequency, BodySweep)
             : new PitchSweep(BodyFrom * tune, BodyTo * tune, BodySweep), sr);
@@ -64,7 +65,7 @@ internal sealed class DrumVoice : IInstrument
             double f = sweep.Next();
             if (BodyGain > 0) s += oscillator.Next(f) * bodyLevel.Next() * BodyGain;
             if (NoiseGain > 0) s += filter.Process(noise.Next()) * hissLevel.Next() * NoiseGain;
-            target.Add(i, s * velocity);
+            output[i] += s * velocity;
         }
     }
 }

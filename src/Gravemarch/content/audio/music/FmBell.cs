@@ -20,7 +20,8 @@ internal sealed class FmBell : IInstrument
         int sr = target.SampleRate;
         var envelope = Adsr.Strike(0.002f, (float)Decay);
         double gate = envelope.StrikeGate;
-        int frames = target.Room((int)(envelope.Length(gate) * sr) + 1);
+        var output = target.Take((int)(envelope.Length(gate) * sr) + 1);
+        int frames = output.Length;
         double carrier = 0, modulator = 0;
         double dc = frequency / sr, dm = frequency * Ratio / sr;
         var ramp = new EnvelopeRamp(envelope, gate, sr);
@@ -34,7 +35,7 @@ internal sealed class FmBell : IInstrument
             float s = FastSine.OfCycles(carrier + index * m * (0.5 / Math.PI));
             carrier += dc; if (carrier >= 1) carrier -= 1;
             modulator += dm; if (modulator >= 1) modulator -= 1;
-            target.Add(i, s * level * velocity);
+            output[i] += s * level * velocity;
         }
     }
 }

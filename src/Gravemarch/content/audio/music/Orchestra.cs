@@ -32,7 +32,7 @@ internal static class Orchestra
 
     public static SynthVoice DarkChoir { get; } = new()
     {
-        Wave = Waveform.Saw, Unison = 3, DetuneCents = 20, Amp = new(0.8f, 1f, 0.8f, 1.2f),
+        Wave = Waveform.Saw, Unison = 2, DetuneCents = 14, Amp = new(0.8f, 1f, 0.8f, 1.2f),
         Cutoff = 420, KeyTrack = 0.3, Resonance = 2.2, VibratoHz = 4.5, VibratoCents = 10, VibratoDelay = 0.6,
     };
 

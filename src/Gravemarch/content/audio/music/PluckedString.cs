@@ -19,7 +19,8 @@ internal sealed class PluckedString : IInstrument
     public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
     {
         int sr = target.SampleRate;
-        int frames = target.Room((int)((gateSeconds + Release) * sr) + 1);
+        var output = target.Take((int)((gateSeconds + Release) * sr) + 1);
+        int frames = output.Length;
         double period = sr / frequency - 0.5;
         int size = (int)period + 3;
         var line = new float[size];
@@ -49,7 +50,7 @@ internal sealed class PluckedString : IInstrument
             line[write] = next;
             write++;
             if (write == size) write = 0;
-            target.Add(i, delayed * velocity * envelope.Next());
+            output[i] += delayed * velocity * envelope.Next();
         }
     }
 }

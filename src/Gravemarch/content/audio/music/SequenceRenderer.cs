@@ -22,7 +22,7 @@ internal static class SequenceRenderer
     {
         double tail = 0;
         foreach (var part in arrangement.Parts) tail = Math.Max(tail, part.Instrument.Tail);
-        tail += EchoTaps * arrangement.EchoBeats * arrangement.SecondsPerBeat + 0.05;
+        tail += Math.Max(EchoTaps * arrangement.EchoBeats * arrangement.SecondsPerBeat, Reverb.Tail) + 0.05;
         int frames = (int)Math.Round((arrangement.Seconds + tail) * sampleRate);
         return Render(arrangement, sampleRate, frames, wrap: false);
     }
@@ -33,7 +33,8 @@ internal static class SequenceRenderer
         var stereo = new float[frames * 2];
         var voice = new float[frames];
         var echoSend = new float[frames];
-        bool anyEcho = false;
+        var roomSend = new float[frames];
+        bool anyEcho = false, anyRoom = false;
         for (int p = 0; p < arrangement.Parts.Count; p++)
         {
             var part = arrangement.Parts[p];
@@ -43,6 +44,7 @@ internal static class SequenceRenderer
             float left = MathF.Cos(angle) * part.Gain;
             float right = MathF.Sin(angle) * part.Gain;
             float send = part.Echo * part.Gain;
+            float room = part.Room * part.Gain;
             for (int i = 0; i < frames; i++)
             {
                 float s = voice[i];
@@ -54,8 +56,14 @@ internal static class SequenceRenderer
                 anyEcho = true;
                 for (int i = 0; i < frames; i++) echoSend[i] += voice[i] * send;
             }
+            if (room > 0 && arrangement.Reverb > 0)
+            {
+                anyRoom = true;
+                for (int i = 0; i < frames; i++) roomSend[i] += voice[i] * room;
+            }
         }
         if (anyEcho) AddEcho(stereo, echoSend, arrangement, sampleRate, wrap);
+        if (anyRoom) Reverb.Apply(roomSend, stereo, arrangement.Reverb, sampleRate, wrap);
         return stereo;
     }
 
@@ -83,7 +91,7 @@ internal static class SequenceRenderer
                     double gate = note.Beats * spb;
                     sound = new float[(int)((gate + part.Instrument.Tail + 0.05) * sampleRate)];
                     uint seed = (uint)(partIndex * 7919 + rendered.Count * 31 + 17);
-                    part.Instrument.Play(new NoteTarget(sound, 0, false, sampleRate, seed), note.Frequency, gate, note.Velocity);
+                    part.Instrument.Play(new NoteTarget(sound, sampleRate, seed), note.Frequency, gate, note.Velocity);
                     rendered.Add(key, sound);
                 }
                 int start = (int)Math.Round(beat * spb * sampleRate);

@@ -61,7 +61,8 @@ internal sealed class SynthVoice : IInstrument
     public void Play(in NoteTarget target, double frequency, double gateSeconds, float velocity)
     {
         int sr = target.SampleRate;
-        int frames = target.Room((int)(Amp.Length(gateSeconds) * sr) + 1);
+        var output = target.Take((int)(Amp.Length(gateSeconds) * sr) + 1);
+        int frames = output.Length;
         int voices = Math.Max(1, Unison);
         Span<Oscillator> oscillators = stackalloc Oscillator[voices];
         Span<double> ratios = stackalloc double[voices];
@@ -75,6 +76,7 @@ internal sealed class SynthVoice : IInstrument
         var layer = new Oscillator(LayerWave, sr, 0.25);
         double layerRatio = Math.Pow(2, Layer / 12.0);
         float layerGain = LayerGain * MathF.Sqrt(voices);
+        bool layered = Layer != 0;
         float breathGain = Breath * 3f * MathF.Sqrt(voices);
         bool filtered = Cutoff > 0;
         var filter = filtered ? Biquad.LowPass(Cutoff, Resonance, sr) : default;
@@ -100,10 +102,10 @@ internal sealed class SynthVoice : IInstrument
             {
                 float s = 0f;
                 for (int v = 0; v < voices; v++) s += oscillators[v].Next(f * ratios[v]);
-                if (Layer != 0) s += layer.Next(f * layerRatio) * layerGain;
+                if (layered) s += layer.Next(f * layerRatio) * layerGain;
                 if (breathGain > 0) s += breathFilter.Process(noise.Next()) * breathGain;
                 if (filtered) s = filter.Process(s);
-                target.Add(i, s * gain * amp.Next());
+                output[i] += s * gain * amp.Next();
             }
         }
     }

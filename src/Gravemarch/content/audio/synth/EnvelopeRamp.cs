@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>
@@ -27,6 +29,7 @@ internal struct EnvelopeRamp
         slope = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         double t = index * secondsPerSample;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>Gentle 6 dB/octave low-pass; its complement gives the matching high-pass.</summary>
@@ -18,6 +20,7 @@ internal struct OnePoleLowPass
         coefficient = (float)(1.0 - Math.Exp(-2.0 * Math.PI * Math.Min(cutoff, sampleRate * 0.49) / sampleRate));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         state += coefficient * (x - state);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>White noise from a tiny xorshift generator, so the same seed always gives the same sound.</summary>
@@ -12,6 +14,7 @@ internal struct SeededNoise
     }
 
     /// <summary>Uniform in -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = state;

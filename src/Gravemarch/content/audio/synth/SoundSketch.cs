@@ -12,7 +12,6 @@ internal sealed class SoundSketch
     public const int SampleRate = 44100;
     /// <summary>Pass as a gate to hold a struck envelope for its whole fall.</summary>
     public const double StrikeGate = -1;
-    private const int RetuneEvery = 16;
     private readonly float[] samples;
     private uint nextSeed;
 
@@ -29,18 +28,8 @@ internal sealed class SoundSketch
         double gate = StrikeGate, PitchSweep? lowPass = null, double resonance = 0.707, double tremoloHz = 0, float tremoloDepth = 0, float duty = 0.5f)
     {
         var oscillator = new Oscillator(wave, SampleRate, 0, NewSeed()) { Duty = duty };
-        var frequency = new SweepCursor(pitch, SampleRate);
-        bool filtered = lowPass is not null;
-        var cutoff = new SweepCursor(lowPass ?? PitchSweep.Steady(1000), SampleRate);
-        var filter = Biquad.LowPass(lowPass?.From ?? 1000, resonance, SampleRate);
-        Render(start, envelope, gate, gain, tremoloHz, tremoloDepth, (i, t) =>
-        {
-            float s = oscillator.Next(frequency.Next());
-            if (!filtered) return s;
-            double c = cutoff.Next();
-            if (i % RetuneEvery == 0) filter.Retune(0, c, resonance, SampleRate);
-            return filter.Process(s);
-        });
+        var layer = new ToneLayer(oscillator, pitch, lowPass, resonance, SampleRate);
+        Render(start, envelope, gate, gain, tremoloHz, tremoloDepth, ref layer);
         return this;
     }
 
@@ -48,36 +37,16 @@ internal sealed class SoundSketch
     public SoundSketch Noise(double start, Adsr envelope, FilterShape shape, PitchSweep frequency, double q, float gain,
         double gate = StrikeGate, double tremoloHz = 0, float tremoloDepth = 0)
     {
-        var noise = new SeededNoise(NewSeed());
-        var filter = Biquad.LowPass(frequency.From, q, SampleRate);
-        var centre = new SweepCursor(frequency, SampleRate);
-        int kind = (int)shape;
-        bool moving = frequency.From != frequency.To;
-        if (!moving) filter.Retune(kind, frequency.From, q, SampleRate);
-        Render(start, envelope, gate, gain, tremoloHz, tremoloDepth, (i, t) =>
-        {
-            double c = centre.Next();
-            if (moving && i % RetuneEvery == 0) filter.Retune(kind, c, q, SampleRate);
-            return filter.Process(noise.Next());
-        });
+        var layer = new NoiseLayer(NewSeed(), shape, frequency, q, SampleRate);
+        Render(start, envelope, gate, gain, tremoloHz, tremoloDepth, ref layer);
         return this;
     }
 
     /// <summary>A metallic or bell-like partial: a sine phase-modulated by another at <paramref name="ratio"/>.</summary>
     public SoundSketch Fm(double start, Adsr envelope, PitchSweep pitch, double ratio, double index, float gain, double gate = StrikeGate)
     {
-        double carrier = 0, modulator = 0;
-        double indexFall = 3.0 / Math.Max(envelope.Decay, 0.01);
-        var frequency = new SweepCursor(pitch, SampleRate);
-        Render(start, envelope, gate, gain, 0, 0, (i, t) =>
-        {
-            double f = frequency.Next();
-            double m = FastSine.OfCycles(modulator);
-            float s = FastSine.OfCycles(carrier + index * Math.Exp(-t * indexFall) * m * (0.5 / Math.PI));
-            carrier += f / SampleRate; carrier -= Math.Floor(carrier);
-            modulator += f * ratio / SampleRate; modulator -= Math.Floor(modulator);
-            return s;
-        });
+        var layer = new FmLayer(pitch, ratio, index, Math.Max(envelope.Decay, 0.01) / 3, SampleRate);
+        Render(start, envelope, gate, gain, 0, 0, ref layer);
         return this;
     }
 
@@ -100,18 +69,20 @@ internal sealed class SoundSketch
     private uint NewSeed() => nextSeed += 0x9E3779B9u;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Render(double start, Adsr envelope, double gate, float gain, double tremoloHz, float tremoloDepth, Func<int, double, float> source)
+    private void Render<TSource>(double start, Adsr envelope, double gate, float gain, double tremoloHz, float tremoloDepth, ref TSource source)
+        where TSource : struct, ILayerSource
     {
         if (gate < 0) gate = envelope.StrikeGate;
         int first = (int)(start * SampleRate);
         int count = Math.Min((int)(envelope.Length(gate) * SampleRate) + 1, samples.Length - first);
         var ramp = new EnvelopeRamp(envelope, gate, SampleRate);
+        double tremoloStep = tremoloHz / SampleRate;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / SampleRate;
             float level = ramp.Next() * gain;
-            if (tremoloDepth > 0) level *= 1f - tremoloDepth * (0.5f + 0.5f * MathF.Cos((float)(2 * Math.PI * tremoloHz * t)));
-            samples[first + i] += source(i, t) * level;
+            // Tremolo starts at full level and dips, so it never mutes the attack.
+            if (tremoloDepth > 0) level *= 1f - tremoloDepth * (0.5f - 0.5f * FastSine.OfCycles(i * tremoloStep + 0.25));
+            samples[first + i] += source.Next(i) * level;
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>Walks a pitch sweep one sample at a time by multiplying, instead of a power per sample.</summary>
@@ -18,6 +20,7 @@ internal struct SweepCursor
         index = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next()
     {
         double current = index < sweepSamples ? frequency : end;
