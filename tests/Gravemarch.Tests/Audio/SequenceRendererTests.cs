@@ -50,6 +50,18 @@ public sealed class SequenceRendererTests
         Assert.True(first > 0.2f && second > 0.05f && second < first, $"echo peaks {first}, {second}");
     }
 
+    [Fact]
+    public void The_room_of_the_loop_end_is_still_ringing_at_its_start()
+    {
+        // The note has died away exactly at the end; only its reverberation can reach the start.
+        var arrangement = new Arrangement(60, 4, [new Part(Pad, Phrase.Parse("r/2.5 A4/1"), 1f, Room: 1f)]);
+        float[] loop = SequenceRenderer.RenderLoop(arrangement, Rate);
+        float atStart = PeakOf(loop, 0, Rate / 4);
+        float beforeNote = PeakOf(loop, Rate * 19 / 10, 2 * Rate);
+        Assert.True(atStart > 0.005f && atStart > 5 * beforeNote, $"reverberation at the start {atStart}, before the note {beforeNote}");
+        Assert.True(Math.Abs(loop[0] - loop[^2]) <= MaxStep(loop) && Math.Abs(loop[1] - loop[^1]) <= MaxStep(loop));
+    }
+
     private static float PeakOf(float[] stereo, int fromFrame, int toFrame, int channel = -1)
     {
         float peak = 0;
