@@ -1,0 +1,8 @@
+namespace Gravemarch.Content.Audio;
+
+internal enum FilterShape
+{
+    LowPass = 0,
+    HighPass = 1,
+    BandPass = 2,
+}

@@ -1,0 +1,11 @@
+namespace Gravemarch.Content.Audio;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+    Pulse,
+    Noise,
+}
