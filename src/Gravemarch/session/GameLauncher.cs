@@ -1,4 +1,6 @@
 using Gravemarch.Content;
+using Gravemarch.Content.Art;
+using Gravemarch.Content.Audio;
 using Gravemarch.Content.Scenes;
 using Gravemarch.Platform;
 using Gravemarch.Platform.Diagnostics;
@@ -48,6 +50,7 @@ public static class GameLauncher
             script = options.InputFile is null ? null : LoadScript(options.InputFile);
             UseDataFolder(options.DataDir);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
+            PrepareContent(runtime);
             runtime.Start(scene);
         }
         catch (LaunchOptionsException problem)
@@ -75,6 +78,14 @@ public static class GameLauncher
 
         Log.Flush();
         return Success;
+    }
+
+    /// <summary>Draws the art and synthesises the sounds, both before the first frame, side by side.</summary>
+    public static void PrepareContent(GameRuntime runtime)
+    {
+        var sounds = Task.Run(GameSounds.Prepare);
+        runtime.Graphics.Atlas = GameArt.Atlas.Image;
+        sounds.GetAwaiter().GetResult();
     }
 
     private static void UseDataFolder(string? dir)

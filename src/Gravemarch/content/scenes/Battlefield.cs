@@ -1,4 +1,6 @@
 using System.Numerics;
+using Gravemarch.Audio;
+using Gravemarch.Content.Audio;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
@@ -43,13 +45,35 @@ public static class Battlefield
         return camera;
     }
 
+    /// <summary>An obstacle standing at <paramref name="position"/>; its collider sits on its base.</summary>
     public static SceneObject AddObstacle(SceneBuilder scene, string name, Vector2 position, float radius)
     {
         var obstacle = scene.Create(name);
         obstacle.Tag = ObstacleTag;
         obstacle.Layer = PhysicsLayers.Obstacles;
         obstacle.Transform.Position = new Vector3(position, 0);
-        obstacle.Add<CircleCollider2D>(circle => circle.Radius = radius);
+        obstacle.Add<CircleCollider2D>(circle =>
+        {
+            circle.Radius = radius;
+            circle.Offset = new Vector2(0, radius * 0.6f);
+        });
         return obstacle;
+    }
+
+    /// <summary>The sound manager, its catalogue and the map's music; the first copies of the run survive.</summary>
+    public static void AddSound(SceneBuilder scene, SoundManager.Music music)
+    {
+        scene.Create("SoundAssets").Add<SoundAssets>(GameSounds.Fill);
+        scene.Create("SoundManager").Add<SoundManager>();
+        scene.Create("Music Initializer").Add<MusicInitializer>(m => m.music = music);
+    }
+
+    /// <summary>Everything a battlefield has before the armies arrive.</summary>
+    public static void Build(SceneBuilder scene, MapLook look)
+    {
+        AddBounds(scene);
+        AddCamera(scene, look.Ground, 9f);
+        BattlefieldDressing.Dress(scene, look);
+        AddSound(scene, look.Music);
     }
 }

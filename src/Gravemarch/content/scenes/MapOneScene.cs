@@ -10,13 +10,9 @@ public static class MapOneScene
 {
     public static void Build(SceneBuilder scene)
     {
-        Battlefield.AddBounds(scene);
-        Battlefield.AddCamera(scene, Grass, 9f);
+        Battlefield.Build(scene, MapLook.Grassland);
         AddCaption(scene);
-        foreach (var (position, radius) in Obstacles) Battlefield.AddObstacle(scene, "Boulder", position, radius);
     }
-
-    private static readonly Colour Grass = Colour.FromBytes(74, 122, 58);
 
     // Until the battle screen exists, the map says which map it is.
     private static void AddCaption(SceneBuilder scene)
@@ -37,16 +33,4 @@ public static class MapOneScene
             t.Colour = new Colour(1f, 0.96f, 0.85f);
         });
     }
-
-    private static readonly (Vector2 Position, float Radius)[] Obstacles =
-    [
-        (new Vector2(-22, 12), 1.4f),
-        (new Vector2(18, -9), 1.2f),
-        (new Vector2(35, 20), 1.6f),
-        (new Vector2(-40, -18), 1.5f),
-        (new Vector2(6, 24), 1.0f),
-        (new Vector2(-8, -26), 1.3f),
-        (new Vector2(48, -22), 1.4f),
-        (new Vector2(-52, 25), 1.2f),
-    ];
 }
