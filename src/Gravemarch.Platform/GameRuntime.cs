@@ -37,6 +37,7 @@ public sealed class GameRuntime
 
     public GameRuntime(ulong seed = 0)
     {
+        Current = this;
         Seed = seed;
         Random = new SeededRandom(seed);
         Lifecycle = new Lifecycle(this);
@@ -46,6 +47,12 @@ public sealed class GameRuntime
         Audio = new AudioSystem(this);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>
+    /// The runtime made last. The game runs one per process; a newer one (the next test) replaces the
+    /// old, whose objects then count as gone, so game-wide singletons never outlive their runtime.
+    /// </summary>
+    public static GameRuntime? Current { get; private set; }
 
     public ulong Seed { get; }
 
