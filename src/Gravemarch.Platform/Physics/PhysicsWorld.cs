@@ -22,6 +22,7 @@ public sealed class PhysicsWorld
     private readonly List<TriggerNotice> notices = [];
     private readonly List<TriggerNotice> delivering = [];
     private readonly List<Behaviour> receivers = [];
+    private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
     private int nextColliderId = 1;
 
@@ -128,9 +129,10 @@ public sealed class PhysicsWorld
         bodies.Add(body);
 
         // Colliders switched on before their body move onto it.
-        foreach (var collider in colliders)
+        CollidersUnder(body);
+        foreach (var collider in nearby)
         {
-            if (collider.AttachedBody is null && IsUnder(collider.SceneObject, body.SceneObject)) Rebuild(collider);
+            if (collider.SlotIndex >= 0 && collider.AttachedBody is null) Rebuild(collider);
         }
     }
 
@@ -141,7 +143,8 @@ public sealed class PhysicsWorld
         body.Velocity = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
         SwapRemove(bodies, body.SlotIndex, static (b, i) => b.SlotIndex = i);
         body.SlotIndex = -1;
-        foreach (var collider in colliders)
+        CollidersUnder(body);
+        foreach (var collider in nearby)
         {
             if (collider.AttachedBody != body) continue;
             collider.Fixture = null;
@@ -151,9 +154,9 @@ public sealed class PhysicsWorld
         world.Remove(aether);
         body.Aether = null;
         if (body.SceneObject.IsBeingDestroyed) return;
-        foreach (var collider in colliders)
+        foreach (var collider in nearby)
         {
-            if (collider.AttachedBody is null && collider.Fixture is null && collider.OwnStaticBody is null && IsUnder(collider.SceneObject, body.SceneObject)) Rebuild(collider);
+            if (collider.SlotIndex >= 0 && collider.AttachedBody is null && collider.Fixture is null && collider.OwnStaticBody is null) Rebuild(collider);
         }
     }
 
@@ -334,14 +337,11 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool IsUnder(SceneObject child, SceneObject ancestor)
+    /// <summary>The colliders on the body's object and below it, into <see cref="nearby"/>.</summary>
+    private void CollidersUnder(Body2D body)
     {
-        for (var t = child.Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject == ancestor) return true;
-        }
-
-        return false;
+        nearby.Clear();
+        body.SceneObject.CollectInChildren(nearby, includeInactive: true);
     }
 
     private static float Radians(Transform transform) => transform.EulerAngles.Z * MathF.PI / 180f;
