@@ -13,14 +13,14 @@ internal static class Orchestra
     public static SynthVoice SoftHorn { get; } = new()
     {
         Wave = Waveform.Saw, Unison = 2, DetuneCents = 6, Amp = new(0.09f, 0.4f, 0.8f, 0.3f),
-        Cutoff = 350, KeyTrack = 1.0, FilterOpen = 1.2, FilterDecay = 0.4, Layer = -12, LayerGain = 0.3f,
+        Cutoff = 450, KeyTrack = 1.6, FilterOpen = 1.2, FilterDecay = 0.4, Layer = -12, LayerGain = 0.3f,
         VibratoCents = 9, VibratoDelay = 0.4, Scoop = 0.4, ScoopTime = 0.06,
     };
 
     public static SynthVoice Strings { get; } = new()
     {
         Wave = Waveform.Saw, Unison = 3, DetuneCents = 16, Amp = new(0.35f, 0.6f, 0.85f, 0.6f),
-        Cutoff = 700, KeyTrack = 0.8, FilterOpen = 0.3, FilterDecay = 0.8,
+        Cutoff = 800, KeyTrack = 1.1, FilterOpen = 0.3, FilterDecay = 0.8,
         VibratoHz = 5.2, VibratoCents = 7, VibratoDelay = 0.4,
     };
 
