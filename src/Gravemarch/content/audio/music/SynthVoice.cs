@@ -89,7 +89,7 @@ internal sealed class SynthVoice : IInstrument
         for (int block = 0; block < frames; block += Block)
         {
             double t = (double)block / sr;
-            if (filtered) filter.Retune(0, restCutoff * (1 + FilterOpen * Math.Exp(-t / FilterDecay)), Resonance, sr);
+            if (filtered) filter.Retune(FilterShape.LowPass, restCutoff * (1 + FilterOpen * Math.Exp(-t / FilterDecay)), Resonance, sr);
             double f = frequency;
             if (VibratoCents > 0 && t > VibratoDelay)
             {
