@@ -108,7 +108,7 @@ internal static class Orchestra
     public static DrumVoice Taiko { get; } = new()
     {
         BodyFrom = 120, BodyTo = 58, BodySweep = 0.08, BodyDecay = 0.55,
-        NoiseShape = FilterShape.LowPass, NoiseFrequency = 900, NoiseDecay = 0.08, NoiseGain = 0.6f,
+        NoiseShape = FilterShape.LowPass, NoiseFrequency = 1600, NoiseDecay = 0.07, NoiseGain = 0.6f,
     };
 
     public static DrumVoice Tom { get; } = new()
