@@ -32,6 +32,14 @@ public sealed class SynthesisTests
             previous = s;
         }
         Assert.InRange(upward, 439, 441);
+
+        // Filling a block must give exactly what sample-by-sample reading gives.
+        var bySample = new Oscillator(Enum.Parse<Waveform>(wave), Rate, 0.1) { Duty = 0.3f };
+        var byBlock = bySample;
+        var block = new float[700];
+        byBlock.AddTo(block.AsSpan(0, 300), 440, 0.5f);
+        byBlock.AddTo(block.AsSpan(300), 440, 0.5f);
+        for (int i = 0; i < block.Length; i++) Assert.Equal(bySample.Next(440) * 0.5f, block[i], 5);
     }
 
     [Fact]

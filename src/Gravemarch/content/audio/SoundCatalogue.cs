@@ -25,11 +25,11 @@ internal static class SoundCatalogue
 
     public static IEnumerable<SoundRecipe> Effects => InGame.Concat(Menu);
 
-    public static IReadOnlyList<string> InGameNames { get; } = InGame.Select(r => r.Name).ToArray();
+    public static IReadOnlyList<string> InGameNames { get; } = Array.AsReadOnly(InGame.Select(r => r.Name).ToArray());
 
-    public static IReadOnlyList<string> MenuNames { get; } = Menu.Select(r => r.Name).ToArray();
+    public static IReadOnlyList<string> MenuNames { get; } = Array.AsReadOnly(Menu.Select(r => r.Name).ToArray());
 
-    public static IReadOnlyList<string> MusicNames { get; } = Music.Select(r => r.Name).ToArray();
+    public static IReadOnlyList<string> MusicNames { get; } = Array.AsReadOnly(Music.Select(r => r.Name).ToArray());
 
-    public static IReadOnlyList<string> AllNames { get; } = InGameNames.Concat(MenuNames).Concat(MusicNames).ToArray();
+    public static IReadOnlyList<string> AllNames { get; } = Array.AsReadOnly(InGameNames.Concat(MenuNames).Concat(MusicNames).ToArray());
 }

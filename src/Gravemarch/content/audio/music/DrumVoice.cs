@@ -24,7 +24,7 @@ internal sealed class DrumVoice : IInstrument
 
     public float BodyGain { get; init; } = 1f;
 
-    public int NoiseShape { get; init; } = 2;
+    public FilterShape NoiseShape { get; init; } = FilterShape.BandPass;
 
     public double NoiseFrequency { get; init; } = 2000;
 
@@ -53,12 +53,8 @@ internal sealed class DrumVoice : IInstrument
         var hissLevel = new EnvelopeRamp(hiss, hiss.StrikeGate, sr);
         var oscillator = new Oscillator(Waveform.Sine, sr);
         var noise = new SeededNoise(target.Seed);
-        var filter = NoiseShape switch
-        {
-            0 => Biquad.LowPass(NoiseFrequency, NoiseQ, sr),
-            1 => Biquad.HighPass(NoiseFrequency, NoiseQ, sr),
-            _ => Biquad.BandPass(NoiseFrequency, NoiseQ, sr),
-        };
+        var filter = default(Biquad);
+        filter.Retune(NoiseShape, NoiseFrequency, NoiseQ, sr);
         for (int i = 0; i < frames; i++)
         {
             float s = 0f;

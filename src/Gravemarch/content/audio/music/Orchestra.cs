@@ -13,14 +13,14 @@ internal static class Orchestra
     public static SynthVoice SoftHorn { get; } = new()
     {
         Wave = Waveform.Saw, Unison = 2, DetuneCents = 6, Amp = new(0.09f, 0.4f, 0.8f, 0.3f),
-        Cutoff = 350, KeyTrack = 1.0, FilterOpen = 1.2, FilterDecay = 0.4, Layer = -12, LayerGain = 0.3f,
+        Cutoff = 450, KeyTrack = 1.6, FilterOpen = 1.2, FilterDecay = 0.4, Layer = -12, LayerGain = 0.3f,
         VibratoCents = 9, VibratoDelay = 0.4, Scoop = 0.4, ScoopTime = 0.06,
     };
 
     public static SynthVoice Strings { get; } = new()
     {
         Wave = Waveform.Saw, Unison = 3, DetuneCents = 16, Amp = new(0.35f, 0.6f, 0.85f, 0.6f),
-        Cutoff = 700, KeyTrack = 0.8, FilterOpen = 0.3, FilterDecay = 0.8,
+        Cutoff = 800, KeyTrack = 1.1, FilterOpen = 0.3, FilterDecay = 0.8,
         VibratoHz = 5.2, VibratoCents = 7, VibratoDelay = 0.4,
     };
 
@@ -74,58 +74,58 @@ internal static class Orchestra
     public static DrumVoice Kick { get; } = new()
     {
         BodyFrom = 140, BodyTo = 46, BodySweep = 0.05, BodyDecay = 0.32,
-        NoiseShape = 0, NoiseFrequency = 1200, NoiseDecay = 0.012, NoiseGain = 0.3f,
+        NoiseShape = FilterShape.LowPass, NoiseFrequency = 1200, NoiseDecay = 0.012, NoiseGain = 0.3f,
     };
 
     public static DrumVoice Snare { get; } = new()
     {
         BodyFrom = 240, BodyTo = 180, BodySweep = 0.02, BodyDecay = 0.09, BodyGain = 0.5f,
-        NoiseShape = 2, NoiseFrequency = 3200, NoiseQ = 0.6, NoiseDecay = 0.16, NoiseGain = 1.1f,
+        NoiseShape = FilterShape.BandPass, NoiseFrequency = 3200, NoiseQ = 0.6, NoiseDecay = 0.16, NoiseGain = 1.1f,
     };
 
     public static DrumVoice MarchSnare { get; } = new()
     {
         BodyFrom = 280, BodyTo = 220, BodySweep = 0.02, BodyDecay = 0.06, BodyGain = 0.35f,
-        NoiseShape = 2, NoiseFrequency = 4500, NoiseQ = 0.9, NoiseDecay = 0.09, NoiseGain = 1f,
+        NoiseShape = FilterShape.BandPass, NoiseFrequency = 4500, NoiseQ = 0.9, NoiseDecay = 0.09, NoiseGain = 1f,
     };
 
     public static DrumVoice HiHat { get; } = new()
     {
-        BodyGain = 0f, NoiseShape = 1, NoiseFrequency = 7500, NoiseQ = 0.7, NoiseDecay = 0.035, NoiseGain = 0.8f,
+        BodyGain = 0f, NoiseShape = FilterShape.HighPass, NoiseFrequency = 7500, NoiseQ = 0.7, NoiseDecay = 0.035, NoiseGain = 0.8f,
     };
 
     public static DrumVoice Shaker { get; } = new()
     {
-        BodyGain = 0f, NoiseShape = 2, NoiseFrequency = 6000, NoiseQ = 1.2, NoiseDecay = 0.03, NoiseGain = 1f,
+        BodyGain = 0f, NoiseShape = FilterShape.BandPass, NoiseFrequency = 6000, NoiseQ = 1.2, NoiseDecay = 0.03, NoiseGain = 1f,
     };
 
     public static DrumVoice Timpani { get; } = new()
     {
         BodyFrom = 104, BodyTo = 98, BodySweep = 0.08, BodyDecay = 0.9, Pitched = true,
-        NoiseShape = 0, NoiseFrequency = 500, NoiseDecay = 0.04, NoiseGain = 0.35f,
+        NoiseShape = FilterShape.LowPass, NoiseFrequency = 500, NoiseDecay = 0.04, NoiseGain = 0.35f,
     };
 
     public static DrumVoice Taiko { get; } = new()
     {
         BodyFrom = 120, BodyTo = 58, BodySweep = 0.08, BodyDecay = 0.55,
-        NoiseShape = 0, NoiseFrequency = 900, NoiseDecay = 0.08, NoiseGain = 0.6f,
+        NoiseShape = FilterShape.LowPass, NoiseFrequency = 1600, NoiseDecay = 0.07, NoiseGain = 0.6f,
     };
 
     public static DrumVoice Tom { get; } = new()
     {
         BodyFrom = 200, BodyTo = 120, BodySweep = 0.06, BodyDecay = 0.3,
-        NoiseShape = 0, NoiseFrequency = 1500, NoiseDecay = 0.03, NoiseGain = 0.3f,
+        NoiseShape = FilterShape.LowPass, NoiseFrequency = 1500, NoiseDecay = 0.03, NoiseGain = 0.3f,
     };
 
     public static DrumVoice Doum { get; } = new()
     {
         BodyFrom = 150, BodyTo = 105, BodySweep = 0.03, BodyDecay = 0.32,
-        NoiseShape = 2, NoiseFrequency = 700, NoiseDecay = 0.03, NoiseGain = 0.3f,
+        NoiseShape = FilterShape.BandPass, NoiseFrequency = 700, NoiseDecay = 0.03, NoiseGain = 0.3f,
     };
 
     public static DrumVoice Tek { get; } = new()
     {
         BodyFrom = 620, BodyTo = 520, BodySweep = 0.01, BodyDecay = 0.04, BodyGain = 0.3f,
-        NoiseShape = 2, NoiseFrequency = 3000, NoiseQ = 1.5, NoiseDecay = 0.04, NoiseGain = 1f,
+        NoiseShape = FilterShape.BandPass, NoiseFrequency = 3000, NoiseQ = 1.5, NoiseDecay = 0.04, NoiseGain = 1f,
     };
 }

@@ -13,7 +13,7 @@ internal static class OrdinaryGameplayTrack
             "A2+C3+E3", "C3+E3+G3", "D3+F#3+A3", "E3+G3+B3",
             "E3+G3+B3", "C3+E3+G3", "D3+F#3+A3", "B2+D#3+F#3");
         var call = Phrase.Parse(
-            "r/32 E4/1.5 G4/0.5 B4/2  C5/1.5 B4/0.5 A4/2  D5/1.5 C5/0.5 B4/1 A4/1  B4/4 " +
+            "r/32 E4/1.5 A4/0.5 C5/2  E5/1.5 D5/0.5 C5/2  D5/1.5 C5/0.5 B4/1 A4/1  B4/4 " +
             "E5/1.5 D5/0.5 B4/2  C5/1.5 D5/0.5 E5/2  F#5/1.5 E5/0.5 D5/1 F#5/1  D#5/4");
         var stabs = Chords.Comp(chords, Phrase.Parse("x!/0.5 r/1 x/0.5 r/2"), 1);
         var drums = Phrase.Parse("x!/1 r/0.5 x/0.5 x!/1 r/1").Times(7).Then(Phrase.Parse("x!/1 r/0.5 x/0.5 x!/0.5 x/0.5 x/0.5 x/0.5"));

@@ -100,11 +100,4 @@ internal sealed class Phrase
         foreach (var n in notes) moved.Add(n with { Pitch = n.Pitch + semitones });
         return new Phrase(moved, Length);
     }
-
-    public Phrase Louder(float factor)
-    {
-        var scaled = new List<Note>(notes.Count);
-        foreach (var n in notes) scaled.Add(n with { Velocity = n.Velocity * factor });
-        return new Phrase(scaled, Length);
-    }
 }

@@ -85,11 +85,12 @@ internal sealed class SynthVoice : IInstrument
         float gain = velocity / MathF.Sqrt(voices);
         double restCutoff = (Cutoff + KeyTrack * frequency) * (0.6 + 0.4 * velocity);
         double vibratoDepth = Math.Pow(2, VibratoCents / 1200) - 1;
+        Span<float> mix = stackalloc float[Block];
         // Pitch and filter move slowly, so they are worked out once per block rather than every sample.
         for (int block = 0; block < frames; block += Block)
         {
             double t = (double)block / sr;
-            if (filtered) filter.Retune(0, restCutoff * (1 + FilterOpen * Math.Exp(-t / FilterDecay)), Resonance, sr);
+            if (filtered) filter.Retune(FilterShape.LowPass, restCutoff * (1 + FilterOpen * Math.Exp(-t / FilterDecay)), Resonance, sr);
             double f = frequency;
             if (VibratoCents > 0 && t > VibratoDelay)
             {
@@ -97,15 +98,18 @@ internal sealed class SynthVoice : IInstrument
                 f *= 1 + depth * Math.Sin(2 * Math.PI * VibratoHz * t);
             }
             if (Scoop > 0 && t < ScoopTime) f *= Math.Pow(2, -Scoop * (1 - t / ScoopTime) / 12);
-            int end = Math.Min(frames, block + Block);
-            for (int i = block; i < end; i++)
+            int length = Math.Min(Block, frames - block);
+            var tone = mix[..length];
+            tone.Clear();
+            for (int v = 0; v < voices; v++) oscillators[v].AddTo(tone, f * ratios[v], 1f);
+            if (layered) layer.AddTo(tone, f * layerRatio, layerGain);
+            var destination = output.Slice(block, length);
+            for (int i = 0; i < length; i++)
             {
-                float s = 0f;
-                for (int v = 0; v < voices; v++) s += oscillators[v].Next(f * ratios[v]);
-                if (layered) s += layer.Next(f * layerRatio) * layerGain;
+                float s = tone[i];
                 if (breathGain > 0) s += breathFilter.Process(noise.Next()) * breathGain;
                 if (filtered) s = filter.Process(s);
-                output[i] += s * gain * amp.Next();
+                destination[i] += s * gain * amp.Next();
             }
         }
     }

@@ -1,6 +1,6 @@
 namespace Gravemarch.Content.Audio;
 
-/// <summary>Dark and heavy: war drums, a low string ostinato and a mournful horn in D minor, with a distant bell.</summary>
+/// <summary>Dark and heavy: war drums, a low string ostinato and a mournful horn in D minor, with distant bells.</summary>
 internal static class WastelandTrack
 {
     public static MusicRecipe Recipe { get; } = new("Wasteland", Compose);
@@ -20,6 +20,7 @@ internal static class WastelandTrack
             new Part(Orchestra.Taiko, Phrase.Parse("x!/1.5 x/0.5 x/1 x!/0.5 x/0.5"), 0.6f),
             new Part(Orchestra.Tom, Phrase.Parse("r/12 @0.25 x x x x x! x x x x! x x! x! r/4 r/12 @0.5 x! x x! x x! x! x x"), 0.3f, 0.25f),
             new Part(Orchestra.Toll, Phrase.Parse("D3!/8"), 0.2f, 0.4f, 0.5f),
+            new Part(Orchestra.Bell, Phrase.Parse("r/4 A5/4 F5/4 E5/4 r/4 D5/4 F5/4 C#5/4 Bb4/4 A4/4"), 0.12f, -0.4f, 0.6f, 0.6f),
         ], EchoBeats: 1, EchoFeedback: 0.35f);
     }
 }

@@ -10,7 +10,7 @@ internal sealed record SoundRecipe(string Name, int VariantCount, Func<Variation
         uint seed = StableHash(Name);
         var clips = new AudioClip[VariantCount];
         for (int i = 0; i < VariantCount; i++) clips[i] = Draw(new Variation(i, seed));
-        return clips;
+        return Array.AsReadOnly(clips);
     }
 
     /// <summary>FNV-1a; string.GetHashCode changes from run to run.</summary>

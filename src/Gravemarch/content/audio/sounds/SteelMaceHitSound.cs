@@ -10,13 +10,13 @@ internal static class SteelMaceHitSound
     {
         double root = v.Around(480.0, 0.1);
         var sketch = new SoundSketch(0.34, v.Seed)
-            .Tone(0, Adsr.Strike(0.002f, 0.09f), new PitchSweep(170, 80, 0.06), Waveform.Sine, 0.8f)
+            .Tone(0, Adsr.Strike(0.002f, 0.09f), new PitchSweep(170, 80, 0.06), Waveform.Sine, 0.7f)
             .Noise(0, Adsr.Strike(0.0005f, 0.025f), FilterShape.HighPass, PitchSweep.Steady(2500), 0.7, 0.5f);
         for (int p = 0; p < Partials.Length; p++)
         {
-            float decay = v.Around(0.26f, 0.15f) / (1f + p * 0.5f);
+            float decay = v.Around(0.34f, 0.1f) / (1f + p * 0.6f);
             sketch.Tone(0.001, Adsr.Strike(0.001f, decay), PitchSweep.Steady(root * Partials[p] * v.Around(1.0, 0.01)), Waveform.Sine,
-                Gains[p] * 0.55f);
+                Gains[p] * 0.8f);
         }
         return sketch.Finish("SteelMaceHit");
     });

@@ -11,7 +11,7 @@ internal static class SwordHitSound
         return sketch
             .Noise(0.05, Adsr.Strike(0.0005f, 0.03f), FilterShape.BandPass, PitchSweep.Steady(3200), 1.2, 0.6f)
             .Tone(0.05, Adsr.Strike(0.001f, 0.1f), new PitchSweep(200, 100, 0.04), Waveform.Sine, 0.5f)
-            .Fm(0.05, Adsr.Strike(0.001f, v.Around(0.18f, 0.15f)), PitchSweep.Steady(ring), 2.41, 1.2, 0.35f)
+            .Fm(0.05, Adsr.Strike(0.001f, v.Around(0.2f, 0.15f)), PitchSweep.Steady(ring), 2.41, 1.2, 0.5f)
             .Tone(0.05, Adsr.Strike(0.001f, 0.12f), PitchSweep.Steady(ring * 2.93), Waveform.Sine, 0.12f)
             .Finish("SwordHit");
     });

@@ -8,15 +8,15 @@ internal struct Biquad
     private float b0, b1, b2, a1, a2;
     private float x1, x2, y1, y2;
 
-    public static Biquad LowPass(double cutoff, double q, int sampleRate) => Make(0, cutoff, q, sampleRate);
+    public static Biquad LowPass(double cutoff, double q, int sampleRate) => Make(FilterShape.LowPass, cutoff, q, sampleRate);
 
-    public static Biquad HighPass(double cutoff, double q, int sampleRate) => Make(1, cutoff, q, sampleRate);
+    public static Biquad HighPass(double cutoff, double q, int sampleRate) => Make(FilterShape.HighPass, cutoff, q, sampleRate);
 
     /// <summary>Band-pass with unit gain at the centre.</summary>
-    public static Biquad BandPass(double centre, double q, int sampleRate) => Make(2, centre, q, sampleRate);
+    public static Biquad BandPass(double centre, double q, int sampleRate) => Make(FilterShape.BandPass, centre, q, sampleRate);
 
     /// <summary>Retunes without dropping the filter's state, for sweeps.</summary>
-    public void Retune(int shape, double frequency, double q, int sampleRate)
+    public void Retune(FilterShape shape, double frequency, double q, int sampleRate)
     {
         var fresh = Make(shape, frequency, q, sampleRate);
         b0 = fresh.b0; b1 = fresh.b1; b2 = fresh.b2; a1 = fresh.a1; a2 = fresh.a2;
@@ -31,7 +31,7 @@ internal struct Biquad
         return y;
     }
 
-    private static Biquad Make(int shape, double frequency, double q, int sampleRate)
+    private static Biquad Make(FilterShape shape, double frequency, double q, int sampleRate)
     {
         double f = Math.Clamp(frequency, 10.0, sampleRate * 0.45);
         double w = 2.0 * Math.PI * f / sampleRate;
@@ -41,10 +41,10 @@ internal struct Biquad
         double nb0, nb1, nb2;
         switch (shape)
         {
-            case 0:
+            case FilterShape.LowPass:
                 nb0 = (1 - cos) / 2; nb1 = 1 - cos; nb2 = (1 - cos) / 2;
                 break;
-            case 1:
+            case FilterShape.HighPass:
                 nb0 = (1 + cos) / 2; nb1 = -(1 + cos); nb2 = (1 + cos) / 2;
                 break;
             default:

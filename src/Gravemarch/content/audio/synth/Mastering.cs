@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Audio;
 
 /// <summary>The last steps every clip goes through: level and edges.</summary>
@@ -6,6 +8,7 @@ internal static class Mastering
     /// <summary>About -3 dBFS.</summary>
     public const float TargetPeak = 0.708f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] samples)
     {
         float peak = 0f;
@@ -17,6 +20,7 @@ internal static class Mastering
         return peak;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Normalize(float[] samples, float targetPeak = TargetPeak)
     {
         float peak = Peak(samples);
@@ -38,6 +42,7 @@ internal static class Mastering
     }
 
     /// <summary>Removes any slow offset so the clip swings around zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RemoveDc(float[] samples, int sampleRate)
     {
         var lowPass = new OnePoleLowPass(15, sampleRate);

@@ -4,7 +4,7 @@ namespace Gravemarch.Content.Audio;
 internal struct NoiseLayer : ILayerSource
 {
     private const int RetuneEvery = 16;
-    private readonly int shape;
+    private readonly FilterShape shape;
     private readonly double q;
     private readonly bool moving;
     private readonly int sampleRate;
@@ -15,13 +15,13 @@ internal struct NoiseLayer : ILayerSource
     public NoiseLayer(uint seed, FilterShape shape, PitchSweep frequency, double q, int sampleRate)
     {
         noise = new SeededNoise(seed);
-        this.shape = (int)shape;
+        this.shape = shape;
         this.q = q;
         this.sampleRate = sampleRate;
         moving = frequency.From != frequency.To;
         centre = new SweepCursor(frequency, sampleRate);
-        filter = Biquad.LowPass(frequency.From, q, sampleRate);
-        filter.Retune(this.shape, frequency.From, q, sampleRate);
+        filter = default;
+        filter.Retune(shape, frequency.From, q, sampleRate);
     }
 
     public float Next(int index)

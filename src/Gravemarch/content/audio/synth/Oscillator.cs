@@ -74,4 +74,48 @@ internal struct Oscillator
         }
         return 0;
     }
+
+    /// <summary>
+    /// Adds a run of samples at a steady frequency into <paramref name="block"/>. The waveform is chosen once for the run,
+    /// so this is the quick way to fill a buffer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void AddTo(Span<float> block, double frequency, float gain)
+    {
+        double dt = frequency * secondsPerSample;
+        double p = phase;
+        switch (waveform)
+        {
+            case Waveform.Sine:
+                for (int i = 0; i < block.Length; i++)
+                {
+                    block[i] += FastSine.OfCycles(p) * gain;
+                    p += dt;
+                    if (p >= 1.0) p -= 1.0;
+                }
+                break;
+            case Waveform.Triangle:
+                for (int i = 0; i < block.Length; i++)
+                {
+                    block[i] += (float)(p < 0.5 ? 4.0 * p - 1.0 : 3.0 - 4.0 * p) * gain;
+                    p += dt;
+                    if (p >= 1.0) p -= 1.0;
+                }
+                break;
+            case Waveform.Saw:
+                for (int i = 0; i < block.Length; i++)
+                {
+                    block[i] += (float)(2.0 * p - 1.0 - PolyBlep(p, dt)) * gain;
+                    p += dt;
+                    if (p >= 1.0) p -= 1.0;
+                }
+                break;
+            default:
+                // Pulse, square and noise are rarer; the sample-by-sample path does them.
+                phase = p;
+                for (int i = 0; i < block.Length; i++) block[i] += Next(frequency) * gain;
+                return;
+        }
+        phase = p - Math.Floor(p);
+    }
 }

@@ -21,8 +21,6 @@ internal sealed class SoundSketch
         nextSeed = seed * 2654435761u + 1;
     }
 
-    public float[] Samples => samples;
-
     /// <summary>A pitched layer; <paramref name="lowPass"/> sweeps a resonant low-pass when given.</summary>
     public SoundSketch Tone(double start, Adsr envelope, PitchSweep pitch, Waveform wave, float gain,
         double gate = StrikeGate, PitchSweep? lowPass = null, double resonance = 0.707, double tremoloHz = 0, float tremoloDepth = 0, float duty = 0.5f)

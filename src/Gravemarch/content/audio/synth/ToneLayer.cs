@@ -28,7 +28,7 @@ internal struct ToneLayer : ILayerSource
         float s = oscillator.Next(frequency.Next());
         if (!filtered) return s;
         double c = cutoff.Next();
-        if (index % RetuneEvery == 0) filter.Retune(0, c, resonance, sampleRate);
+        if (index % RetuneEvery == 0) filter.Retune(FilterShape.LowPass, c, resonance, sampleRate);
         return filter.Process(s);
     }
 }
