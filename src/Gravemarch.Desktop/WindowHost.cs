@@ -42,6 +42,7 @@ public sealed class GameWindow : IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly DrawList drawList = new();
+    private bool cursorShown = true;
 
     private GameWindow(RaylibRenderer renderer, RaylibAudioOutput? audio)
     {
@@ -80,12 +81,21 @@ public sealed class GameWindow : IDisposable
     public void Present(SceneGraphics graphics, string? screenshotFile = null)
     {
         renderer.Upload(graphics);
+        ShowCursor(graphics.CursorVisible);
         graphics.BuildDrawList(drawList);
         Raylib.BeginDrawing();
         renderer.Render(drawList);
         if (screenshotFile is not null) Screenshot.Save(screenshotFile);
         Raylib.EndDrawing();
         Audio?.Service();
+    }
+
+    private void ShowCursor(bool visible)
+    {
+        if (visible == cursorShown) return;
+        cursorShown = visible;
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 
     public void Dispose()

@@ -34,6 +34,9 @@ public sealed class SceneGraphics
 
     public int AtlasVersion { get; private set; }
 
+    /// <summary>Whether the system's mouse pointer shows over the window; the game may draw its own.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>The first enabled camera; it draws the world and hears the sounds.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
