@@ -18,7 +18,7 @@ public static class WindowHost
     {
         using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
         runtime.InputSource = script ?? new RaylibInput();
-        runtime.Audio.Output = (IAudioOutput?)window.Audio ?? NullAudioOutput.Instance;
+        runtime.Audio.Output = window.AudioOutput;
 
         var frames = 0;
         while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
@@ -51,6 +51,9 @@ public sealed class GameWindow : IDisposable
     }
 
     internal RaylibAudioOutput? Audio { get; }
+
+    /// <summary>The speakers, or silence when no audio device opened.</summary>
+    public IAudioOutput AudioOutput => (IAudioOutput?)Audio ?? NullAudioOutput.Instance;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 

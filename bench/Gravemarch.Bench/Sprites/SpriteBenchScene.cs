@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Platform;
 using Gravemarch.Platform.Animation;
+using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -34,6 +35,7 @@ internal static class SpriteBenchScene
                 r.NoiseAmplitude = 0.05f;
             });
 
+            var clashes = scene.Create("Sound").Add<ClashMaker>(c => c.Clip = BenchSound.Clash());
             var random = runtime.Random;
             for (var i = 0; i < units; i++)
             {
@@ -50,6 +52,15 @@ internal static class SpriteBenchScene
                     w.Home = new Vector2(random.Range(-15f, 15f), random.Range(-8f, 8f));
                     w.Phase = random.Range(0f, 6.28f);
                 });
+                if (i % 50 == 0)
+                {
+                    clashes.Sources.Add(unit.Add<AudioSource>(a =>
+                    {
+                        a.SpatialBlend = 1f;
+                        a.MinDistance = 10f;
+                        a.MaxDistance = 40f;
+                    }));
+                }
             }
 
             AddInterface(scene, panel);

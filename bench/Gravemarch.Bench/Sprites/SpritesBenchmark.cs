@@ -51,6 +51,7 @@ internal static class SpritesBenchmark
     private static string Measure(GameWindow window, int units, int frames, string? screenshot)
     {
         var runtime = SpriteBenchScene.Create(units, seed: 1);
+        runtime.Audio.Output = window.AudioOutput;
         var times = new double[frames];
         var updates = new double[frames];
         var clock = new Stopwatch();
@@ -71,6 +72,7 @@ internal static class SpritesBenchmark
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (screenshot is not null) window.Present(runtime.Graphics, screenshot);
+        runtime.Audio.Output = Gravemarch.Platform.Audio.NullAudioOutput.Instance;
         var drawn = window.LastDrawList.SpriteCount;
         Array.Sort(times);
         Array.Sort(updates);
