@@ -95,7 +95,8 @@ public sealed class Animator : Behaviour
         EnsureReady();
         if (Controller is null || state < 0) return;
         TakeTransition();
-        Advance(Time.DeltaTime * Speed * Controller.States[state].Speed);
+        // Clips do not play backwards.
+        Advance(MathF.Max(0f, Time.DeltaTime * Speed * Controller.States[state].Speed));
     }
 
     private void EnsureReady()
