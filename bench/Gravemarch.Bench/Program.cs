@@ -3,15 +3,16 @@ namespace Gravemarch.Bench;
 /// <summary>Benchmarks, not tests: each mode prints medians measured in one run.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Func<int>> Modes = new()
+    private static readonly Dictionary<string, Func<string[], int>> Modes = new()
     {
-        ["runtime"] = () =>
+        ["runtime"] = _ =>
         {
             RuntimeBench.Run();
             return 0;
         },
-        ["persistence"] = PersistenceBench.Run,
-        ["atlas"] = () =>
+        ["persistence"] = _ => PersistenceBench.Run(),
+        ["sprites"] = Sprites.SpritesBenchmark.Run,
+        ["atlas"] = _ =>
         {
             AtlasBuildBench.Run();
             return 0;
@@ -21,7 +22,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "runtime";
-        if (Modes.TryGetValue(mode, out var run)) return run();
+        if (Modes.TryGetValue(mode, out var run)) return run(args.Length > 1 ? args[1..] : []);
         Console.Error.WriteLine($"unknown mode '{mode}'; modes: {string.Join(", ", Modes.Keys)}");
         return 2;
     }

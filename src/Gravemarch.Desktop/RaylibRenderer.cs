@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly TextBytes text = new();
     private Texture2D atlas;
     private bool hasAtlas;
+    private PixelImage? uploaded;
     private int atlasVersion = -1;
     private Font font;
 
@@ -29,8 +30,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Uploads the atlas when the game hands over a new one.</summary>
     public void Upload(SceneGraphics graphics)
     {
-        if (graphics.AtlasVersion == atlasVersion) return;
+        if (ReferenceEquals(graphics.Atlas, uploaded) && graphics.AtlasVersion == atlasVersion) return;
         atlasVersion = graphics.AtlasVersion;
+        uploaded = graphics.Atlas;
         if (hasAtlas) Raylib.UnloadTexture(atlas);
         hasAtlas = false;
         if (graphics.Atlas is not { } image) return;

@@ -18,7 +18,7 @@ public static class WindowHost
     {
         using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
         runtime.InputSource = script ?? new RaylibInput();
-        runtime.Audio.Output = (IAudioOutput?)window.Audio ?? NullAudioOutput.Instance;
+        runtime.Audio.Output = window.AudioOutput;
 
         var frames = 0;
         while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
@@ -42,6 +42,7 @@ public sealed class GameWindow : IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly DrawList drawList = new();
+    private bool cursorShown = true;
 
     private GameWindow(RaylibRenderer renderer, RaylibAudioOutput? audio)
     {
@@ -50,6 +51,9 @@ public sealed class GameWindow : IDisposable
     }
 
     internal RaylibAudioOutput? Audio { get; }
+
+    /// <summary>The speakers, or silence when no audio device opened.</summary>
+    public IAudioOutput AudioOutput => (IAudioOutput?)Audio ?? NullAudioOutput.Instance;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -80,12 +84,21 @@ public sealed class GameWindow : IDisposable
     public void Present(SceneGraphics graphics, string? screenshotFile = null)
     {
         renderer.Upload(graphics);
+        ShowCursor(graphics.CursorVisible);
         graphics.BuildDrawList(drawList);
         Raylib.BeginDrawing();
         renderer.Render(drawList);
         if (screenshotFile is not null) Screenshot.Save(screenshotFile);
         Raylib.EndDrawing();
         Audio?.Service();
+    }
+
+    private void ShowCursor(bool visible)
+    {
+        if (visible == cursorShown) return;
+        cursorShown = visible;
+        if (visible) Raylib.ShowCursor();
+        else Raylib.HideCursor();
     }
 
     public void Dispose()

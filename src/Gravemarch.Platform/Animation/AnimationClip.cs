@@ -32,11 +32,15 @@ public sealed class AnimationClip
     /// <summary>Methods already reported as missing, so a crowd of units logs a slip once.</summary>
     internal HashSet<string> ReportedMissing { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Per behaviour type, the method each event calls on it (null where it has none).</summary>
+    internal Dictionary<Type, System.Reflection.MethodInfo?[]> EventMethods { get; } = [];
+
     /// <summary>Calls the parameterless method of that name on the object's behaviours when the frame comes up.</summary>
     public AnimationClip WithEvent(int frame, string methodName)
     {
         if ((uint)frame >= (uint)Frames.Length) throw new ArgumentOutOfRangeException(nameof(frame), frame, $"Clip '{Name}' has frames 0 to {Frames.Length - 1}.");
         events.Add(new AnimationEvent(frame, methodName));
+        EventMethods.Clear();
         return this;
     }
 }

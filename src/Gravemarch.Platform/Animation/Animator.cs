@@ -11,6 +11,7 @@ namespace Gravemarch.Platform.Animation;
 public sealed class Animator : Behaviour
 {
     private readonly Dictionary<AnimationClip, Action?[]> boundEvents = [];
+    private AnimatorController? readyFor;
     private bool[] values = [];
     private int state = -1;
     private float stateTime;
@@ -18,7 +19,17 @@ public sealed class Animator : Behaviour
     private int lastFrame;
     private int stateVersion;
 
-    public AnimatorController? Controller { get; set; }
+    public AnimatorController? Controller
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            field = value;
+            state = -1;
+            readyFor = null;
+        }
+    }
 
     /// <summary>The renderer that shows the frames; found on the object or below it when not given.</summary>
     public SpriteRenderer? Renderer { get; set; }
@@ -84,13 +95,17 @@ public sealed class Animator : Behaviour
         EnsureReady();
         if (Controller is null || state < 0) return;
         TakeTransition();
-        Advance(Time.DeltaTime * Speed * Controller.States[state].Speed);
+        // Clips do not play backwards.
+        Advance(MathF.Max(0f, Time.DeltaTime * Speed * Controller.States[state].Speed));
     }
 
     private void EnsureReady()
     {
         var controller = Controller;
-        if (controller is null || values.Length == controller.Parameters.Count && state >= 0) return;
+        if (controller is null || ReferenceEquals(controller, readyFor)) return;
+        // A new controller starts over: its parameters at their defaults, its first state from the top.
+        readyFor = controller;
+        state = -1;
         values = new bool[controller.Parameters.Count];
         for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
         if (controller.States.Count > 0) Enter(0);

@@ -11,7 +11,11 @@ public sealed class SceneGraphics
     private readonly GameRuntime runtime;
     private readonly List<SpriteRenderer> renderers = [];
     private readonly List<Camera> cameras = [];
+    private readonly DrawOrderSort drawOrder = new();
     private DrawOrderKey[] keys = new DrawOrderKey[256];
+    private SpriteRenderer?[] order = new SpriteRenderer?[256];
+    private int orderCount;
+    private int stamp;
     private int nextSerial;
 
     internal SceneGraphics(GameRuntime runtime) => this.runtime = runtime;
@@ -30,12 +34,15 @@ public sealed class SceneGraphics
 
     public int AtlasVersion { get; private set; }
 
+    /// <summary>Whether the system's mouse pointer shows over the window; the game may draw its own.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     /// <summary>The first enabled camera; it draws the world and hears the sounds.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     public int RendererCount => renderers.Count;
 
-    /// <summary>Sprites that were in view at the last build.</summary>
+    /// <summary>Sprites drawn at the last build: set, visible and in view.</summary>
     public int VisibleCount { get; private set; }
 
     /// <summary>Fills <paramref name="into"/> with this frame's sprites and interface, back to front.</summary>
@@ -82,44 +89,35 @@ public sealed class SceneGraphics
         var centre = camera.Centre;
         var halfScreen = screen * 0.5f;
 
-        if (keys.Length < renderers.Count) keys = new DrawOrderKey[Math.Max(renderers.Count, keys.Length * 2)];
-        var count = 0;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            var sprite = renderer.Sprite;
-            if (sprite is null || renderer.Colour.A <= 0) continue;
-            var transform = renderer.Transform;
-            var position = transform.Position;
-            var scale = transform.LossyScale;
-            var sx = (position.X - centre.X) * pixelsPerUnit + halfScreen.X;
-            var sy = halfScreen.Y - (position.Y - centre.Y) * pixelsPerUnit;
-            var reach = MathF.Max(sprite.Width * MathF.Abs(scale.X), sprite.Height * MathF.Abs(scale.Y)) / sprite.PixelsPerUnit * pixelsPerUnit;
-            if (sx + reach < 0 || sx - reach > screen.X || sy + reach < 0 || sy - reach > screen.Y) continue;
-            keys[count++] = new DrawOrderKey(renderer.SortingOrder, position.Y, renderer.Serial, i);
-        }
+        var count = CollectInLastOrder();
+        drawOrder.Sort(keys, count);
 
-        keys.AsSpan(0, count).Sort(new DrawOrderComparer());
-        VisibleCount = count;
-
+        var visible = 0;
         for (var k = 0; k < count; k++)
         {
-            var renderer = renderers[keys[k].Index];
-            var sprite = renderer.Sprite!;
+            ref readonly var key = ref keys[k];
+            var renderer = key.Renderer;
+            order[k] = renderer;
+            var sprite = renderer.Sprite;
+            if (sprite is null || renderer.Colour.A <= 0) continue;
+
             var transform = renderer.Transform;
-            var position = transform.Position;
             var scale = transform.LossyScale;
-            SpriteRenderer.PlanarPose(transform.Rotation, out var degrees, out var mirrored);
-            var flipX = renderer.FlipX ^ mirrored ^ (scale.X < 0);
-            var flipY = renderer.FlipY ^ (scale.Y < 0);
             var unitsToPixels = pixelsPerUnit / sprite.PixelsPerUnit;
             var width = sprite.Width * MathF.Abs(scale.X) * unitsToPixels;
             var height = sprite.Height * MathF.Abs(scale.Y) * unitsToPixels;
+            var x = (key.X - centre.X) * pixelsPerUnit + halfScreen.X;
+            var y = halfScreen.Y - (key.Y - centre.Y) * pixelsPerUnit;
+            var reach = MathF.Max(width, height);
+            if (x + reach < 0 || x - reach > screen.X || y + reach < 0 || y - reach > screen.Y) continue;
 
+            SpriteRenderer.PlanarPose(transform.Rotation, out var degrees, out var mirrored);
+            var flipX = renderer.FlipX ^ mirrored ^ (scale.X < 0);
+            var flipY = renderer.FlipY ^ (scale.Y < 0);
             ref var draw = ref into.AddSprite();
             draw.Sprite = sprite;
-            draw.X = (position.X - centre.X) * pixelsPerUnit + halfScreen.X;
-            draw.Y = halfScreen.Y - (position.Y - centre.Y) * pixelsPerUnit;
+            draw.X = x;
+            draw.Y = y;
             draw.Width = width;
             draw.Height = height;
             draw.OriginX = (flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X) * width;
@@ -128,19 +126,44 @@ public sealed class SceneGraphics
             draw.FlipX = flipX;
             draw.FlipY = flipY;
             draw.Colour = renderer.Colour;
+            visible++;
         }
+
+        orderCount = count;
+        VisibleCount = visible;
     }
 
-    private readonly record struct DrawOrderKey(int Order, float Y, int Serial, int Index);
-
-    private readonly struct DrawOrderComparer : IComparer<DrawOrderKey>
+    /// <summary>
+    /// Keys for every renderer, in last frame's drawing order first: units move a little between
+    /// frames, so the order is nearly right already and sorting it costs little.
+    /// </summary>
+    private int CollectInLastOrder()
     {
-        public int Compare(DrawOrderKey a, DrawOrderKey b)
+        stamp++;
+        if (keys.Length < renderers.Count) keys = new DrawOrderKey[Math.Max(renderers.Count, keys.Length * 2)];
+        if (order.Length < keys.Length) Array.Resize(ref order, keys.Length);
+        var count = 0;
+        for (var i = 0; i < orderCount; i++)
         {
-            if (a.Order != b.Order) return a.Order < b.Order ? -1 : 1;
-            // Higher on the map is further away: it goes first so lower units cover it.
-            if (a.Y != b.Y) return a.Y > b.Y ? -1 : 1;
-            return a.Serial.CompareTo(b.Serial);
+            var renderer = order[i]!;
+            order[i] = null;
+            if (renderer.Slot < 0 || renderer.ListedStamp == stamp) continue;
+            keys[count++] = KeyOf(renderer);
         }
+
+        foreach (var renderer in renderers)
+        {
+            if (renderer.ListedStamp != stamp) keys[count++] = KeyOf(renderer);
+        }
+
+        return count;
     }
+
+    private DrawOrderKey KeyOf(SpriteRenderer renderer)
+    {
+        renderer.ListedStamp = stamp;
+        var position = renderer.Transform.Position;
+        return new DrawOrderKey(renderer.SortingOrder, position.Y, renderer.Serial, position.X, renderer);
+    }
+
 }

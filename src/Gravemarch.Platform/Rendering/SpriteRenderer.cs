@@ -27,6 +27,9 @@ public sealed class SpriteRenderer : Behaviour
 
     internal int Slot { get; set; } = -1;
 
+    /// <summary>The draw-list build that last took this renderer, so none is taken twice.</summary>
+    internal int ListedStamp { get; set; }
+
     protected internal override void OnCreate() => Serial = Runtime.Graphics.NextSerial();
 
     protected internal override void OnEnable() => Runtime.Graphics.Add(this);

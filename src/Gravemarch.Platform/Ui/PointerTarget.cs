@@ -15,6 +15,12 @@ public abstract class PointerTarget : Behaviour
     /// <summary>The mouse pointer is over it.</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>A press began on it (after its own handling).</summary>
+    public event Action? PointerPressed;
+
+    /// <summary>A press that began on it ended, wherever.</summary>
+    public event Action? PointerReleased;
+
     public LayoutRect Rect => Get<LayoutRect>() ?? throw new InvalidOperationException($"'{SceneObject.Name}' needs a LayoutRect for its {GetType().Name}.");
 
     /// <summary>Whether it takes presses at all; a refused press falls through to nothing.</summary>
@@ -28,4 +34,8 @@ public abstract class PointerTarget : Behaviour
     protected internal virtual void OnPointerUp(Vector2 point, bool inside) { }
 
     protected internal virtual void OnInterfacePass() { }
+
+    internal void NotifyPressed() => PointerPressed?.Invoke();
+
+    internal void NotifyReleased() => PointerReleased?.Invoke();
 }

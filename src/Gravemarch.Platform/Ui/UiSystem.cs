@@ -226,6 +226,7 @@ public sealed class UiSystem
         captured[id] = handler;
         handler.IsPressed = true;
         handler.OnPointerDown(CanvasPoint(handler, screen));
+        handler.NotifyPressed();
     }
 
     private void Drag(int id, Vector2 screen)
@@ -239,6 +240,7 @@ public sealed class UiSystem
         if (!captured.Remove(id, out var target)) return;
         target.IsPressed = StillPressedByOther(target);
         target.OnPointerUp(CanvasPoint(target, screen), ReferenceEquals(handler, target));
+        target.NotifyReleased();
     }
 
     private bool StillPressedByOther(PointerTarget target)

@@ -41,6 +41,24 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_held_press_reads_as_pressed_until_released_even_off_the_button()
+    {
+        var (runtime, button) = UiStage.Start<Button>("2 touch-down 1 640 360\n4 touch-move 1 100 100\n6 touch-up 1", ButtonSize);
+        var journal = new List<string>();
+        button.PointerPressed += () => journal.Add($"down {runtime.Time.FrameCount}");
+        button.PointerReleased += () => journal.Add($"up {runtime.Time.FrameCount}");
+        var held = new List<bool>();
+        for (var i = 0; i < 7; i++)
+        {
+            runtime.Step();
+            held.Add(button.IsPressed);
+        }
+
+        Assert.Equal([false, true, true, true, true, false, false], held);
+        Assert.Equal(["down 2", "up 6"], journal);
+    }
+
+    [Fact]
     public void A_letterboxed_window_converts_the_pointer_to_the_canvas()
     {
         // 1280 x 1024: the 16:9 canvas keeps the width and gets 152 px bands above and below.

@@ -66,6 +66,42 @@ public class DrawOrderTests
         Assert.Equal(["near"], DrawnNames(runtime));
     }
 
+    [Theory]
+    [InlineData(0.05f)] // a crowd shuffling: last frame's order is nearly right
+    [InlineData(20f)]   // everything jumps: the order is rebuilt
+    public void The_order_stays_right_while_units_move_spawn_and_die(float jump)
+    {
+        var renderers = new List<SpriteRenderer>();
+        var random = new Random(3);
+        var runtime = Stage.Start(scene =>
+        {
+            Stage.AddCamera(scene, 20f);
+            for (var i = 0; i < 300; i++)
+                renderers.Add(Sprite(scene, $"u{i}", random.Next(3), new Vector3(random.Next(-30, 30), random.Next(-15, 15), 0)));
+        });
+
+        for (var frame = 0; frame < 20; frame++)
+        {
+            foreach (var r in renderers)
+            {
+                var p = r.Transform.Position;
+                r.Transform.Position = new Vector3(p.X, Math.Clamp(p.Y + (float)(random.NextDouble() * 2 - 1) * jump, -18, 18), 0);
+            }
+
+            runtime.Destroy(renderers[frame].SceneObject);
+            var born = runtime.CreateObject($"born{frame}");
+            born.Transform.Position = new Vector3(0, random.Next(-15, 15), 0);
+            renderers.Add(born.Add<SpriteRenderer>(r => r.Sprite = Stage.Square(born.Name)));
+            runtime.Step();
+
+            var expected = renderers
+                .Where(r => !r.SceneObject.IsDestroyed)
+                .OrderBy(r => r.SortingOrder).ThenByDescending(r => r.Transform.Position.Y).ThenBy(r => r.Serial)
+                .Select(r => r.Sprite!.Name).ToList();
+            Assert.Equal(expected, DrawnNames(runtime));
+        }
+    }
+
     private static SpriteRenderer Sprite(SceneBuilder scene, string name, int order, Vector3 position)
     {
         var o = scene.Create(name);
