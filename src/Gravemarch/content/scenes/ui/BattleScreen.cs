@@ -101,7 +101,7 @@ public static class BattleScreen
         element.Add<Image>(i => i.Sprite = art);
         element.Add<Button>();
         element.Add<NecromanceButtonHold>();
-        Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(260, 40), 30);
+        Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
     }
 
     private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root)
