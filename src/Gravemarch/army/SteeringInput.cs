@@ -1,0 +1,118 @@
+using System.Numerics;
+using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Army;
+
+/// <summary>
+/// What the player does to steer, read once per frame for every unit: the pointer (mouse or finger)
+/// and a stick of keys or gamepad that acts like the on-screen joystick held at its deflection.
+/// A mouse press that began on the interface (the necromance button, say) steers nobody.
+/// </summary>
+public sealed class SteeringInput : Behaviour
+{
+    /// <summary>A resting gamepad stick drifts a little; below this it is let go.</summary>
+    public const float GamepadRest = 0.15f;
+
+    private int readFrame = -1;
+    private bool pointerHeld;
+    private bool pointerReleased;
+    private bool stickHeld;
+    private bool stickHeldBefore;
+    private Vector2 stick;
+    private Vector2 pointerScreen;
+
+    public bool PointerHeld
+    {
+        get
+        {
+            Refresh();
+            return pointerHeld;
+        }
+    }
+
+    /// <summary>The pointer or the stick was let go this frame.</summary>
+    public bool PointerReleased
+    {
+        get
+        {
+            Refresh();
+            return pointerReleased;
+        }
+    }
+
+    /// <summary>Arrow keys or a gamepad stick are held; <see cref="Stick"/> is their deflection.</summary>
+    public bool StickHeld
+    {
+        get
+        {
+            Refresh();
+            return stickHeld;
+        }
+    }
+
+    public Vector2 Stick
+    {
+        get
+        {
+            Refresh();
+            return stick;
+        }
+    }
+
+    /// <summary>Where the pointer is, in window pixels.</summary>
+    public Vector2 PointerScreen
+    {
+        get
+        {
+            Refresh();
+            return pointerScreen;
+        }
+    }
+
+    private void Refresh()
+    {
+        var frame = Time.FrameCount;
+        if (frame == readFrame) return;
+        readFrame = frame;
+
+        var input = Input;
+        var mouseHeld = input.GetMouseButton(MouseButton.Left) && !Runtime.Ui.PointerOverUi;
+        var touched = false;
+        var touchEnded = false;
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                touchEnded = true;
+                continue;
+            }
+
+            if (!touched) pointerScreen = touches[i].Position;
+            touched = true;
+        }
+
+        if (!touched) pointerScreen = input.PointerPosition;
+        pointerHeld = mouseHeld || touched;
+
+        stick = KeyStick(input);
+        if (stick == Vector2.Zero)
+        {
+            var pad = input.GamepadLeftStick;
+            if (pad.Length() > GamepadRest) stick = pad.Length() > 1 ? Vector2.Normalize(pad) : pad;
+        }
+
+        stickHeldBefore = stickHeld;
+        stickHeld = stick != Vector2.Zero;
+        pointerReleased = input.GetMouseButtonUp(MouseButton.Left) || touchEnded || stickHeldBefore && !stickHeld;
+    }
+
+    private static Vector2 KeyStick(InputState input)
+    {
+        var x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
+        var y = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
+        var keys = new Vector2(x, y);
+        return keys == Vector2.Zero ? keys : Vector2.Normalize(keys);
+    }
+}

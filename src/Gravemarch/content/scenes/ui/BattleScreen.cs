@@ -1,0 +1,145 @@
+using System.Numerics;
+using Gravemarch.Army;
+using Gravemarch.Content.Art;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Ui;
+using Gravemarch.Presentation;
+using Gravemarch.Session;
+using static Gravemarch.Content.Scenes.Ui.UiParts;
+
+namespace Gravemarch.Content.Scenes.Ui;
+
+/// <summary>
+/// The battle's overlay: coin and kill counters top left, pause top right, the necromance button bottom
+/// right, the touch joystick bottom left (shown once the screen is touched), the event counter, the pause
+/// overlay and the two end screens.
+/// </summary>
+public static class BattleScreen
+{
+    public const string CanvasName = "Battle Screen";
+    public const string NecromanceButtonName = "Necromance Button";
+    public const string JoystickName = "Joystick";
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 TopCentre = new(0.5f, 1);
+    private static readonly Vector2 BottomLeft = new(0, 0);
+    private static readonly Vector2 BottomRight = new(1, 0);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static GameCanvas Build(SceneBuilder scene)
+    {
+        var root = scene.Create(CanvasName);
+        root.Add<Platform.Ui.Canvas>();
+        var screen = root.Transform;
+
+        Backdrop(scene, screen, "Counter Backing", TopLeft, new Vector2(24, -24), new Vector2(560, 104), Shade);
+        Icon(scene, screen, "Coin Icon", ArtNames.CoinIcon, TopLeft, new Vector2(44, -38), 6);
+        var coins = Label(scene, screen, "Coin Count", "0", TopLeft, new Vector2(130, -38), new Vector2(170, 78), 60, TextAlignment.MiddleLeft);
+        Icon(scene, screen, "Kill Icon", ArtNames.SkullIcon, TopLeft, new Vector2(314, -38), 6);
+        var kills = Label(scene, screen, "Death Count", "0", TopLeft, new Vector2(400, -38), new Vector2(170, 78), 60, TextAlignment.MiddleLeft);
+
+        var eventCounter = Backdrop(scene, screen, "Event Enemy Count", TopCentre, new Vector2(0, -24), new Vector2(520, 90), Shade);
+        var eventText = Label(scene, eventCounter.Transform, "Event Text", "", Middle, Vector2.Zero, new Vector2(500, 80), 50);
+        eventCounter.SetActive(false);
+
+        var pause = AddPauseButton(scene, screen);
+        AddNecromanceButton(scene, screen);
+        AddJoystick(scene, screen, root);
+
+        var overlay = AddPauseOverlay(scene, screen);
+        root.Add<PauseOverlay>(p => p.Overlay = overlay);
+        root.Add<PauseMenu>();
+
+        var defeat = EndScreen.Build(scene, screen, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
+        var victory = EndScreen.Build(scene, screen, "Victory Screen", "Victory!", Gold);
+
+        var canvas = root.Add<GameCanvas>(g =>
+        {
+            g.CoinCountText = coins;
+            g.DeathCountText = kills;
+            g.EventEnemyCountObject = eventCounter;
+            g.EventText = eventText;
+            g.DefeatScreen = defeat.Screen;
+            g.DefeatCoinCountText = defeat.Coins;
+            g.DefeatDeathCountText = defeat.Kills;
+            g.DefeatScoreCountText = defeat.Score;
+            g.VictoryScreen = victory.Screen;
+            g.VictoryCoinCountText = victory.Coins;
+            g.VictoryDeathCountText = victory.Kills;
+            g.VictoryScoreCountText = victory.Score;
+        });
+
+        defeat.Replay.Clicked += canvas.ReloadGame;
+        defeat.Menu.Clicked += canvas.LoadStartSceneFromEndedGame;
+        victory.Replay.Clicked += canvas.ReloadGame;
+        victory.Menu.Clicked += canvas.LoadStartSceneFromEndedGame;
+        pause.Clicked += TogglePause;
+        return canvas;
+    }
+
+    private static Platform.Rendering.Colour Colour(float r, float g, float b) => new(r, g, b);
+
+    private static void TogglePause()
+    {
+        if (PauseMenu.isActive) PauseMenu.Resume();
+        else PauseMenu.Pause();
+    }
+
+    private static Button AddPauseButton(SceneBuilder scene, Transform screen)
+    {
+        var art = GameArt.Atlas.Sprite(ArtNames.PauseIcon);
+        var element = Element(scene, screen, "Pause Button", TopRight, new Vector2(-32, -32), new Vector2(art.Width, art.Height) * 6);
+        element.Add<Image>(i => i.Sprite = art);
+        return element.Add<Button>();
+    }
+
+    private static void AddNecromanceButton(SceneBuilder scene, Transform screen)
+    {
+        var art = GameArt.Atlas.Sprite(ArtNames.NecromanceIcon);
+        var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 60), new Vector2(art.Width, art.Height) * 8);
+        element.Add<Image>(i => i.Sprite = art);
+        element.Add<Button>();
+        element.Add<NecromanceButtonHold>();
+        Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
+    }
+
+    private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root)
+    {
+        var baseArt = GameArt.Atlas.Sprite(ArtNames.JoystickBase);
+        var knobArt = GameArt.Atlas.Sprite(ArtNames.JoystickKnob);
+        var size = new Vector2(baseArt.Width, baseArt.Height) * 6;
+        var stick = Element(scene, screen, JoystickName, BottomLeft, new Vector2(120, 100), size);
+        stick.Add<Image>(i => i.Sprite = baseArt);
+        var knob = Element(scene, stick.Transform, "Knob", Middle, Vector2.Zero, new Vector2(knobArt.Width, knobArt.Height) * 6);
+        var knobImage = knob.Add<Image>(i =>
+        {
+            i.Sprite = knobArt;
+            i.RaycastTarget = false;
+        });
+        var handle = knob.Get<LayoutRect>();
+        stick.Add<Joystick>(j =>
+        {
+            j.Handle = handle;
+            j.Radius = size.X * 0.36f;
+            j.DeadZone = 0;
+        });
+        stick.Add<ArmyJoystick>();
+        stick.SetActive(false);
+        root.Add<TouchControlsReveal>(t => t.Controls = stick);
+    }
+
+    private static SceneObject AddPauseOverlay(SceneBuilder scene, Transform screen)
+    {
+        var overlay = Stretch(scene, screen, "Pause Overlay");
+        overlay.Add<Platform.Ui.Image>(i =>
+        {
+            i.Colour = new Platform.Rendering.Colour(0.04f, 0.03f, 0.07f, 0.55f);
+            i.RaycastTarget = false;
+        });
+        Label(scene, overlay.Transform, "Paused", "Paused", Middle, new Vector2(0, 60), new Vector2(900, 160), 140);
+        Label(scene, overlay.Transform, "Resume Hint", "Press Esc to resume", Middle, new Vector2(0, -60), new Vector2(900, 80), 48);
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

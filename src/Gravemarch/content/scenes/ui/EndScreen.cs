@@ -1,0 +1,45 @@
+using System.Numerics;
+using Gravemarch.Content.Art;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Ui;
+using static Gravemarch.Content.Scenes.Ui.UiParts;
+
+namespace Gravemarch.Content.Scenes.Ui;
+
+/// <summary>The defeat or victory screen: a title, the coins, the kills and the score, replay and menu.</summary>
+public static class EndScreen
+{
+    public sealed record Parts(SceneObject Screen, TextLabel Coins, TextLabel Kills, TextLabel Score, Button Replay, Button Menu);
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static Parts Build(SceneBuilder scene, Transform parent, string name, string title, Colour titleColour)
+    {
+        var screen = Stretch(scene, parent, name);
+        // Takes the pointer, so a press on the end screen does not steer what is left of the army.
+        screen.Add<Image>(i => i.Colour = new Colour(0.03f, 0.02f, 0.06f, 0.6f));
+        var panel = Backdrop(scene, screen.Transform, "Panel Frame", Middle, new Vector2(0, 20), new Vector2(840, 700), Gold);
+        Backdrop(scene, panel.Transform, "Panel", Middle, Vector2.Zero, new Vector2(824, 684), new Colour(0.12f, 0.1f, 0.17f, 0.97f));
+
+        var heading = Label(scene, panel.Transform, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(800, 130), 110);
+        heading.Colour = titleColour;
+
+        var coins = FigureRow(scene, panel.Transform, "Coins", ArtNames.CoinIcon, "Coins", 140);
+        var kills = FigureRow(scene, panel.Transform, "Kills", ArtNames.SkullIcon, "Kills", 40);
+        var score = FigureRow(scene, panel.Transform, "Score", null, "Score", -60);
+        score.FontSize = 76;
+        score.Colour = Gold;
+
+        var replay = TextButton(scene, panel.Transform, "Replay Button", "Replay", Middle, new Vector2(-190, -225));
+        var menu = TextButton(scene, panel.Transform, "Menu Button", "Menu", Middle, new Vector2(190, -225));
+        return new Parts(screen, coins, kills, score, replay, menu);
+    }
+
+    private static TextLabel FigureRow(SceneBuilder scene, Transform panel, string name, string? icon, string caption, float y)
+    {
+        if (icon is not null) Icon(scene, panel, name + " Icon", icon, Middle, new Vector2(-260, y), 6);
+        Label(scene, panel, name + " Caption", caption, Middle, new Vector2(-100, y), new Vector2(240, 80), 56, TextAlignment.MiddleLeft);
+        return Label(scene, panel, name + " Figure", "0", Middle, new Vector2(200, y), new Vector2(320, 80), 64, TextAlignment.MiddleRight);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gravemarch.Content.Art;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Ui;
+
+namespace Gravemarch.Content.Scenes.Ui;
+
+/// <summary>Small builders for interface elements, in canvas units (1920 x 1080, y up).</summary>
+public static class UiParts
+{
+    public static readonly Colour Ink = new(1f, 0.96f, 0.85f);
+    public static readonly Colour Gold = Colour.FromBytes(242, 196, 82);
+    public static readonly Colour Shade = new(0.06f, 0.05f, 0.09f, 0.62f);
+
+    public static SceneObject Element(SceneBuilder scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var element = scene.Create(name, parent);
+        element.Add<LayoutRect>(r =>
+        {
+            r.Anchor = anchor;
+            r.AnchoredPosition = position;
+            r.Size = size;
+        });
+        return element;
+    }
+
+    /// <summary>Covers the whole parent.</summary>
+    public static SceneObject Stretch(SceneBuilder scene, Transform parent, string name)
+    {
+        var element = scene.Create(name, parent);
+        element.Add<LayoutRect>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.Size = Vector2.Zero;
+        });
+        return element;
+    }
+
+    /// <summary>A plain rectangle of colour that lets the pointer through.</summary>
+    public static SceneObject Backdrop(SceneBuilder scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Colour colour)
+    {
+        var element = Element(scene, parent, name, anchor, position, size);
+        element.Add<Image>(i =>
+        {
+            i.Colour = colour;
+            i.RaycastTarget = false;
+        });
+        return element;
+    }
+
+    /// <summary>An atlas sprite drawn at a whole number of canvas units per pixel, so the pixel art stays crisp.</summary>
+    public static SceneObject Icon(SceneBuilder scene, Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, int scale)
+    {
+        var art = GameArt.Atlas.Sprite(sprite);
+        var element = Element(scene, parent, name, anchor, position, new Vector2(art.Width, art.Height) * scale);
+        element.Add<Image>(i =>
+        {
+            i.Sprite = art;
+            i.RaycastTarget = false;
+        });
+        return element;
+    }
+
+    public static TextLabel Label(SceneBuilder scene, Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var element = Element(scene, parent, name, anchor, position, size);
+        return element.Add<TextLabel>(t =>
+        {
+            t.Text = text;
+            t.FontSize = fontSize;
+            t.Colour = Ink;
+            t.Alignment = alignment;
+        });
+    }
+
+    /// <summary>A framed button with a caption.</summary>
+    public static Button TextButton(SceneBuilder scene, Transform parent, string name, string caption, Vector2 anchor, Vector2 position)
+    {
+        var art = GameArt.Atlas.Sprite(ArtNames.Button);
+        var element = Element(scene, parent, name, anchor, position, new Vector2(art.Width, art.Height) * 10);
+        element.Add<Image>(i => i.Sprite = art);
+        var button = element.Add<Button>();
+        Label(scene, element.Transform, "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(art.Width * 10, art.Height * 10), 52);
+        return button;
+    }
+}

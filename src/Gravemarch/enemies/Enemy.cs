@@ -1,0 +1,236 @@
+using System.Globalization;
+using System.Numerics;
+using Gravemarch.Army;
+using Gravemarch.Combat;
+using Gravemarch.Core;
+using Gravemarch.Platform.Animation;
+using Gravemarch.Platform.Diagnostics;
+using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Timing;
+
+namespace Gravemarch.Enemies;
+
+/// <summary>
+/// One hostile foot soldier. Its group decides where it walks while roaming; once an opponent enters its
+/// detection trigger it locks onto it and from then on chases the nearest warrior of the army.
+/// </summary>
+public sealed partial class Enemy : Behaviour, IRotation
+{
+    public const string ObstacleTag = "Obstecle";
+    private const float ArcherEngagedSpeed = 0f;
+    private const float MeleeEngagedSpeed = 0.1f;
+    private const float EngagedMass = 100f;
+    private const float IdleTurnSeconds = 1.5f;
+
+    private WarrirorLevel myWarrirorLevel;
+    private float moveSpeed = 5f;
+    private float normalSpeed;
+    private float speedMultiplier = 1f;
+    private float timer;
+    private float maxTimer;
+    private bool isRight = true;
+    private bool isAttacking;
+    private bool isIdle;
+    private Vector2 velocityVector;
+    private Vector2 nearestPlayer;
+    private SceneObject? currentTarget;
+    private Collider2D? detectionTrigger;
+    private CircleCollider2D? innerCircleCollider;
+    private float startingInnerCircleRadius;
+    private Animator? animator;
+    private Body2D? body;
+    private EnemyGroup? myEnemyGroup;
+    private EventGroup? myEventGroup;
+    private Attacker? myAttacker;
+
+    public WarrirorLevel Level
+    {
+        get => myWarrirorLevel;
+        set => myWarrirorLevel = value;
+    }
+
+    /// <summary>Running speed; the template's value is the unit's normal speed.</summary>
+    public float MoveSpeed
+    {
+        get => moveSpeed;
+        set => moveSpeed = value;
+    }
+
+    public float SpeedMultiplier => speedMultiplier;
+
+    public bool IsAttacking => isAttacking;
+
+    public bool IsIdle => isIdle;
+
+    public Vector2 VelocityVector => velocityVector;
+
+    public float MaxTimer => maxTimer;
+
+    public SceneObject? CurrentTarget => currentTarget;
+
+    public CircleCollider2D? InnerCircleCollider => innerCircleCollider;
+
+    public void SetIsAttacking(bool isAttacking) => this.isAttacking = isAttacking;
+
+    public void SetSpeedMultiplier(float speedMultiplier) => this.speedMultiplier = speedMultiplier;
+
+    public void SetMoveSpeed(float moveSpeed) => this.moveSpeed = moveSpeed;
+
+    public void SetMoveSpeedToDefault() => moveSpeed = normalSpeed;
+
+    public void SetVelocityVector(Vector2 velocityVector) => this.velocityVector = velocityVector;
+
+    public void SetIsRight(bool isRight) => this.isRight = isRight;
+
+    public bool GetIsRight() => isRight;
+
+    public WarrirorLevel GetWarriorLevel() => myWarrirorLevel;
+
+    public void SetIdle()
+    {
+        isIdle = true;
+        velocityVector = Vector2.Zero;
+        StartSequence(IdleRotate());
+        animator?.SetBool(AnimatorParameters.IsRunning, false);
+    }
+
+    public void SetRunning()
+    {
+        isIdle = false;
+        animator?.SetBool(AnimatorParameters.IsRunning, true);
+        SetInnerCircleColliderRadius(startingInnerCircleRadius);
+    }
+
+    public void SetInnerCircleColliderRadius(float radius)
+    {
+        if (innerCircleCollider is not null) innerCircleCollider.Radius = radius;
+    }
+
+    protected override void OnCreate()
+    {
+        myEnemyGroup = SceneObject.GetInParent<EnemyGroup>();
+        myEventGroup = SceneObject.GetInParent<EventGroup>();
+        animator = Get<Animator>();
+        body = Get<Body2D>();
+        myAttacker = Get<Attacker>();
+        innerCircleCollider = Get<CircleCollider2D>();
+        detectionTrigger = FindDetectionTrigger();
+        startingInnerCircleRadius = innerCircleCollider?.Radius ?? 0;
+        timer = maxTimer = Random.Range(0.2f, 0.8f);
+        normalSpeed = moveSpeed;
+        animator?.SetBool(AnimatorParameters.IsRunning, true);
+        AddEnemy();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (body is null) return;
+        var p = Transform.Position;
+        var step = speedMultiplier * moveSpeed * Time.FixedDeltaTime;
+        body.MovePosition(new Vector2(p.X, p.Y) + step * velocityVector);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.GetKeyDown(Key.A)) Log.Info(numOfEnemies.ToString(CultureInfo.InvariantCulture));
+        if (isAttacking)
+        {
+            var p = Transform.Position;
+            var own = new Vector2(p.X, p.Y);
+            nearestPlayer = Player.FindNearestPlayer(own);
+            var toward = nearestPlayer - own;
+            var length = toward.Length();
+            velocityVector = length <= 1e-5f ? Vector2.Zero : toward / length;
+            HandleRotation(nearestPlayer.X);
+        }
+        else if (myEnemyGroup.Exists())
+        {
+            HandleRotation(myEnemyGroup!.GetRoamingPosition().X);
+        }
+        else if (myEventGroup is not null)
+        {
+            HandleRotation(myEventGroup.GetRoamingPosition().X);
+        }
+    }
+
+    /// <summary>A unit turns only once it has wanted the other side for its own delay, so a crowd turns raggedly.</summary>
+    private void HandleRotation(float pointX)
+    {
+        if (isIdle) return;
+        var x = Transform.Position.X;
+        bool wantsRight;
+        if (pointX < x && isRight) wantsRight = false;
+        else if (pointX > x && !isRight) wantsRight = true;
+        else return;
+
+        timer -= Time.DeltaTime;
+        if (timer > 0) return;
+        Face(wantsRight);
+        timer = maxTimer;
+    }
+
+    private void Face(bool right)
+    {
+        Transform.LocalEulerAngles = new Vector3(0, right ? 0 : -180, 0);
+        isRight = right;
+    }
+
+    /// <summary>Resting soldiers look about now and then, also while the game is paused.</summary>
+    private IEnumerator<Wait> IdleRotate()
+    {
+        while (isIdle)
+        {
+            if (Random.Range(1, 101) <= 33) Face(!isRight);
+            yield return Wait.RealSeconds(IdleTurnSeconds);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var opponent = other.SceneObject;
+        if (opponent.CompareTag(ObstacleTag))
+        {
+            if (myEnemyGroup is not null) myEnemyGroup.SetRoamingPosition();
+            else myEventGroup?.SetRoamingPosition();
+        }
+
+        if (opponent.Get<Health>() is null || currentTarget.Exists()) return;
+        isAttacking = true;
+        if (myEnemyGroup is not null) myEnemyGroup.SetIsAttacking(true);
+        else myEventGroup?.SetIsAttacking(true);
+        moveSpeed = myWarrirorLevel == WarrirorLevel.Archer ? ArcherEngagedSpeed : MeleeEngagedSpeed;
+        if (body is not null) body.Mass = EngagedMass;
+        currentTarget = opponent;
+        myAttacker?.SetAttacker(currentTarget);
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.SceneObject != currentTarget) return;
+        if (detectionTrigger is not null)
+        {
+            // Opponents still inside report themselves again, so the next one is taken at once.
+            detectionTrigger.Enabled = false;
+            detectionTrigger.Enabled = true;
+        }
+
+        moveSpeed = normalSpeed;
+        if (body is not null) body.Mass = 1f;
+        currentTarget = null;
+        myAttacker?.SetAttacker(null);
+    }
+
+    private Collider2D? FindDetectionTrigger()
+    {
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var trigger = children[i].SceneObject.Get<Collider2D>();
+            if (trigger is not null && trigger.IsTrigger) return trigger;
+        }
+
+        return null;
+    }
+}
