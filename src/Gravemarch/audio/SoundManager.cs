@@ -33,6 +33,7 @@ public sealed partial class SoundManager : Behaviour
         Missing = 16,
         CoinCollect = 17,
         ChestDestroy = 18,
+        ReviveChannel = 19,
     }
 
     public enum MenuSound

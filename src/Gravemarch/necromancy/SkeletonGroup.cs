@@ -6,8 +6,8 @@ using Gravemarch.Platform.Scene;
 namespace Gravemarch.Necromancy;
 
 /// <summary>
-/// Hostile skeletons risen from unraised corpses. So far only what the death path needs: its members,
-/// leaving it, and the nearest member for the army to fight; the rising comes with necromancy.
+/// Hostile skeletons risen from unraised corpses or from warriors the reaper cut down. They belong to
+/// no roaming group: they hunt the army from their first frame and leave no corpses of their own.
 /// </summary>
 public sealed class SkeletonGroup : Behaviour, IAttackingGroup
 {
@@ -15,7 +15,29 @@ public sealed class SkeletonGroup : Behaviour, IAttackingGroup
 
     public IReadOnlyList<Enemy> Members => myChildEnemies;
 
-    protected override void OnFirstFrame() => SceneObject.CollectInChildren(myChildEnemies, includeInactive: false);
+    /// <summary>Groups still standing, for the run report.</summary>
+    public static int LiveGroups(Platform.GameRuntime runtime)
+    {
+        var count = 0;
+        foreach (var group in runtime.FindObjectsOfType<SkeletonGroup>())
+        {
+            if (!group.SceneObject.IsBeingDestroyed) count++;
+        }
+
+        return count;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        SceneObject.CollectInChildren(myChildEnemies, includeInactive: false);
+        if (myChildEnemies.Count == 0)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        for (var i = 0; i < myChildEnemies.Count; i++) myChildEnemies[i].SetIsAttacking(true);
+    }
 
     public void RemoveEnemy(Enemy enemy)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Necromancy;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 
@@ -72,8 +73,11 @@ public sealed class GameCanvas : Behaviour
 
     public void StopNecromance() => PressRaisableGroups(false);
 
-    // ReviveGroup.EnemiesToBeRemoved is walked here once necromancy exists; until then no group is raisable.
-    private static void PressRaisableGroups(bool pressed) => _ = pressed;
+    private static void PressRaisableGroups(bool pressed)
+    {
+        var groups = ReviveGroup.EnemiesToBeRemoved;
+        for (var i = 0; i < groups.Count; i++) groups[i].SetSpawnButtonClicked(pressed);
+    }
 
     internal void ZeroCounters()
     {

@@ -9,7 +9,7 @@ public sealed class SoundLibraryTests(BuiltLibrary built) : IClassFixture<BuiltL
     [
         "WoodenMaceHit", "SteelMaceHit", "SwordHit", "NinjaThrow", "RockThrow", "AxeThrow", "SpearThrow", "ArcherShot",
         "DeathSound", "GrimHit", "BeastHit", "BeastSlam", "TrollSlam", "SpearHit", "Resurrect", "BeastHorn", "Missing",
-        "CoinCollect", "ChestDestroy",
+        "CoinCollect", "ChestDestroy", "ReviveChannel",
     ];
 
     private static readonly string[] Menu = ["Coin", "Diamond", "ForwardAndBack", "Unlock", "Click", "Victory", "Defeat"];

@@ -9,7 +9,7 @@ internal static class SoundCatalogue
         RockThrowSound.Recipe, AxeThrowSound.Recipe, SpearThrowSound.Recipe, ArcherShotSound.Recipe,
         DeathSound.Recipe, GrimHitSound.Recipe, BeastHitSound.Recipe, BeastSlamSound.Recipe,
         TrollSlamSound.Recipe, SpearHitSound.Recipe, ResurrectSound.Recipe, BeastHornSound.Recipe,
-        MissingSound.Recipe, CoinCollectSound.Recipe, ChestDestroySound.Recipe,
+        MissingSound.Recipe, CoinCollectSound.Recipe, ChestDestroySound.Recipe, ReviveChannelSound.Recipe,
     ];
 
     public static IReadOnlyList<SoundRecipe> Menu { get; } =

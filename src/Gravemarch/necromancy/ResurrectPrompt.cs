@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Ui;
+
+namespace Gravemarch.Necromancy;
+
+/// <summary>
+/// The floating prompt over a wiped-out group's corpses: how to raise them, and, near the end of the wait,
+/// how soon they will rise on their own. It lives in the world but draws on the battle screen, kept over
+/// its spot each late update, so the text stays sharp at any zoom.
+/// </summary>
+public sealed class ResurrectPrompt : Behaviour
+{
+    public const string KeyboardText = "Hold SPACE to raise";
+    public const string KeyboardHint = "or hold the right mouse button";
+    public const string TouchText = "Hold the skull button";
+    public const string TouchHint = "to raise the dead";
+    public const string RaisingText = "Raising...";
+    public const float WarningSeconds = 5f;
+
+    private static readonly Colour Gold = Colour.FromBytes(242, 196, 82);
+    private static readonly Colour Ink = new(1f, 0.96f, 0.85f);
+    private static readonly Colour Warning = Colour.FromBytes(255, 110, 90);
+    private static readonly Colour Backing = new(0.06f, 0.05f, 0.09f, 0.7f);
+
+    private SceneObject? element;
+    private LayoutRect? rect;
+    private TextLabel? title;
+    private TextLabel? hint;
+    private Platform.Ui.Canvas? canvas;
+    private ReviveGroup? group;
+    private float bob;
+    private int shownSeconds = -1;
+
+    /// <summary>Height above the corpse, world units.</summary>
+    public float Lift { get; set; } = 1.6f;
+
+    public TextLabel? Title => title;
+
+    public TextLabel? Hint => hint;
+
+    /// <summary>The group whose corpses this is over; its wait drives the warning.</summary>
+    public void SetGroup(ReviveGroup reviveGroup) => group = reviveGroup;
+
+    protected override void OnCreate()
+    {
+        canvas = FindObjectOfType<Platform.Ui.Canvas>();
+        if (canvas is null) return;
+        element = Runtime.CreateObject("Resurrect Prompt", canvas.Transform);
+        rect = element.Add<LayoutRect>(r =>
+        {
+            r.Anchor = Vector2.Zero;
+            r.Size = new Vector2(520, 116);
+        });
+        element.Add<Image>(i =>
+        {
+            i.Colour = Backing;
+            i.RaycastTarget = false;
+        });
+        title = Line(element.Transform, "Prompt Title", new Vector2(0, 22), 46, Gold);
+        hint = Line(element.Transform, "Prompt Hint", new Vector2(0, -30), 30, Ink);
+        Place();
+    }
+
+    protected override void OnLateUpdate() => Place();
+
+    protected override void OnDestroy() => Runtime.Destroy(element);
+
+    private TextLabel Line(Transform parent, string name, Vector2 at, float size, Colour colour)
+    {
+        var line = Runtime.CreateObject(name, parent);
+        line.Add<LayoutRect>(r =>
+        {
+            r.AnchoredPosition = at;
+            r.Size = new Vector2(500, size + 8);
+        });
+        return line.Add<TextLabel>(t =>
+        {
+            t.FontSize = size;
+            t.Colour = colour;
+        });
+    }
+
+    private void Place()
+    {
+        if (rect is null || canvas is null) return;
+        var camera = Runtime.Graphics.MainCamera;
+        if (camera is null) return;
+        bob += Time.DeltaTime;
+        var p = Transform.Position;
+        var lift = Lift + 0.12f * MathF.Sin(bob * 3f);
+        var screen = camera.WorldToScreenPoint(new Vector3(p.X, p.Y + lift, 0));
+        rect.AnchoredPosition = canvas.ScreenToCanvas(screen);
+        Word();
+    }
+
+    private void Word()
+    {
+        var touch = Input.TouchSeen;
+        if (group is not null && group.ReviveTime > 0)
+        {
+            title!.Text = RaisingText;
+            hint!.Text = "";
+            return;
+        }
+
+        title!.Text = touch ? TouchText : KeyboardText;
+        var left = group is null ? float.PositiveInfinity : group.SkeletonSpawnTimeMax - group.SkeletonSpawnTime;
+        if (left > WarningSeconds)
+        {
+            hint!.Text = touch ? TouchHint : KeyboardHint;
+            hint.Colour = Ink;
+            return;
+        }
+
+        var seconds = Math.Max(1, (int)MathF.Ceiling(left));
+        if (seconds != shownSeconds)
+        {
+            // Text is rebuilt only when the figure changes, not every frame.
+            hint!.Text = string.Create(CultureInfo.InvariantCulture, $"They rise against you in {seconds}");
+            shownSeconds = seconds;
+        }
+
+        hint!.Colour = Warning;
+    }
+}
