@@ -113,6 +113,7 @@ public static class ArtNames
     public const string ProgressFrame = "ui/progress-frame";
     public const string ProgressFill = "ui/progress-fill";
     public const string ProgressMark = "ui/progress-mark";
+    public const string ChannelFill = "ui/channel-fill";
     public const string PauseIcon = "ui/pause";
     public const string Cursor = "ui/cursor";
     public const string CharacterCard = "ui/card-character";

@@ -24,6 +24,7 @@ public static class UiArt
         Add(sheet, ArtNames.JoystickKnob, Knob(22));
         Add(sheet, ArtNames.ProgressFrame, Frame(48, 12, Rgba.Hex("#1a1424"), Gold, GoldDark));
         Add(sheet, ArtNames.ProgressFill, Fill(8, 6, Rgba.Hex("#e84a3a"), Rgba.Hex("#ffb04a")));
+        Add(sheet, ArtNames.ChannelFill, Fill(8, 6, Rgba.Hex("#2fae5e"), Rgba.Hex("#9cffb8")));
         sheet.Add(ArtNames.ProgressMark, Flag(), 3.5f, 16);
         Add(sheet, ArtNames.PauseIcon, Pause());
         sheet.Add(ArtNames.Cursor, Cursor(), 1, 1);

@@ -97,11 +97,21 @@ public static class BattleScreen
     private static void AddNecromanceButton(SceneBuilder scene, Transform screen)
     {
         var art = GameArt.Atlas.Sprite(ArtNames.NecromanceIcon);
-        var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 60), new Vector2(art.Width, art.Height) * 8);
+        var size = new Vector2(art.Width, art.Height) * 8;
+        var glow = Backdrop(scene, screen, "Necromance Glow", BottomRight, new Vector2(-60 + 16, 60 - 16), size + new Vector2(32, 32), new Platform.Rendering.Colour(0, 0, 0, 0));
+        var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 60), size);
         element.Add<Image>(i => i.Sprite = art);
         element.Add<Button>();
         element.Add<NecromanceButtonHold>();
-        Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
+        var hint = Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
+        var bar = NecromanceChannelBar.Build(scene, element.Transform, size.X);
+        element.Add<NecromanceButtonFeedback>(f =>
+        {
+            f.Glow = glow.Get<Image>();
+            f.Hint = hint;
+            f.ChannelBar = bar.Frame;
+            f.ChannelFill = bar.Fill;
+        });
     }
 
     private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root)
