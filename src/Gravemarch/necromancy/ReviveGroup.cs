@@ -150,6 +150,8 @@ public sealed partial class ReviveGroup : Behaviour
 
     protected override void OnUpdate()
     {
+        // A group that ended on its first frame still gets this frame's update.
+        if (SceneObject.IsBeingDestroyed) return;
         skeletonSpawnTime += Time.DeltaTime;
         if (skeletonSpawnTime >= skeletonSpawnTimeMax)
         {

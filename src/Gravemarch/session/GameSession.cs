@@ -151,8 +151,7 @@ public sealed partial class GameSession : Behaviour
     // EnemySpawner.Reset and Enemy.Reset join here with the enemy forces.
     private static void ResetEnemyForces() { }
 
-    // ReviveGroup.Reset joins here with necromancy.
-    private static void ResetNecromancy() { }
+    private static void ResetNecromancy() => Necromancy.ReviveGroup.Reset();
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
