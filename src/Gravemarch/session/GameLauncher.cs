@@ -1,3 +1,4 @@
+using Gravemarch.Autoplay;
 using Gravemarch.Content;
 using Gravemarch.Content.Art;
 using Gravemarch.Content.Audio;
@@ -34,7 +35,7 @@ public static class GameLauncher
     {
         LaunchOptions options;
         GameRuntime runtime;
-        InputScript? script;
+        IInputSource? script;
         try
         {
             options = LaunchOptions.Parse(args);
@@ -47,11 +48,13 @@ public static class GameLauncher
                 throw new LaunchOptionsException($"unknown scene '{scene}'; scenes are {names}");
             }
 
+            if (options.Autoplay && options.InputFile is not null) throw new LaunchOptionsException("--autoplay and --input both drive the game; give one of them");
             script = options.InputFile is null ? null : LoadScript(options.InputFile);
             UseDataFolder(options.DataDir);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             PrepareContent(runtime);
             runtime.Start(scene);
+            if (options.Autoplay) script = new AutoPlayer(runtime);
         }
         catch (LaunchOptionsException problem)
         {

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Gravemarch.Army;
+using Gravemarch.Core;
+using Gravemarch.Enemies;
+using Gravemarch.Necromancy;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Ui;
+
+namespace Gravemarch.Autoplay;
+
+/// <summary>
+/// What a person sees on the screen at one moment, and nothing more: the units, chests and prompts inside
+/// the camera's view with the kind their look gives away, the map's edge, and the state of the buttons.
+/// </summary>
+public sealed class ScreenView
+{
+    public readonly List<SeenUnit> Warriors = [];
+    public readonly List<SeenUnit> Enemies = [];
+    public readonly List<Vector2> Chests = [];
+    public readonly List<Vector2> Prompts = [];
+
+    public readonly record struct SeenUnit(Vector2 Position, WarrirorLevel Level);
+
+    public Vector2 ViewMin { get; private set; }
+
+    public Vector2 ViewMax { get; private set; }
+
+    public Vector2 MapMin { get; private set; }
+
+    public Vector2 MapMax { get; private set; }
+
+    /// <summary>The middle of the visible army.</summary>
+    public Vector2 ArmyMiddle { get; private set; }
+
+    /// <summary>How far the visible unit furthest from the middle has strayed.</summary>
+    public float ArmySpread { get; private set; }
+
+    public float ArmyStrength { get; private set; }
+
+    /// <summary>The necromance button is lit: corpses wait and the army is not fighting.</summary>
+    public bool NecromanceLit { get; private set; }
+
+    /// <summary>An end screen covers the battle.</summary>
+    public bool BattleOver { get; private set; }
+
+    public Camera? Camera { get; private set; }
+
+    public void Look(GameRuntime runtime)
+    {
+        Warriors.Clear();
+        Enemies.Clear();
+        Chests.Clear();
+        Prompts.Clear();
+        Camera = runtime.Graphics.MainCamera;
+        if (Camera is null) return;
+
+        var centre = Camera.Centre;
+        var half = new Vector2(Camera.HalfWidth, Camera.OrthographicSize);
+        ViewMin = centre - half;
+        ViewMax = centre + half;
+        ReadMap();
+        ReadArmy();
+        foreach (var enemy in runtime.FindObjectsOfType<Enemy>())
+        {
+            var p = Planar(enemy.Transform.Position);
+            if (InView(p)) Enemies.Add(new SeenUnit(p, enemy.GetWarriorLevel()));
+        }
+
+        foreach (var health in runtime.FindObjectsOfType<IHealth>())
+        {
+            // A chest is the one thing that can be hit and is a group of its own.
+            if (health is not IAttackingGroup || health is not Platform.Scene.Behaviour b) continue;
+            var p = Planar(b.Transform.Position);
+            if (InView(p)) Chests.Add(p);
+        }
+
+        foreach (var prompt in runtime.FindObjectsOfType<ResurrectPrompt>())
+        {
+            var p = Planar(prompt.Transform.Position);
+            if (InView(p)) Prompts.Add(p);
+        }
+
+        NecromanceLit = runtime.Find(ReviveGroup.NecromanceButtonName)?.Get<Button>() is { Interactable: true };
+        var canvas = runtime.FindObjectOfType<Session.GameCanvas>();
+        BattleOver = canvas is not null && (canvas.DefeatScreenShown || canvas.VictoryScreenShown);
+    }
+
+    public bool InView(Vector2 p) => p.X >= ViewMin.X && p.X <= ViewMax.X && p.Y >= ViewMin.Y && p.Y <= ViewMax.Y;
+
+    public Vector2 ScreenOf(Vector2 world) => Camera!.WorldToScreenPoint(new Vector3(world, 0));
+
+    // The drawn ground ends where the map does; its size is what a player learns from the first look around.
+    private void ReadMap()
+    {
+        var half = Content.Scenes.Battlefield.MapSize * 0.5f;
+        MapMin = -half;
+        MapMax = half;
+    }
+
+    private void ReadArmy()
+    {
+        var players = Player.GetPlayers();
+        var sum = Vector2.Zero;
+        var strength = 0f;
+        for (var i = 0; i < players.Count; i++)
+        {
+            var p = Planar(players[i].Transform.Position);
+            if (!InView(p)) continue;
+            var level = players[i].GetWarrirorLevel();
+            Warriors.Add(new SeenUnit(p, level));
+            sum += p;
+            strength += Content.AutoPlayTuning.Strength(level);
+        }
+
+        ArmyStrength = strength;
+        ArmyMiddle = Warriors.Count > 0 ? sum / Warriors.Count : (ViewMin + ViewMax) * 0.5f;
+        var spread = 0f;
+        for (var i = 0; i < Warriors.Count; i++) spread = MathF.Max(spread, Vector2.Distance(Warriors[i].Position, ArmyMiddle));
+        ArmySpread = spread;
+    }
+
+    private static Vector2 Planar(Vector3 p) => new(p.X, p.Y);
+}
