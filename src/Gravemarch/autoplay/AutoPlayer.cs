@@ -80,10 +80,10 @@ public sealed class AutoPlayer : IInputSource
             }
         }
 
-        var inCombat = closest < AutoPlayTuning.CombatRadius;
+        var enemiesNear = closest < AutoPlayTuning.CombatRadius;
         necromanceHeld = false;
 
-        if (view.NecromanceLit && !inCombat && (dangerIndex < 0 || clusters.Found[dangerIndex].NearestDistance > AutoPlayTuning.DangerRadius * 0.6f))
+        if (view.NecromanceLit && !enemiesNear && (dangerIndex < 0 || clusters.Found[dangerIndex].NearestDistance > AutoPlayTuning.DangerRadius * 0.6f))
         {
             Release(AutoIntent.Raise);
             necromanceHeld = true;
@@ -96,9 +96,11 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
-        if (inCombat)
+        if (view.InContact(AutoPlayTuning.ContactDistance))
         {
-            Release(AutoIntent.Fight);
+            // Press a fight it is winning; otherwise let the warriors fight on their own.
+            if (preyIndex >= 0) Steer(AutoIntent.Fight, clusters.Found[preyIndex].Nearest);
+            else Release(AutoIntent.Fight);
             return;
         }
 

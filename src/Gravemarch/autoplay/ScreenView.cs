@@ -86,6 +86,21 @@ public sealed class ScreenView
         BattleOver = canvas is not null && (canvas.DefeatScreenShown || canvas.VictoryScreenShown);
     }
 
+    /// <summary>Some enemy stands within <paramref name="distance"/> of some warrior: blows are being traded.</summary>
+    public bool InContact(float distance)
+    {
+        var limit = distance * distance;
+        for (var e = 0; e < Enemies.Count; e++)
+        {
+            for (var w = 0; w < Warriors.Count; w++)
+            {
+                if (Vector2.DistanceSquared(Enemies[e].Position, Warriors[w].Position) <= limit) return true;
+            }
+        }
+
+        return false;
+    }
+
     public bool InView(Vector2 p) => p.X >= ViewMin.X && p.X <= ViewMax.X && p.Y >= ViewMin.Y && p.Y <= ViewMax.Y;
 
     public Vector2 ScreenOf(Vector2 world) => Camera!.WorldToScreenPoint(new Vector3(world, 0));

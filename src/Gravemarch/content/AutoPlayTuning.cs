@@ -11,8 +11,11 @@ public static class AutoPlayTuning
     /// <summary>How far ahead of the army's middle the pointer is held, world units.</summary>
     public const float PointerReach = 5f;
 
-    /// <summary>Enemies closer than this to the army's middle mean the army is fighting, world units.</summary>
+    /// <summary>No channel is started with enemies closer than this to the army's middle, world units.</summary>
     public const float CombatRadius = 4.5f;
+
+    /// <summary>An enemy this close to a warrior is in the fight, world units.</summary>
+    public const float ContactDistance = 1.8f;
 
     /// <summary>Enemies within this of each other are read as one group, world units.</summary>
     public const float ClusterRadius = 3.5f;
