@@ -19,6 +19,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--input missing.txt", "cannot read the input script")]
+    [InlineData("--autoplay --input any.txt", "--autoplay and --input both drive the game")]
     public void Bad_options_end_with_one_line_and_exit_code_2_writing_nothing(string arguments, string message)
     {
         var report = Path.Combine(folder, "r.json");
