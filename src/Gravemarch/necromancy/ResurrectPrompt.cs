@@ -27,7 +27,10 @@ public sealed class ResurrectPrompt : Behaviour
 
     private SceneObject? element;
     private LayoutRect? rect;
+    private static readonly Vector2 TitleAt = new(0, 16);
+
     private TextLabel? title;
+    private LayoutRect? titleRect;
     private TextLabel? hint;
     private Platform.Ui.Canvas? canvas;
     private ReviveGroup? group;
@@ -35,7 +38,7 @@ public sealed class ResurrectPrompt : Behaviour
     private int shownSeconds = -1;
 
     /// <summary>Height above the corpse, world units.</summary>
-    public float Lift { get; set; } = 1.6f;
+    public float Lift { get; set; } = 1.2f;
 
     public TextLabel? Title => title;
 
@@ -52,15 +55,16 @@ public sealed class ResurrectPrompt : Behaviour
         rect = element.Add<LayoutRect>(r =>
         {
             r.Anchor = Vector2.Zero;
-            r.Size = new Vector2(520, 116);
+            r.Size = new Vector2(400, 84);
         });
         element.Add<Image>(i =>
         {
             i.Colour = Backing;
             i.RaycastTarget = false;
         });
-        title = Line(element.Transform, "Prompt Title", new Vector2(0, 22), 46, Gold);
-        hint = Line(element.Transform, "Prompt Hint", new Vector2(0, -30), 30, Ink);
+        title = Line(element.Transform, "Prompt Title", TitleAt, 34, Gold);
+        titleRect = title.Get<LayoutRect>();
+        hint = Line(element.Transform, "Prompt Hint", new Vector2(0, -22), 22, Ink);
         Place();
     }
 
@@ -74,7 +78,7 @@ public sealed class ResurrectPrompt : Behaviour
         line.Add<LayoutRect>(r =>
         {
             r.AnchoredPosition = at;
-            r.Size = new Vector2(500, size + 8);
+            r.Size = new Vector2(390, size + 6);
         });
         return line.Add<TextLabel>(t =>
         {
@@ -103,10 +107,12 @@ public sealed class ResurrectPrompt : Behaviour
         {
             title!.Text = RaisingText;
             hint!.Text = "";
+            titleRect!.AnchoredPosition = Vector2.Zero;
             return;
         }
 
         title!.Text = touch ? TouchText : KeyboardText;
+        titleRect!.AnchoredPosition = TitleAt;
         var left = group is null ? float.PositiveInfinity : group.SkeletonSpawnTimeMax - group.SkeletonSpawnTime;
         if (left > WarningSeconds)
         {

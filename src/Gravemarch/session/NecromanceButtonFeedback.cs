@@ -6,12 +6,16 @@ using Gravemarch.Platform.Ui;
 namespace Gravemarch.Session;
 
 /// <summary>
-/// Shows on the necromance button what the channel is doing: a glow that breathes while corpses wait to
+/// Shows on the necromance button what the channel is doing: the button breathing while corpses wait to
 /// be raised, the bar under it filling while the input is held, nothing while there is nothing to raise.
 /// </summary>
 public sealed class NecromanceButtonFeedback : Behaviour
 {
+    private const float BreathDepth = 0.06f;
+
     private Button? button;
+    private LayoutRect? rect;
+    private System.Numerics.Vector2 restingSize;
     private float pulse;
 
     /// <summary>The bar that fills with the channel.</summary>
@@ -19,9 +23,6 @@ public sealed class NecromanceButtonFeedback : Behaviour
 
     /// <summary>The bar's frame, shown only while a channel runs.</summary>
     public SceneObject? ChannelBar { get; set; }
-
-    /// <summary>A halo behind the icon, lit while the button can be used.</summary>
-    public Image? Glow { get; set; }
 
     public TextLabel? Hint { get; set; }
 
@@ -31,6 +32,8 @@ public sealed class NecromanceButtonFeedback : Behaviour
     protected override void OnCreate()
     {
         button = Get<Button>();
+        rect = Get<LayoutRect>();
+        restingSize = rect?.Size ?? default;
         // Nothing is raisable when the battle starts.
         if (button is not null) button.Interactable = false;
         ChannelBar?.SetActive(false);
@@ -45,10 +48,10 @@ public sealed class NecromanceButtonFeedback : Behaviour
 
         var usable = button is { Interactable: true } && ReviveGroup.EnemiesToBeRemoved.Count > 0;
         pulse = usable ? pulse + Time.UnscaledDeltaTime : 0;
-        if (Glow is not null)
+        if (rect is not null)
         {
-            var strength = channelling ? 0.9f : usable ? 0.35f + 0.25f * MathF.Sin(pulse * 4f) : 0f;
-            Glow.Colour = new Colour(0.49f, 1f, 0.6f, strength);
+            var breath = channelling ? 1f + BreathDepth : usable ? 1f + BreathDepth * 0.5f * (1f + MathF.Sin(pulse * 4f)) : 1f;
+            rect.Size = restingSize * breath;
         }
 
         if (Hint is not null) Hint.Colour = usable || channelling ? new Colour(1f, 0.96f, 0.85f) : new Colour(1f, 0.96f, 0.85f, 0.35f);

@@ -98,7 +98,6 @@ public static class BattleScreen
     {
         var art = GameArt.Atlas.Sprite(ArtNames.NecromanceIcon);
         var size = new Vector2(art.Width, art.Height) * 8;
-        var glow = Backdrop(scene, screen, "Necromance Glow", BottomRight, new Vector2(-60 + 16, 60 - 16), size + new Vector2(32, 32), new Platform.Rendering.Colour(0, 0, 0, 0));
         var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 60), size);
         element.Add<Image>(i => i.Sprite = art);
         element.Add<Button>();
@@ -107,7 +106,6 @@ public static class BattleScreen
         var bar = NecromanceChannelBar.Build(scene, element.Transform, size.X);
         element.Add<NecromanceButtonFeedback>(f =>
         {
-            f.Glow = glow.Get<Image>();
             f.Hint = hint;
             f.ChannelBar = bar.Frame;
             f.ChannelFill = bar.Fill;
