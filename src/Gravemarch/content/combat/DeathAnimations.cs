@@ -13,8 +13,8 @@ namespace Gravemarch.Content.Combat;
 public static class DeathAnimations
 {
     /// <summary>Seconds the fallen figure lies before it fades, and the fade.</summary>
-    public const float LieSeconds = 0.9f;
-    public const float FadeSeconds = 0.6f;
+    public const float LieSeconds = 0.7f;
+    public const float FadeSeconds = 0.5f;
 
     /// <summary>How long the death animation object stays; longer than the fall, its fade and the puff.</summary>
     public const float Lifetime = 2f;
