@@ -37,7 +37,7 @@ internal sealed class NecromancyStage : IDisposable
         for (var i = 0; i < corpses.Length; i++)
         {
             var spot = new Vector3(at.X + i * 0.8f, at.Y, 0);
-            revive.SetEnemyDeath(Battle.Runtime.Instantiate(CorpseTemplates.For(corpses[i]), spot, Quaternion.Identity));
+            revive.SetEnemyDeath(Battle.Runtime.Instantiate(Content.Combat.Corpses.For((Content.Art.UnitTier)(int)corpses[i])[0], spot, Quaternion.Identity));
             revive.SetEnemyWarriorLevel(corpses[i]);
         }
 
