@@ -23,6 +23,9 @@ public sealed class AutoPlayer : IInputSource
     private float waypointAge = float.PositiveInfinity;
     private bool pointerHeld;
     private bool necromanceHeld;
+    private int roundStep;
+    private Vector2 lastPrey;
+    private float lastPreyAge = float.PositiveInfinity;
     private Vector2 pointer;
 
     public AutoPlayer(GameRuntime runtime)
@@ -54,7 +57,10 @@ public sealed class AutoPlayer : IInputSource
     private void Decide()
     {
         view.Look(runtime);
-        waypointAge += AutoPlayTuning.FramesBetweenDecisions * runtime.Time.FixedDeltaTime;
+        var step = AutoPlayTuning.FramesBetweenDecisions * runtime.Time.FixedDeltaTime;
+        waypointAge += step;
+        lastPreyAge += step;
+        necromanceHeld = false;
         if (view.Camera is null || view.BattleOver || view.Warriors.Count == 0)
         {
             Release(AutoIntent.Idle);
@@ -64,35 +70,40 @@ public sealed class AutoPlayer : IInputSource
         var middle = view.ArmyMiddle;
         clusters.Read(view.Enemies, middle);
         var closest = float.PositiveInfinity;
-        var dangerIndex = -1;
         var preyIndex = -1;
+        var threat = 0f;
+        var threatCentre = Vector2.Zero;
         for (var i = 0; i < clusters.Found.Count; i++)
         {
             var c = clusters.Found[i];
             closest = MathF.Min(closest, c.NearestDistance);
-            if (c.Strength > AutoPlayTuning.DangerShare * view.ArmyStrength)
+            if (c.NearestDistance < AutoPlayTuning.DangerRadius)
             {
-                if (c.NearestDistance < AutoPlayTuning.DangerRadius && (dangerIndex < 0 || c.NearestDistance < clusters.Found[dangerIndex].NearestDistance)) dangerIndex = i;
+                threat += c.Strength;
+                threatCentre += c.Middle * c.Strength;
             }
-            else if (c.Strength <= AutoPlayTuning.BeatableShare * view.ArmyStrength)
-            {
-                if (preyIndex < 0 || c.NearestDistance < clusters.Found[preyIndex].NearestDistance) preyIndex = i;
-            }
+
+            // A group is only prey if it and whoever stands near it can be beaten together.
+            if (preyIndex >= 0 && c.NearestDistance >= clusters.Found[preyIndex].NearestDistance) continue;
+            if (StrengthAround(c.Middle) <= AutoPlayTuning.BeatableShare * view.ArmyStrength) preyIndex = i;
         }
 
-        var enemiesNear = closest < AutoPlayTuning.CombatRadius;
-        necromanceHeld = false;
+        if (threat > 0) threatCentre /= threat;
+        // Once running it keeps running until the odds are clearly good again, so it does not dither at the edge.
+        var share = Intent == AutoIntent.Flee ? AutoPlayTuning.BeatableShare : AutoPlayTuning.DangerShare;
+        var outmatched = threat > share * view.ArmyStrength;
+        if (threat > AutoPlayTuning.BeatableShare * view.ArmyStrength) preyIndex = -1;
 
-        if (view.NecromanceLit && !enemiesNear && (dangerIndex < 0 || clusters.Found[dangerIndex].NearestDistance > AutoPlayTuning.DangerRadius * 0.6f))
+        if (view.NecromanceLit && closest >= AutoPlayTuning.CombatRadius && !outmatched)
         {
             Release(AutoIntent.Raise);
             necromanceHeld = true;
             return;
         }
 
-        if (dangerIndex >= 0)
+        if (outmatched)
         {
-            Steer(AutoIntent.Flee, middle + AwayFrom(clusters.Found[dangerIndex].Middle, middle) * AutoPlayTuning.PointerReach);
+            Steer(AutoIntent.Flee, middle + AwayFrom(threatCentre, middle) * AutoPlayTuning.TravelReach);
             return;
         }
 
@@ -112,6 +123,8 @@ public sealed class AutoPlayer : IInputSource
 
         if (preyIndex >= 0)
         {
+            lastPrey = clusters.Found[preyIndex].Middle;
+            lastPreyAge = 0;
             Steer(AutoIntent.Attack, clusters.Found[preyIndex].Nearest);
             return;
         }
@@ -122,8 +135,27 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
+        // A group it saw slip out of view is followed for a while, to where it was last seen.
+        if (lastPreyAge < AutoPlayTuning.MemorySeconds && Vector2.Distance(lastPrey, middle) > 2f)
+        {
+            Steer(AutoIntent.Explore, lastPrey);
+            return;
+        }
+
         if (waypointAge > AutoPlayTuning.WaypointSeconds || Vector2.Distance(waypoint, middle) < 3f) PickWaypoint();
         Steer(AutoIntent.Explore, waypoint);
+    }
+
+    /// <summary>The strength of every seen enemy group near a point, the group there included.</summary>
+    private float StrengthAround(Vector2 point)
+    {
+        var total = 0f;
+        for (var i = 0; i < clusters.Found.Count; i++)
+        {
+            if (Vector2.Distance(clusters.Found[i].Middle, point) <= AutoPlayTuning.ReinforcementRadius) total += clusters.Found[i].Strength;
+        }
+
+        return total;
     }
 
     private Vector2? NearestChest(Vector2 from)
@@ -156,12 +188,31 @@ public sealed class AutoPlayer : IInputSource
         return bent.LengthSquared() < 1e-6f ? new Vector2(-away.Y, away.X) : Vector2.Normalize(bent);
     }
 
+    /// <summary>
+    /// The next corner of a round along the map's edge, where roaming groups end up after their walks;
+    /// every other round cuts through the middle, so groups still walking are met too.
+    /// </summary>
     private void PickWaypoint()
     {
-        var margin = AutoPlayTuning.EdgeMargin;
-        waypoint = new Vector2(
-            random.Range(view.MapMin.X + margin, view.MapMax.X - margin),
-            random.Range(view.MapMin.Y + margin, view.MapMax.Y - margin));
+        var margin = AutoPlayTuning.SweepMargin;
+        var min = view.MapMin + new Vector2(margin, margin);
+        var max = view.MapMax - new Vector2(margin, margin);
+        if (waypointAge == float.PositiveInfinity) roundStep = random.Range(0, 4);
+        else roundStep = (roundStep + 1) % 10;
+        waypoint = roundStep switch
+        {
+            0 => new Vector2(max.X, max.Y),
+            1 => new Vector2(min.X, max.Y),
+            2 => new Vector2(min.X, min.Y),
+            3 => new Vector2(max.X, min.Y),
+            4 => new Vector2(max.X, max.Y),
+            5 => new Vector2(0, 0),
+            6 => new Vector2(min.X, min.Y),
+            7 => new Vector2(min.X, max.Y),
+            8 => new Vector2(0, 0),
+            _ => new Vector2(max.X, min.Y),
+        };
+        waypoint += new Vector2(random.Range(-1.5f, 1.5f), random.Range(-1.5f, 1.5f));
         waypointAge = 0;
     }
 
@@ -173,7 +224,8 @@ public sealed class AutoPlayer : IInputSource
         var middle = view.ArmyMiddle;
         var toward = goal - middle;
         var length = toward.Length();
-        var aim = length > AutoPlayTuning.PointerReach ? middle + toward / length * AutoPlayTuning.PointerReach : goal;
+        var reach = intent is AutoIntent.Explore or AutoIntent.Flee ? AutoPlayTuning.TravelReach : AutoPlayTuning.PointerReach;
+        var aim = length > reach ? middle + toward / length * reach : goal;
         var screen = view.ScreenOf(aim);
         for (var turn = 1; turn <= 6 && runtime.Ui.IsOverUi(screen); turn++)
         {

@@ -56,7 +56,7 @@ public sealed class EnemyClusters
                 var p = enemies[i].Position;
                 sum += p;
                 cluster.Count++;
-                cluster.Strength += AutoPlayTuning.Strength(enemies[i].Level);
+                cluster.Strength += AutoPlayTuning.Strength(enemies[i].Level) * AutoPlayTuning.EnemyShare;
                 var d = Vector2.Distance(p, from);
                 if (d >= cluster.NearestDistance) continue;
                 cluster.NearestDistance = d;

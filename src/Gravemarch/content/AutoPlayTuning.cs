@@ -11,6 +11,9 @@ public static class AutoPlayTuning
     /// <summary>How far ahead of the army's middle the pointer is held, world units.</summary>
     public const float PointerReach = 5f;
 
+    /// <summary>How far ahead the pointer is held when travelling or running, for full speed, world units.</summary>
+    public const float TravelReach = 8f;
+
     /// <summary>No channel is started with enemies closer than this to the army's middle, world units.</summary>
     public const float CombatRadius = 4.5f;
 
@@ -21,19 +24,31 @@ public static class AutoPlayTuning
     public const float ClusterRadius = 3.5f;
 
     /// <summary>A group this close that the army cannot beat is run from, world units.</summary>
-    public const float DangerRadius = 11f;
+    public const float DangerRadius = 9f;
+
+    /// <summary>Groups this close to a group it would attack are counted as joining the fight, world units.</summary>
+    public const float ReinforcementRadius = 7f;
+
+    /// <summary>A roaming soldier next to a warrior of its level: about two thirds of the fighter, as a few fights teach.</summary>
+    public const float EnemyShare = 0.7f;
 
     /// <summary>A group is attacked when its strength is at most this share of the army's.</summary>
-    public const float BeatableShare = 0.75f;
+    public const float BeatableShare = 0.9f;
 
-    /// <summary>A group is fled from when its strength is above this share of the army's.</summary>
-    public const float DangerShare = 1.1f;
+    /// <summary>The army runs when the enemies near it are above this share of its strength.</summary>
+    public const float DangerShare = 1.2f;
 
-    /// <summary>Seconds a wandering waypoint is kept before another is chosen.</summary>
-    public const float WaypointSeconds = 12f;
+    /// <summary>Seconds a group that went out of view is still followed to where it was last seen.</summary>
+    public const float MemorySeconds = 10f;
 
-    /// <summary>Waypoints keep this far from the map's edge, world units.</summary>
+    /// <summary>Seconds a corner of the round is kept before the next is taken, in case it cannot be reached.</summary>
+    public const float WaypointSeconds = 40f;
+
+    /// <summary>Running away bends off an edge closer than this, world units.</summary>
     public const float EdgeMargin = 8f;
+
+    /// <summary>The round along the edge runs this far inside it, where roaming groups tend to end up, world units.</summary>
+    public const float SweepMargin = 4f;
 
     /// <summary>The army is gathered when a unit strays further than this from its middle, world units.</summary>
     public static float SpreadLimit(int units) => 4f + 0.5f * MathF.Sqrt(units);

@@ -58,9 +58,10 @@ public class AutoPlayerTests
         StandingSkeletons(stage, WarrirorLevel.LevelThree, new Vector2(7, 0), 4);
         var start = ArmyMiddle();
 
-        stage.Frames(120);
-
+        stage.Frames(12);
         Assert.Equal(AutoIntent.Flee, player.Intent);
+        stage.Frames(108);
+
         Assert.True(ArmyMiddle().X < start.X - 3, $"the army stayed at {ArmyMiddle()}");
     }
 
