@@ -24,6 +24,8 @@ public sealed class AutoPlayer : IInputSource
     private bool pointerHeld;
     private bool necromanceHeld;
     private int roundStep;
+    private float gathering;
+    private float gatherRest;
     private Vector2 lastPrey;
     private float lastPreyAge = float.PositiveInfinity;
     private Vector2 pointer;
@@ -115,11 +117,17 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
-        if (view.ArmySpread > AutoPlayTuning.SpreadLimit(view.Warriors.Count))
+        // Stragglers caught on an obstacle are left after a while rather than waited for forever.
+        gatherRest = MathF.Max(0, gatherRest - step);
+        if (view.ArmySpread > AutoPlayTuning.SpreadLimit(view.Warriors.Count) && gatherRest <= 0)
         {
+            gathering += step;
+            if (gathering > AutoPlayTuning.GatherPatience) gatherRest = AutoPlayTuning.GatherRest;
             Steer(AutoIntent.Gather, middle);
             return;
         }
+
+        gathering = 0;
 
         if (preyIndex >= 0)
         {

@@ -50,6 +50,12 @@ public static class AutoPlayTuning
     /// <summary>The round along the edge runs this far inside it, where roaming groups tend to end up, world units.</summary>
     public const float SweepMargin = 4f;
 
+    /// <summary>Seconds it spends closing up the army before it goes on without the stragglers.</summary>
+    public const float GatherPatience = 4f;
+
+    /// <summary>Seconds after giving up on stragglers before it tries to close up again.</summary>
+    public const float GatherRest = 10f;
+
     /// <summary>The army is gathered when a unit strays further than this from its middle, world units.</summary>
     public static float SpreadLimit(int units) => 4f + 0.5f * MathF.Sqrt(units);
 
