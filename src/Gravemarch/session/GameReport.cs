@@ -24,6 +24,7 @@ public static class GameReport
         yield return new("deathCount", session?.DeathCount ?? 0);
         yield return new("totalCoinCount", session?.TotalCoinCount ?? 0);
         yield return new("endScreen", EndScreenShown(runtime));
+        yield return new("chests", runtime.FindObjectsOfType<Loot.Chest>().Count);
     }
 
     private static string EndScreenShown(GameRuntime runtime)

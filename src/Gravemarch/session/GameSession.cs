@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gravemarch.Army;
 using Gravemarch.Core;
+using Gravemarch.Loot;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Scene;
 
@@ -121,8 +122,8 @@ public sealed partial class GameSession : Behaviour
         SpawnInitialChests(InitialChests);
     }
 
-    // The chest spawner arrives with the chests; until then a battle starts without chests.
-    private static void SpawnInitialChests(int count) => _ = count;
+    private void SpawnInitialChests(int count) =>
+        (FindObjectOfType<ChestSpawner>() ?? throw new InvalidOperationException("The battle scene has no chest spawner.")).SpawnInitialChests(count);
 
     public void IncrementDeathCount()
     {
