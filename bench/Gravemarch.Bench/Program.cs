@@ -12,6 +12,7 @@ public static class Program
         },
         ["persistence"] = _ => PersistenceBench.Run(),
         ["sprites"] = Sprites.SpritesBenchmark.Run,
+        ["loot"] = Loot.CoinsBench.Run,
         ["atlas"] = _ =>
         {
             AtlasBuildBench.Run();
