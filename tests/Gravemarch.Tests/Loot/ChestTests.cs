@@ -89,7 +89,7 @@ public class ChestTests
     private static (int Min, int Max)[] LootRanges(int armyValue)
     {
         using var battle = new BattleStage(seed: 11);
-        battle.Frames(1);
+        battle.ClearEnemies();
         var spawner = battle.Runtime.FindObjectOfType<PlayerSpawner>()!;
         var extra = armyValue - Player.GetArmyValue();
         spawner.SpawnPlayers(extra % 10, extra / 10, 0, 0, new Vector2(-20, -10));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Content.Loot;
 using Gravemarch.Core;
+using Gravemarch.Enemies;
 using Gravemarch.Loot;
 using Gravemarch.Tests.Session;
 
@@ -22,6 +23,16 @@ internal static class LootStage
     public static void Hit(this Chest chest, int times, float damage = 10f)
     {
         for (var i = 0; i < times; i++) chest.DealDamage(damage, chest.SceneObject);
+    }
+
+    /// <summary>No enemies on the field and none coming, so nothing but the test changes the army.</summary>
+    public static void ClearEnemies(this BattleStage battle)
+    {
+        battle.Frames(1);
+        var spawner = battle.Runtime.FindObjectOfType<EnemySpawner>();
+        if (spawner is not null) spawner.Enabled = false;
+        EnemySpawner.KillAllEnemies();
+        battle.Frames(1);
     }
 
     public static void Seconds(this BattleStage battle, float seconds) => battle.Frames((int)MathF.Round(seconds / Frame));

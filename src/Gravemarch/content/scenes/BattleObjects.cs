@@ -40,6 +40,7 @@ public static class BattleObjects
         LootObjects.Add(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);
+        EnemyObjects.Add(scene);
 
         camera.Add<CameraZoom>(z => z.MaxCameraOrthoSize = MaxCameraSize);
         camera.Add<CameraShake>();
