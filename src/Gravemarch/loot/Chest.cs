@@ -80,8 +80,10 @@ public sealed partial class Chest : Behaviour, IHealth, IAttackingGroup
 
     protected override void OnFirstFrame()
     {
-        // Reward chests land with a burst, so the player sees where they came down.
-        if (chestRarity != ChestRarity.Common) PlayExplodeAnim();
+        // Reward chests land with a burst and a sparkle, so the player sees and hears where they came down.
+        if (chestRarity == ChestRarity.Common) return;
+        PlayExplodeAnim();
+        SoundManager.Instance?.PlayMenuSound(SoundManager.MenuSound.Diamond);
     }
 
     protected override void OnUpdate()
