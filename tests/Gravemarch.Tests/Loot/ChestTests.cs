@@ -5,6 +5,7 @@ using Gravemarch.Core;
 using Gravemarch.Loot;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 using Gravemarch.Tests.Session;
 
 namespace Gravemarch.Tests.Loot;
@@ -45,9 +46,12 @@ public class ChestTests
     public void An_unhit_chest_vanishes_empty_after_a_minute_and_a_hit_one_stays()
     {
         using var battle = new BattleStage();
-        battle.Frames(1);
+        battle.ClearEnemies();
         var untouched = battle.PlaceChest(ChestRarity.Common, new Vector2(8, 3));
         var struck = battle.PlaceChest(ChestRarity.Common, new Vector2(-8, 3));
+        // The army stands still throughout; the boss chest waits for it however long it takes.
+        EventWarning.IsEventAnimationPlaying = true;
+        var boss = battle.PlaceChest(ChestRarity.Boss, new Vector2(30, -20));
         var armyValue = Player.GetArmyValue();
         battle.Frames(1);
         struck.Hit(1);
@@ -63,6 +67,7 @@ public class ChestTests
 
         battle.Seconds(120);
         Assert.True(struck.SceneObject.Exists());
+        Assert.True(boss.SceneObject.Exists());
     }
 
     [Fact]
@@ -138,5 +143,31 @@ public class ChestTests
         battle.Seconds(coins * 0.1f + 1.4f);
         Assert.Equal(coins, battle.Session.CoinCount);
         Assert.False(Player.IsVictoryScreen);
+    }
+
+    [Fact]
+    public void The_army_goes_for_the_boss_chest_by_itself_and_its_last_coin_leads_to_victory()
+    {
+        using var battle = new BattleStage();
+        battle.ClearEnemies();
+        var chest = battle.PlaceChest(ChestRarity.Boss, new Vector2(6, 2));
+        // A group held from an earlier battle keeps its place for up to 2 s.
+        battle.Seconds(2.1f);
+        Assert.Same(chest, AlianceGroup.AttackingGroup);
+        var known = new HashSet<Player>(Player.GetPlayers());
+
+        // Nobody steers: the warriors walk over and break it.
+        var frames = 0;
+        for (; frames < 60 * 60 && chest.SceneObject.Exists(); frames++) battle.Frames(1);
+        Assert.False(chest.SceneObject.Exists());
+        Assert.Equal(80, LootStage.Newcomers(known, out _).Sum());
+
+        // 50 coins a tenth apart, then 2 s: victory 7.0 s after the break.
+        battle.Seconds(6.9f);
+        Assert.False(Player.IsVictoryScreen);
+        Assert.Equal(50, battle.Session.CoinCount);
+        battle.Seconds(0.2f);
+        Assert.True(Player.IsVictoryScreen);
+        Assert.True(battle.Canvas.VictoryScreenShown);
     }
 }

@@ -47,6 +47,8 @@ public static class ChestTemplates
             {
                 c.ChestRarity = rarity;
                 c.ExplodeAnim = Burst(kind);
+                // Breaking the boss chest is how a battle is won; it must not slip away unnoticed.
+                if (rarity == ChestRarity.Boss) c.MaxTimeUntilSelfDestruct = float.PositiveInfinity;
             });
     }
 
