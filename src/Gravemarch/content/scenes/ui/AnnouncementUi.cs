@@ -31,7 +31,7 @@ public static class AnnouncementUi
             w.EventOne = Announcement("Wave One Announcement", "Wave 1 of 3", "Enemy bands close in on your army!", WaveTitle);
             w.EventTwo = Announcement("Wave Two Announcement", "Wave 2 of 3", "A greater host marches against you!", WaveTitle);
             w.EventThree = Announcement("Wave Three Announcement", "Wave 3 of 3", "The last and mightiest wave is here!", WaveTitle);
-            w.Boss = Announcement("Boss Announcement", "The Boss Arrives", "Defeat it and claim its treasure!", BossTitle);
+            w.Boss = Announcement("Boss Announcement", "Boss Battle", "The lord of this land comes for your army!", BossTitle);
         });
     }
 
