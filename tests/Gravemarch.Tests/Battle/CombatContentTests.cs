@@ -37,6 +37,24 @@ public class CombatContentTests
     }
 
     [Fact]
+    public void A_roaming_soldier_that_feels_an_obstacle_sends_its_group_another_way()
+    {
+        var stage = SkirmishStage.Start();
+        var group = stage.Group(new Vector2(10, 5), One);
+        stage.Field.Frames(2);
+        var before = group.GetRoamingPosition();
+
+        var rock = stage.Field.Runtime.CreateObject("Rock");
+        rock.Tag = Content.Scenes.Battlefield.ObstacleTag;
+        rock.Layer = Content.PhysicsLayers.Obstacles;
+        rock.Transform.Position = group.Transform.GetChild(0).Position + new Vector3(0.8f, 0, 0);
+        rock.Add<Platform.Physics.CircleCollider2D>(c => c.Radius = 0.5f);
+        stage.Field.Frames(2);
+
+        Assert.NotEqual(before, group.GetRoamingPosition());
+    }
+
+    [Fact]
     public void Warriors_never_take_each_other_for_opponents()
     {
         var stage = SkirmishStage.Start();
