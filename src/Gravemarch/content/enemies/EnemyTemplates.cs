@@ -23,12 +23,16 @@ public static class EnemyTemplates
 
     private static readonly Lazy<Template[]> roaming = new(() => Kinds(UnitFaction.Enemy));
     private static readonly Lazy<Template[]> eventSoldiers = new(() => Kinds(UnitFaction.EventSoldier));
+    private static readonly Lazy<Template[]> skeletons = new(() => Kinds(UnitFaction.Skeleton));
 
     /// <summary>The roaming groups' soldiers, indexed by warrior level.</summary>
     public static Template[] Roaming => roaming.Value;
 
     /// <summary>The event waves' soldiers, kinds 0 to 3.</summary>
     public static Template[] EventSoldiers => eventSoldiers.Value;
+
+    /// <summary>The hostile skeletons that rise from bodies left unraised, indexed by the level of the body.</summary>
+    public static Template[] Skeletons => skeletons.Value;
 
     private static Template[] Kinds(UnitFaction faction)
     {

@@ -15,6 +15,7 @@ public sealed record EnemyStats(float HitPoints, float Damage, float AttackRhyth
 /// Every enemy's numbers in one table. A roaming soldier is a little weaker and slower than the player's
 /// warrior of the same level, so five warriors that meet one opening group together beat it, while
 /// charging into several groups at once overwhelms them. Event soldiers are the siege: tougher and quicker.
+/// Skeletons are the army's own neglect come back: brittle and quick.
 /// </summary>
 public static class EnemyTuning
 {
@@ -30,6 +31,12 @@ public static class EnemyTuning
         (UnitFaction.EventSoldier, WarrirorLevel.LevelThree) => new(500, 78, 1.0f, 1.3f, 0.4f, 3.2f, WarriorSound.SteelMaceHit, null),
         (UnitFaction.EventSoldier, WarrirorLevel.Archer) => new(55, 18, 1.4f, 5.5f, 0.3f, 3.4f, WarriorSound.ArcherShot, MissileKind.Arrow),
 
-        _ => throw new ArgumentOutOfRangeException(nameof(faction), faction, "Only roaming enemies and event soldiers have enemy stats."),
+        // Bodies left too long rise brittle but quick, a little below the soldiers they were.
+        (UnitFaction.Skeleton, WarrirorLevel.LevelOne) => new(32, 8, 1.2f, 1.1f, 0.28f, 3.6f, WarriorSound.SwordHit, null),
+        (UnitFaction.Skeleton, WarrirorLevel.LevelTwo) => new(100, 20, 1.1f, 1.2f, 0.32f, 3.4f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.Skeleton, WarrirorLevel.LevelThree) => new(320, 60, 1.0f, 1.3f, 0.38f, 3.2f, WarriorSound.SwordHit, null),
+        (UnitFaction.Skeleton, WarrirorLevel.Archer) => new(26, 8, 1.6f, 5.0f, 0.28f, 3.4f, WarriorSound.ArcherShot, MissileKind.Arrow),
+
+        _ => throw new ArgumentOutOfRangeException(nameof(faction), faction, "Only the hostile kinds have enemy stats."),
     };
 }
