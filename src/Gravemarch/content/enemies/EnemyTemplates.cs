@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravemarch.Audio;
 using Gravemarch.Combat;
 using Gravemarch.Content.Combat;
 using Gravemarch.Content.Art;
@@ -76,21 +75,7 @@ public static class EnemyTemplates
                 h.DeathAnimTimer = DeathAnimations.Lifetime;
                 h.Deaths = leavesBody ? Corpses.For(tier) : [];
             })
-            .With<Attacker>(a => ArmAttacker(a, stats.Damage, stats.AttackRhythm, (SoundManager.InGameSound)(int)stats.AttackSound, stats.Missile))
+            .With<Attacker>(a => AttackerSetup.Arm(a, stats.Damage, stats.AttackRhythm, stats.AttackSound, stats.Missile))
             .Child(detection);
-    }
-
-    /// <summary>The blow, its rhythm and sound, and for a ranged unit its missile; shared with the army's templates.</summary>
-    public static void ArmAttacker(Attacker attacker, float damage, float rhythm, SoundManager.InGameSound sound, MissileKind? missile)
-    {
-        attacker.DamageDeal = damage;
-        attacker.MaxAttackTimer = rhythm;
-        attacker.AttackSound = sound;
-        if (missile is { } kind)
-        {
-            attacker.ProjectileLeft = ProjectileTemplates.Left(kind);
-            attacker.ProjectileRight = ProjectileTemplates.Right(kind);
-        }
-        else attacker.ParticleSmash = ImpactEffect.Template;
     }
 }
