@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Audio;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 
@@ -104,5 +105,9 @@ public sealed class GameCanvas : Behaviour
         VictoryScreen?.SetActive(false);
     }
 
-    private static void PlayEndSound(bool victory) => _ = victory;
+    private static void PlayEndSound(bool victory)
+    {
+        var sound = SoundManager.Instance;
+        if (sound.Exists()) sound!.PlayMenuSound(victory ? SoundManager.MenuSound.Victory : SoundManager.MenuSound.Defeat);
+    }
 }

@@ -11,7 +11,7 @@ namespace Gravemarch.Content.Army;
 
 /// <summary>
 /// The unit templates of the playable characters: the look and animations from the art, a body with a
-/// solid circle on the warriors' layer, a detection trigger on a child that meets only opponents.
+/// solid circle on the warriors' layer, hit points and a blow or missile, a detection trigger on a child that meets only opponents.
 /// </summary>
 public static class WarriorTemplates
 {
@@ -53,6 +53,7 @@ public static class WarriorTemplates
                 p.Level = level;
                 p.MoveSpeed = WarriorTuning.MoveSpeed;
             })
+            .WithCombat(character, level, stats)
             .Child(detection);
     }
 }
