@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Audio;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -86,6 +87,8 @@ public static class BattleScreen
 
     private static void TogglePause()
     {
+        var sound = SoundManager.Instance;
+        if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
         if (PauseMenu.isActive) PauseMenu.Resume();
         else PauseMenu.Pause();
     }
