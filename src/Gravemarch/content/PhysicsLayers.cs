@@ -39,6 +39,8 @@ public static class PhysicsLayers
         layers.Set(WarriorDetection, Bosses, true);
         layers.Set(WarriorDetection, Chests, true);
         layers.Set(EnemyDetection, Warriors, true);
+        // An enemy that feels an obstacle picks another way round; the map bounds are on that layer too.
+        layers.Set(EnemyDetection, Obstacles, true);
         layers.Set(Default, Default, true);
     }
 }

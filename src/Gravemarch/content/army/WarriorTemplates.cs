@@ -1,5 +1,9 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Audio;
+using Gravemarch.Combat;
+using Gravemarch.Content.Combat;
+using Gravemarch.Content.Enemies;
 using Gravemarch.Content.Art;
 using Gravemarch.Core;
 using Gravemarch.Platform.Animation;
@@ -53,7 +57,13 @@ public static class WarriorTemplates
                 p.Level = level;
                 p.MoveSpeed = WarriorTuning.MoveSpeed;
             })
-            .WithCombat(character, level, stats)
+            .With<Health>(h =>
+            {
+                h.HitPoints = stats.HitPoints;
+                h.DeathAnim = DeathAnimations.For(character, (UnitTier)(int)level);
+                h.DeathAnimTimer = DeathAnimations.Lifetime;
+            })
+            .With<Attacker>(a => EnemyTemplates.ArmAttacker(a, stats.Damage, stats.AttackRhythm, (SoundManager.InGameSound)(int)stats.AttackSound, stats.Missile))
             .Child(detection);
     }
 }
