@@ -49,8 +49,8 @@ public static class BattleScreen
         eventCounter.SetActive(false);
 
         var pause = AddPauseButton(scene, screen);
-        AddNecromanceButton(scene, screen);
-        AddJoystick(scene, screen, root);
+        var hint = AddNecromanceButton(scene, screen);
+        AddJoystick(scene, screen, root, hint);
 
         var overlay = AddPauseOverlay(scene, screen);
         root.Add<PauseOverlay>(p => p.Overlay = overlay);
@@ -101,17 +101,17 @@ public static class BattleScreen
         return element.Add<Button>();
     }
 
-    private static void AddNecromanceButton(SceneBuilder scene, Transform screen)
+    private static SceneObject AddNecromanceButton(SceneBuilder scene, Transform screen)
     {
         var art = GameArt.Atlas.Sprite(ArtNames.NecromanceIcon);
         var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 96), new Vector2(art.Width, art.Height) * 8);
         element.Add<Image>(i => i.Sprite = art);
         element.Add<Button>();
         element.Add<NecromanceButtonHold>();
-        Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
+        return Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30).SceneObject;
     }
 
-    private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root)
+    private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root, SceneObject keyboardHint)
     {
         var baseArt = GameArt.Atlas.Sprite(ArtNames.JoystickBase);
         var knobArt = GameArt.Atlas.Sprite(ArtNames.JoystickKnob);
@@ -133,7 +133,11 @@ public static class BattleScreen
         });
         stick.Add<ArmyJoystick>();
         stick.SetActive(false);
-        root.Add<TouchControlsReveal>(t => t.Controls = stick);
+        root.Add<TouchControlsReveal>(t =>
+        {
+            t.Controls = stick;
+            t.KeyboardHint = keyboardHint;
+        });
     }
 
     private static SceneObject AddPauseOverlay(SceneBuilder scene, Transform screen)
