@@ -52,10 +52,11 @@ public sealed class GameCanvas : Behaviour
         PlayEndSound(victory: true);
     }
 
+    /// <summary>Once the boss is out no set rises; the defeat screen then stays, so the player is not left on an empty field.</summary>
     public void ResurrectAd()
     {
         FindObjectOfType<PlayerSpawner>()?.ResurrectAdSpawn();
-        DefeatScreen?.SetActive(false);
+        if (Player.GetArmyValue() > 0) DefeatScreen?.SetActive(false);
     }
 
     public void VictoryBonus(int bonusAmount) => GameSession.Instance!.SetFinalScoreWithBonus(bonusAmount);

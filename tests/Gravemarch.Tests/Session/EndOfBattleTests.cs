@@ -3,13 +3,23 @@ using Gravemarch.Army;
 using Gravemarch.Audio;
 using Gravemarch.Combat;
 using Gravemarch.Persistence;
+using Gravemarch.Core;
 using Gravemarch.Platform.Audio;
+using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Tests.Session;
 
 /// <summary>The score, the end screens and the coins that reach the total, across defeats, resurrections and a victory.</summary>
 public class EndOfBattleTests
 {
+    private sealed class BossIsOut : Behaviour, IBattleProgress
+    {
+        public bool FirstEventNotSpawned => false;
+        public bool SecondEventNotSpawned => false;
+        public bool ThirdEventNotSpawned => false;
+        public bool BossEventNotSpawned => false;
+    }
+
     private static void Collect(BattleStage battle, int coins)
     {
         for (var i = 0; i < coins; i++) battle.Session.IncrementCoinCount();
@@ -120,5 +130,22 @@ public class EndOfBattleTests
             Assert.InRange(unit.Transform.Position.X, -1f, 1f);
             Assert.InRange(unit.Transform.Position.Y, -1f, 1f);
         }
+    }
+
+    [Fact]
+    public void A_resurrection_once_the_boss_is_out_raises_nobody_and_leaves_the_defeat_screen_up()
+    {
+        using var battle = new BattleStage();
+        battle.Runtime.Destroy(battle.Runtime.Find("Enemy Spawner"));
+        battle.Runtime.Destroy(battle.Runtime.Find("Player Spawner"));
+        battle.Frames(1);
+        battle.Runtime.CreateObject("Enemy Spawner").Add<BossIsOut>();
+        battle.Runtime.CreateObject("Player Spawner").Add<PlayerSpawner>();
+        WipeOut(battle, new Vector2(5, 5));
+
+        battle.Canvas.ResurrectAd();
+
+        Assert.Empty(Player.GetPlayers());
+        Assert.True(battle.Canvas.DefeatScreenShown);
     }
 }
