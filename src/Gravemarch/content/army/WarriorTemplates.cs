@@ -1,9 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
-using Gravemarch.Audio;
 using Gravemarch.Combat;
 using Gravemarch.Content.Combat;
-using Gravemarch.Content.Enemies;
 using Gravemarch.Content.Art;
 using Gravemarch.Core;
 using Gravemarch.Platform.Animation;
@@ -63,7 +61,7 @@ public static class WarriorTemplates
                 h.DeathAnim = DeathAnimations.For(character, (UnitTier)(int)level);
                 h.DeathAnimTimer = DeathAnimations.Lifetime;
             })
-            .With<Attacker>(a => EnemyTemplates.ArmAttacker(a, stats.Damage, stats.AttackRhythm, (SoundManager.InGameSound)(int)stats.AttackSound, stats.Missile))
+            .With<Attacker>(a => AttackerSetup.Arm(a, stats.Damage, stats.AttackRhythm, stats.AttackSound, stats.Missile))
             .Child(detection);
     }
 }
