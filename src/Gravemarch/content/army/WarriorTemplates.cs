@@ -13,7 +13,7 @@ namespace Gravemarch.Content.Army;
 
 /// <summary>
 /// The unit templates of the playable characters: the look and animations from the art, a body with a
-/// solid circle on the warriors' layer, a detection trigger on a child that meets only opponents.
+/// solid circle on the warriors' layer, hit points and a blow or missile, a detection trigger on a child that meets only opponents.
 /// </summary>
 public static class WarriorTemplates
 {
