@@ -19,13 +19,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool hasAtlas;
     private PixelImage? uploaded;
     private int atlasVersion = -1;
-    private Font font;
+    private readonly Texture2D fontTexture;
+    private readonly Font font;
 
     public RaylibRenderer()
     {
-        font = Raylib.GetFontDefault();
-        // The built-in font is tiny; scaling it smoothly keeps odd sizes legible.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        font = RoundedZeroFont.Create(Raylib.GetFontDefault(), out fontTexture);
+        // Pixel text like the pixel art: point filtered and drawn at whole multiples of its size.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
     }
 
     /// <summary>Uploads the atlas when the game hands over a new one.</summary>
@@ -65,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (hasAtlas) Raylib.UnloadTexture(atlas);
         hasAtlas = false;
+        Raylib.UnloadTexture(fontTexture);
     }
 
     private void DrawSprite(in SpriteDraw draw)
@@ -105,7 +107,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(in UiDraw draw)
     {
         if (draw.Text is null || draw.FontSize <= 0) return;
-        var size = MathF.Round(draw.FontSize);
+        var size = MathF.Max(1f, MathF.Round(draw.FontSize / DefaultFontSize)) * DefaultFontSize;
         var spacing = size / DefaultFontSize;
         var bytes = text.Of(draw.Text);
         fixed (byte* utf8 = bytes)
