@@ -12,6 +12,7 @@ public static class Program
         },
         ["persistence"] = _ => PersistenceBench.Run(),
         ["sprites"] = Sprites.SpritesBenchmark.Run,
+        ["army"] = Army.ArmyCrowdBench.Run,
         ["loot"] = Loot.CoinsBench.Run,
         ["atlas"] = _ =>
         {

@@ -3,6 +3,7 @@ using Gravemarch.Army;
 using Gravemarch.Core;
 using Gravemarch.Enemies;
 using Gravemarch.Loot;
+using Gravemarch.Necromancy;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Scene;
 
@@ -141,23 +142,15 @@ public sealed partial class GameSession : Behaviour
     /// <summary>Clears the last battle's state; runs just before a battle scene loads.</summary>
     public void Reset()
     {
-        ResetEnemyForces();
+        EnemySpawner.Reset();
+        Enemy.Reset();
         Player.Reset();
-        ResetNecromancy();
+        ReviveGroup.Reset();
         coinCount = 0;
         coinCountSaved = 0;
         deathCount = 0;
         gameCanvas = null;
     }
-
-    private static void ResetEnemyForces()
-    {
-        EnemySpawner.Reset();
-        Enemy.Reset();
-    }
-
-    // ReviveGroup.Reset joins here with necromancy.
-    private static void ResetNecromancy() { }
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
