@@ -15,7 +15,7 @@ namespace Gravemarch.Content.Scenes.Ui;
 public static class ProgressBarUi
 {
     public const string ObjectName = "Progress Bar";
-    private const int Scale = 8;
+    private const int Scale = 7;
     private const int FrameInset = 3;
     private static readonly Vector2 TopCentre = new(0.5f, 1);
     private static readonly Colour QuarterLine = new(0.06f, 0.05f, 0.09f, 0.85f);
@@ -24,7 +24,8 @@ public static class ProgressBarUi
     {
         var frameArt = GameArt.Atlas.Sprite(ArtNames.ProgressFrame);
         var size = new Vector2(frameArt.Width, frameArt.Height) * Scale;
-        var bar = Element(scene, screen, ObjectName, TopCentre, new Vector2(0, -40 - size.Y / 2), size);
+        // Kept clear of the counters at the top left.
+        var bar = Element(scene, screen, ObjectName, TopCentre, new Vector2(24, -40 - size.Y / 2), size);
         bar.Get<LayoutRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
         var frame = Stretch(scene, bar.Transform, "Frame");
