@@ -44,7 +44,7 @@ public static class BattleScreen
         Icon(scene, screen, "Kill Icon", ArtNames.SkullIcon, TopLeft, new Vector2(410, -38), 7);
         var kills = Label(scene, screen, "Death Count", "0", TopLeft, new Vector2(510, -38), new Vector2(260, 84), CounterFontSize, TextAlignment.MiddleLeft);
 
-        var eventCounter = Backdrop(scene, screen, "Event Enemy Count", TopCentre, new Vector2(0, -24), new Vector2(520, 90), Shade);
+        var eventCounter = Backdrop(scene, screen, "Event Enemy Count", TopCentre, new Vector2(24, -24), new Vector2(336, 90), Shade);
         var eventText = Label(scene, eventCounter.Transform, "Event Text", "", Middle, Vector2.Zero, new Vector2(500, 80), 50);
         eventCounter.SetActive(false);
 
