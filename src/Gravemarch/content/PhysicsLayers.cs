@@ -39,6 +39,8 @@ public static class PhysicsLayers
         layers.Set(WarriorDetection, Bosses, true);
         layers.Set(WarriorDetection, Chests, true);
         layers.Set(EnemyDetection, Warriors, true);
+        // An enemy that runs into an obstacle has its group pick a new roaming point.
+        layers.Set(EnemyDetection, Obstacles, true);
         layers.Set(Default, Default, true);
     }
 }
