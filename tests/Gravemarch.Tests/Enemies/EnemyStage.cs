@@ -22,7 +22,13 @@ internal sealed class EnemyStage
     public const string CorpseName = "Corpse";
     public const string PuffName = "Puff";
 
-    private EnemyStage(ArmyStage army) => Army = army;
+    private readonly Template soldier;
+
+    private EnemyStage(ArmyStage army, float soldierSpeed)
+    {
+        Army = army;
+        soldier = EnemyFixtures.Soldier(WarrirorLevel.LevelOne, speed: soldierSpeed);
+    }
 
     public ArmyStage Army { get; }
 
@@ -47,7 +53,7 @@ internal sealed class EnemyStage
             });
             extra?.Invoke(scene);
         }, seed);
-        return new EnemyStage(army);
+        return new EnemyStage(army, soldierSpeed);
     }
 
     public static void ResetStatics()
@@ -86,7 +92,7 @@ internal sealed class EnemyStage
     {
         var group = Runtime.Instantiate(template, new Vector3(at, 0), Quaternion.Identity);
         foreach (var offset in members)
-            Runtime.Instantiate(soldier ?? EnemyFixtures.Soldier(WarrirorLevel.LevelOne), new Vector3(at + offset, 0), Quaternion.Identity, group.Transform);
+            Runtime.Instantiate(soldier ?? this.soldier, new Vector3(at + offset, 0), Quaternion.Identity, group.Transform);
         return group;
     }
 
