@@ -9,6 +9,8 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Ui;
+using Gravemarch.Session;
 using Gravemarch.Tests.Army;
 
 namespace Gravemarch.Tests.Enemies;
@@ -42,6 +44,14 @@ internal sealed class EnemyStage
         ResetStatics();
         var army = ArmyStage.Start(scene =>
         {
+            var counter = scene.Create("Event Counter");
+            var counterText = counter.Add<TextLabel>();
+            counter.SetActive(false);
+            scene.Create("Battle Screen").Add<GameCanvas>(c =>
+            {
+                c.EventEnemyCountObject = counter;
+                c.EventText = counterText;
+            });
             var spawner = scene.Create("Enemy Spawner");
             spawner.Add<EnemySpawner>(s =>
             {
@@ -105,6 +115,29 @@ internal sealed class EnemyStage
         }
 
         return n;
+    }
+
+    public GameCanvas Canvas => Runtime.FindObjectOfType<GameCanvas>()!;
+
+    /// <summary>Every member of every roaming group dies by its own hand, so the group count falls to what the test left.</summary>
+    public void WipeRoamingGroups()
+    {
+        foreach (var group in RoamingGroups()) Wipe(group.Members);
+    }
+
+    public static void Wipe(IReadOnlyList<Enemy> members)
+    {
+        foreach (var member in members.ToArray()) member.Get<Health>()!.InstantKill();
+    }
+
+    /// <summary>Warriors of the tests' own in a loose block by the origin: so many of each level.</summary>
+    public void AddWarriors(int levelOne, int levelTwo = 0, int levelThree = 0)
+    {
+        var i = Runtime.FindObjectsOfType<Player>().Count;
+        foreach (var (level, n) in new[] { (WarrirorLevel.LevelOne, levelOne), (WarrirorLevel.LevelTwo, levelTwo), (WarrirorLevel.LevelThree, levelThree) })
+        {
+            for (var k = 0; k < n; k++, i++) WarriorFixture.Add(Army, new Vector2(i % 10 * 0.7f - 3, i / 10 * 0.7f - 3), level: level);
+        }
     }
 
     public List<EnemyGroup> RoamingGroups() => Runtime.FindObjectsOfType<EnemyGroup>();
@@ -183,13 +216,13 @@ internal static class EnemyFixtures
 /// <summary>A warrior of the tests' own: the army's tag, layers and unit behaviour, with hit points and an attack.</summary>
 internal static class WarriorFixture
 {
-    public static Template Build(float hitPoints = 50, float damage = 10, float reach = 1f) =>
+    public static Template Build(float hitPoints = 50, float damage = 10, float reach = 1f, WarrirorLevel level = WarrirorLevel.LevelOne) =>
         new Template("Test Warrior") { Tag = Health.PlayerTag, Layer = PhysicsLayers.Warriors }
             .With<SpriteRenderer>(r => r.Sprite = EnemyFixtures.Square)
             .With<Animator>(a => a.Controller = EnemyFixtures.Controller())
             .With<Body2D>()
             .With<CircleCollider2D>(c => c.Radius = 0.3f)
-            .With<Player>(p => p.Level = WarrirorLevel.LevelOne)
+            .With<Player>(p => p.Level = level)
             .With<Health>(h => h.HitPoints = hitPoints)
             .With<Attacker>(a => a.DamageDeal = damage)
             .Child(new Template("Detection") { Layer = PhysicsLayers.WarriorDetection }
@@ -199,9 +232,9 @@ internal static class WarriorFixture
                     c.Radius = reach;
                 }));
 
-    public static Player Add(ArmyStage stage, Vector2 at, float hitPoints = 50, float damage = 10)
+    public static Player Add(ArmyStage stage, Vector2 at, float hitPoints = 50, float damage = 10, WarrirorLevel level = WarrirorLevel.LevelOne)
     {
-        var unit = stage.Runtime.Instantiate(Build(hitPoints, damage), new Vector3(at, 0), Quaternion.Identity);
+        var unit = stage.Runtime.Instantiate(Build(hitPoints, damage, level: level), new Vector3(at, 0), Quaternion.Identity);
         stage.Centre.SetTarget(unit);
         return unit.Get<Player>()!;
     }
