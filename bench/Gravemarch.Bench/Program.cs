@@ -12,6 +12,7 @@ public static class Program
         },
         ["persistence"] = _ => PersistenceBench.Run(),
         ["sprites"] = Sprites.SpritesBenchmark.Run,
+        ["combat"] = Combat.CombatBench.Run,
         ["atlas"] = _ =>
         {
             AtlasBuildBench.Run();
