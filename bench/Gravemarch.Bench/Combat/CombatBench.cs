@@ -21,16 +21,18 @@ internal static class CombatBench
 
     public static int Run(string[] args)
     {
+
         Console.WriteLine("combat frame vs physics engine step, warriors against enemy groups (median ms, p95 ms, bytes allocated per frame)");
-        Console.WriteLine("game: every unit with its behaviours, body, solid circle and detection trigger; engine: the same bodies and circles, no sensors");
-        Console.WriteLine($"{"warriors",8} {"enemies",7} {"game",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6}");
+        Console.WriteLine("game: every unit with its behaviours, body, solid circle and detection trigger");
+        Console.WriteLine("engine: a world of its own with the same bodies and circles, no sensors, the two blocks pushed into each other");
+        Console.WriteLine($"{"warriors",8} {"enemies",7} {"game",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"ratio",6}");
         foreach (var scale in new[] { 0.5f, 1f, 2f })
         {
             var warriors = (int)(500 * scale);
             var enemies = (int)(300 * scale);
             var game = MeasureGame(warriors, enemies);
             var engine = MeasureEngine(warriors, enemies);
-            Console.WriteLine($"{warriors,8} {enemies,7} {game.Median,9:F3} {game.P95,7:F3} {game.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {game.Median / engine.Median,6:F2}   {Engagement}");
+            Console.WriteLine($"{warriors,8} {enemies,7} {game.Median,9:F3} {game.P95,7:F3} {game.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {game.Median / engine.Median,6:F2}   {Engagement}");
         }
 
         return 0;
@@ -64,7 +66,9 @@ internal static class CombatBench
             if (warrior.GetCurrentTarget() is not null) warriorsFighting++;
         }
 
-        return $"locked on at the end: {enemiesFighting}/{enemies} enemies, {warriorsFighting}/{warriors} warriors";
+        var blows = 0.0;
+        foreach (var health in runtime.FindObjectsOfType<Gravemarch.Combat.Health>()) blows += CombatScene.Endless - health.HitPoints;
+        return $"locked on at the end: {enemiesFighting}/{enemies} enemies, {warriorsFighting}/{warriors} warriors; damage dealt {blows:F0}";
     }
 
     private static FrameStats MeasureEngine(int warriors, int enemies)

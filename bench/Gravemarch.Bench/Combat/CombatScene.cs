@@ -25,7 +25,8 @@ internal static class CombatScene
     public const float WarriorSpacing = 0.65f;
     public const float EnemyRadius = 0.3f;
     public const int GroupSize = 10;
-    private const float Endless = 1e9f;
+    // Large enough to outlast the run, small enough that a blow of 10 still shows in a float.
+    public const float Endless = 1e6f;
 
     public static readonly Sprite Square = new("square", 0, 0, 4, 4, new Vector2(0.5f, 0.5f), 4);
 
@@ -61,11 +62,12 @@ internal static class CombatScene
         EnemySpawner.Reset();
         ReviveGroup.Reset();
         var (warriorPositions, groupPositions) = Layout(warriors, enemies);
+        // Probed first: the runtime made last is the one whose objects count as existing.
+        var warrior = WarriorTemplate();
         var runtime = new GameRuntime(5);
         PhysicsLayers.Configure(runtime.Physics.Layers);
         var enemy = EnemyTemplate();
         var group = new Template("Enemy Group").With<EnemyGroup>().With<EnemyGroupCenter>().With<ReviveGroup>(r => r.Enabled = false);
-        var warrior = WarriorTemplate();
         runtime.Scenes.Register("Combat", scene =>
         {
             Battlefield.AddBounds(scene);

@@ -139,7 +139,7 @@ public sealed partial class Enemy : Behaviour, IRotation
         {
             var p = Transform.Position;
             var own = new Vector2(p.X, p.Y);
-            nearestPlayer = Player.FindNearestPlayer(own);
+            nearestPlayer = NearestWarrior.Find(Runtime, own);
             var toward = nearestPlayer - own;
             var length = toward.Length();
             velocityVector = length <= 1e-5f ? Vector2.Zero : toward / length;
