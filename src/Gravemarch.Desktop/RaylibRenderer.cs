@@ -7,7 +7,8 @@ namespace Gravemarch.Desktop;
 
 /// <summary>
 /// Draws a frame's draw list: every sprite from the one atlas texture (so raylib batches them),
-/// then the interface. Tints above 1 add a second, additive pass of the excess.
+/// then the interface. A tint channel above 1 draws as 1: a unit that has healed out of its damage
+/// flash shows its own colours again, and every sprite stays in one batch.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -79,12 +80,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var source = new Rectangle(sprite.X, sprite.Y, draw.FlipX ? -sprite.Width : sprite.Width, draw.FlipY ? -sprite.Height : sprite.Height);
         Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ToColor(draw.Colour));
-        if (HasExcess(draw.Colour))
-        {
-            Raylib.BeginBlendMode(BlendMode.Additive);
-            Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ExcessColor(draw.Colour));
-            Raylib.EndBlendMode();
-        }
     }
 
     private void DrawElement(in UiDraw draw)
@@ -135,11 +130,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static int Horizontal(TextAlignment alignment) => (int)alignment % 3;
 
     private static int Vertical(TextAlignment alignment) => (int)alignment / 3;
-
-    private static bool HasExcess(Colour c) => c.R > 1f || c.G > 1f || c.B > 1f;
-
-    private static Color ExcessColor(Colour c) =>
-        new(Channel(c.R - 1f), Channel(c.G - 1f), Channel(c.B - 1f), Channel(c.A));
 
     private static Color ToColor(Colour c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 

@@ -24,6 +24,7 @@ public static class GameReport
         yield return new("deathCount", session?.DeathCount ?? 0);
         yield return new("totalCoinCount", session?.TotalCoinCount ?? 0);
         yield return new("endScreen", EndScreenShown(runtime));
+        foreach (var figure in EnemyReport.Figures(runtime)) yield return figure;
     }
 
     private static string EndScreenShown(GameRuntime runtime)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gravemarch.Army;
 using Gravemarch.Core;
+using Gravemarch.Enemies;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Scene;
 
@@ -148,8 +149,11 @@ public sealed partial class GameSession : Behaviour
         gameCanvas = null;
     }
 
-    // EnemySpawner.Reset and Enemy.Reset join here with the enemy forces.
-    private static void ResetEnemyForces() { }
+    private static void ResetEnemyForces()
+    {
+        EnemySpawner.Reset();
+        Enemy.Reset();
+    }
 
     // ReviveGroup.Reset joins here with necromancy.
     private static void ResetNecromancy() { }

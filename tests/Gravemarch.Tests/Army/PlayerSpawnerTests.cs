@@ -77,6 +77,9 @@ public class PlayerSpawnerTests
     public void The_resurrection_grows_with_the_progress_of_the_battle(int eventsSpawned, int ones, int twos, int threes, int archers)
     {
         using var battle = new BattleStage();
+        // The scene's own spawner stands in the first phase; a stand-in takes its place at the phase under test.
+        battle.Runtime.Destroy(battle.Runtime.Find("Enemy Spawner"));
+        battle.Frames(1);
         battle.Runtime.CreateObject("Enemy Spawner").Add<Progress>(p => p.EventsSpawned = eventsSpawned);
         var spawner = battle.Runtime.FindObjectOfType<PlayerSpawner>()!;
         foreach (var unit in Player.GetPlayers().ToArray()) Player.RemovePlayer(unit);

@@ -14,6 +14,7 @@ public static class WarriorAnimations
 {
     public const string MeleeHitEvent = "StrikeCurrentTarget";
     public const string RangedReleaseEvent = "ShootProjectile";
+    public const string ImpactEvent = "TriggerEffect";
 
     private static readonly Dictionary<(UnitFaction, WarrirorLevel), AnimatorController> controllers = [];
 
@@ -34,6 +35,7 @@ public static class WarriorAnimations
         var attack = Clip(character, tier, UnitAction.Attack);
         var art = GameArt.Atlas.Animation(ArtNames.Unit(character, tier, UnitAction.Attack));
         if (art.EventFrame >= 0) attack.WithEvent(art.EventFrame, level == WarrirorLevel.Archer ? RangedReleaseEvent : MeleeHitEvent);
+        if (art.EventFrame >= 0 && level != WarrirorLevel.Archer) attack.WithEvent(art.EventFrame, ImpactEvent);
 
         return new AnimatorController()
             .Bool(AnimatorParameters.IsRunning)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Combat;
+using Gravemarch.Content.Combat;
 using Gravemarch.Content.Art;
 using Gravemarch.Core;
 using Gravemarch.Platform.Animation;
@@ -53,6 +55,13 @@ public static class WarriorTemplates
                 p.Level = level;
                 p.MoveSpeed = WarriorTuning.MoveSpeed;
             })
+            .With<Health>(h =>
+            {
+                h.HitPoints = stats.HitPoints;
+                h.DeathAnim = DeathAnimations.For(character, (UnitTier)(int)level);
+                h.DeathAnimTimer = DeathAnimations.Lifetime;
+            })
+            .With<Attacker>(a => AttackerSetup.Arm(a, stats.Damage, stats.AttackRhythm, stats.AttackSound, stats.Missile))
             .Child(detection);
     }
 }

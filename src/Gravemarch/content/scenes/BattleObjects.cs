@@ -39,6 +39,7 @@ public static class BattleObjects
         BattleScreen.Build(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);
+        EnemyObjects.Add(scene);
 
         camera.Add<CameraZoom>(z => z.MaxCameraOrthoSize = MaxCameraSize);
         camera.Add<CameraShake>();
