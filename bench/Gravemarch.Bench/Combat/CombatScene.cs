@@ -3,6 +3,7 @@ using Gravemarch.Army;
 using Gravemarch.Combat;
 using Gravemarch.Content;
 using Gravemarch.Content.Army;
+using Gravemarch.Content.Enemies;
 using Gravemarch.Content.Art;
 using Gravemarch.Content.Scenes;
 using Gravemarch.Core;
@@ -17,18 +18,17 @@ using Gravemarch.Platform.Scene;
 namespace Gravemarch.Bench.Combat;
 
 /// <summary>
-/// A block of the army's own warriors facing a block of roaming enemy groups, every group told to attack.
-/// Hit points are out of reach, so the fight goes on through the whole measurement with the same units.
+/// A block of the army's level one warriors facing a block of roaming groups of level one enemy soldiers,
+/// the game's own templates, every group told to attack. Hit points are out of reach, so the fight goes on
+/// through the whole measurement with the same units.
 /// </summary>
 internal static class CombatScene
 {
     public const float WarriorSpacing = 0.65f;
-    public const float EnemyRadius = 0.3f;
+    public static float EnemyRadius => EnemyTuning.For(UnitFaction.Enemy, WarrirorLevel.LevelOne).BodyRadius;
     public const int GroupSize = 10;
     // Large enough to outlast the run, small enough that a blow of 10 still shows in a float.
     public const float Endless = 1e6f;
-
-    public static readonly Sprite Square = new("square", 0, 0, 4, 4, new Vector2(0.5f, 0.5f), 4);
 
     /// <summary>Where every unit starts: warriors left of x = 0, the enemy groups in a column to the right.</summary>
     public static (List<Vector2> Warriors, List<List<Vector2>> Groups) Layout(int warriors, int enemies)
@@ -62,12 +62,11 @@ internal static class CombatScene
         EnemySpawner.Reset();
         ReviveGroup.Reset();
         var (warriorPositions, groupPositions) = Layout(warriors, enemies);
-        // Probed first: the runtime made last is the one whose objects count as existing.
-        var warrior = WarriorTemplate();
+        var warrior = WarriorTemplates.Build(UnitFaction.Swordsman, WarrirorLevel.LevelOne);
+        var enemy = EnemyTemplates.Roaming[(int)WarrirorLevel.LevelOne];
+        var group = GroupTemplates.Roaming;
         var runtime = new GameRuntime(5);
         PhysicsLayers.Configure(runtime.Physics.Layers);
-        var enemy = EnemyTemplate();
-        var group = new Template("Enemy Group").With<EnemyGroup>().With<EnemyGroupCenter>().With<ReviveGroup>(r => r.Enabled = false);
         runtime.Scenes.Register("Combat", scene =>
         {
             Battlefield.AddBounds(scene);
@@ -92,59 +91,10 @@ internal static class CombatScene
         }
 
         // The groups list their members on their first frame; then all of them go for the army.
+        foreach (var foe in runtime.FindObjectsOfType<Health>()) foe.HitPoints = Endless;
         runtime.Frame(1f / 60f);
         foreach (var g in runtime.FindObjectsOfType<EnemyGroup>()) g.SetIsAttacking(true);
         return runtime;
     }
 
-    /// <summary>The first character's level one as the army fields it, given hit points and an attack if it has none yet.</summary>
-    private static Template WarriorTemplate()
-    {
-        var template = WarriorTemplates.Build(UnitFaction.Swordsman, WarrirorLevel.LevelOne);
-        var probe = new GameRuntime();
-        probe.Scenes.Register("Probe", scene => scene.Create(AlianceGroupCenter.ObjectName).Add<AlianceGroupCenter>());
-        probe.Start("Probe");
-        var unit = probe.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        var fights = unit.Get<Health>() is not null && unit.Get<Attacker>() is not null;
-        Player.Reset();
-        if (fights) return template;
-        var stats = WarriorTuning.For(UnitFaction.Swordsman, WarrirorLevel.LevelOne);
-        return template
-            .With<Health>(h => h.HitPoints = Endless)
-            .With<Attacker>(a =>
-            {
-                a.DamageDeal = stats.Damage;
-                a.MaxAttackTimer = stats.AttackRhythm;
-            });
-    }
-
-    /// <summary>A melee foot soldier: body, solid circle, detection trigger, hit points and a striking attack clip.</summary>
-    private static Template EnemyTemplate()
-    {
-        var controller = new AnimatorController()
-            .Bool(AnimatorParameters.IsRunning, true)
-            .Trigger(AnimatorParameters.Attack)
-            .State("Run", new AnimationClip("run", [Square, Square], 8, loop: true))
-            .State("Attack", new AnimationClip("attack", [Square, Square, Square], 10, loop: false).WithEvent(1, nameof(Attacker.StrikeCurrentTarget)))
-            .FromAnyState("Attack", AnimatorCondition.Triggered(AnimatorParameters.Attack))
-            .TransitionAtEnd("Attack", "Run");
-        return new Template("Foe") { Layer = PhysicsLayers.Enemies }
-            .With<SpriteRenderer>(r => r.Sprite = Square)
-            .With<Animator>(a => a.Controller = controller)
-            .With<Body2D>(b => b.BodyType = BodyType.Dynamic)
-            .With<CircleCollider2D>(c => c.Radius = EnemyRadius)
-            .With<Health>(h => h.HitPoints = Endless)
-            .With<Attacker>(a => a.DamageDeal = 10)
-            .With<Enemy>(e =>
-            {
-                e.Level = WarrirorLevel.LevelOne;
-                e.MoveSpeed = 4f;
-            })
-            .Child(new Template("Detection") { Layer = PhysicsLayers.EnemyDetection }
-                .With<CircleCollider2D>(c =>
-                {
-                    c.IsTrigger = true;
-                    c.Radius = 1f;
-                }));
-    }
 }
