@@ -90,6 +90,26 @@ public class HealthTests
         Assert.True(first.IsDestroyed && second.IsDestroyed);
     }
 
+    [Fact]
+    public void The_last_foe_struck_down_by_a_warrior_is_already_among_the_bodies_when_its_group_is_handed_over()
+    {
+        var stage = EnemyStage.Start(soldierSpeed: 0);
+        var group = stage.AddRoamingGroup(new Vector2(20, 10), Vector2.Zero);
+        stage.Frames(1);
+        var last = group.Members[0];
+        var at = last.Transform.Position;
+        var revive = group.Get<ReviveGroup>()!;
+
+        last.Get<Health>()!.DealDamage(50, Strikers.Place(stage.Runtime, warrior: true));
+
+        Assert.True(revive.Enabled);
+        Assert.Contains(revive, ReviveGroup.EnemiesToBeRemoved);
+        var corpse = Assert.Single(revive.EnemyDeaths);
+        Assert.Equal(EnemyStage.CorpseName, corpse.Name);
+        Assert.Equal(at, corpse.Transform.Position);
+        Assert.Equal([WarrirorLevel.LevelOne], revive.EnemyWarrirorLevels);
+    }
+
     public enum Side { Roaming, Event, Skeleton }
 
     [Theory]
