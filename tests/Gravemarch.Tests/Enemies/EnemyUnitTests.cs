@@ -75,4 +75,36 @@ public class EnemyUnitTests
         Assert.False(soldier.GetIsRight());
         Assert.Equal(180f, soldier.Transform.EulerAngles.Y, 3);
     }
+
+    [Fact]
+    public void Resting_soldiers_look_about_in_real_time_also_while_the_game_is_paused()
+    {
+        var stage = EnemyStage.Start(seed: 5);
+        var group = stage.AddRoamingGroup(new Vector2(0, 0), Vector2.Zero, new Vector2(0.6f, 0), new Vector2(0, 0.6f));
+        stage.Frames(1);
+        Assert.True(stage.RunUntil(() => group.IdleTimer > 0, 10f));
+        stage.Seconds(1.3f);
+        Assert.All(group.Members, m => Assert.True(m.IsIdle));
+
+        stage.Runtime.Time.TimeScale = 0;
+        var positions = group.Members.Select(m => m.Transform.Position).ToArray();
+        var turns = new int[group.Members.Count];
+        var facing = group.Members.Select(m => m.GetIsRight()).ToArray();
+        for (var second = 0; second < 30 * 60; second++)
+        {
+            stage.Frames(1);
+            for (var i = 0; i < turns.Length; i++)
+            {
+                if (group.Members[i].GetIsRight() == facing[i]) continue;
+                facing[i] = !facing[i];
+                turns[i]++;
+            }
+        }
+
+        // About one turn in three looks, a look every second and a half: some seven turns in 30 s.
+        Assert.All(turns, t => Assert.InRange(t, 1, 20));
+        Assert.Equal(positions, group.Members.Select(m => m.Transform.Position).ToArray());
+        Assert.True(group.IdleTimer > 0);
+        stage.Runtime.Time.TimeScale = 1;
+    }
 }

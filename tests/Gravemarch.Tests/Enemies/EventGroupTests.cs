@@ -121,4 +121,21 @@ public class EventGroupTests
 
         Assert.False(group.SceneObject.IsDestroyed);
     }
+
+    [Fact]
+    public void The_beasts_last_phase_calls_twenty_lone_soldiers_all_besieging_the_army()
+    {
+        var stage = EnemyStage.Start();
+        stage.Frames(1);
+
+        stage.Spawner.SpawnTheBeastPhaseThreeEventEnemies();
+        stage.Frames(2);
+
+        var groups = stage.EventGroups();
+        Assert.Equal(20, groups.Count);
+        Assert.Equal(20, EnemySpawner.NumberOfEventGroups);
+        Assert.All(groups, g => Assert.True(g.IsConstantAttackingGroup));
+        Assert.All(groups, g => Assert.Equal(Gravemarch.Core.WarrirorLevel.LevelTwo, Assert.Single(g.Members).GetWarriorLevel()));
+        Assert.All(groups, g => Assert.Equal(1.3f, g.Members[0].SpeedMultiplier));
+    }
 }
