@@ -97,6 +97,58 @@ public class EnemySpawnerTests
         }
     }
 
+    [Theory]
+    // Army value by its warriors: level ones, level twos (10 each), level threes (100 each); waves already fought.
+    [InlineData(7, 0, 0, 0, 1, 14, 0)]
+    [InlineData(8, 0, 0, 0, 1, 10, 0)]
+    [InlineData(12, 0, 0, 0, 1, 10, 0)]
+    [InlineData(13, 0, 0, 0, 1, 10, 0)]
+    [InlineData(25, 0, 0, 0, 1, 10, 0)]
+    [InlineData(26, 0, 0, 0, 5, 9, 0)]
+    [InlineData(35, 0, 0, 0, 5, 9, 0)]
+    [InlineData(36, 0, 0, 0, 3, 8, 0)]
+    [InlineData(0, 8, 0, 1, 3, 9, 0)]
+    [InlineData(1, 8, 0, 1, 3, 12, 0)]
+    [InlineData(0, 12, 0, 1, 3, 12, 0)]
+    [InlineData(1, 12, 0, 1, 3, 10, 0)]
+    [InlineData(1, 20, 0, 1, 2, 9, 0)]
+    [InlineData(0, 40, 0, 1, 2, 9, 0)]
+    [InlineData(1, 40, 0, 1, 3, 8, 0)]
+    [InlineData(0, 60, 0, 1, 3, 8, 0)]
+    [InlineData(1, 60, 0, 1, 0, 11, 5)]
+    [InlineData(1, 60, 0, 2, 2, 10, 0)]
+    [InlineData(0, 0, 8, 2, 2, 10, 0)]
+    [InlineData(1, 0, 8, 2, 3, 9, 0)]
+    [InlineData(1, 0, 12, 2, 3, 8, 0)]
+    [InlineData(0, 0, 40, 2, 3, 8, 0)]
+    [InlineData(1, 0, 40, 2, 0, 11, 7)]
+    [InlineData(1, 0, 40, 3, 3, 8, 0)]
+    [InlineData(1, 0, 60, 3, 3, 7, 0)]
+    [InlineData(0, 0, 80, 3, 3, 7, 0)]
+    public void Each_band_of_army_values_spawns_its_groups_and_sets_its_limit(int levelOne, int levelTwo, int levelThree, int wavesFought,
+        int groups, int limit, int eventGroups)
+    {
+        var stage = AfterOpening(levelOne, levelTwo, levelThree);
+        var waves = new Action[] { () => stage.Spawner.SpawnFirstEventGroup(3, 5, 8), () => stage.Spawner.SpawnSecondEventGroup(5, 5, 8), () => stage.Spawner.SpawnThirdEventGroup(7, 5, 8) };
+        // The earlier waves are fought with the spawner's own per-frame work held back.
+        stage.Spawner.Enabled = false;
+        for (var w = 0; w < wavesFought; w++)
+        {
+            waves[w]();
+            stage.Frames(1);
+            foreach (var group in stage.EventGroups()) EnemyStage.Wipe(group.Members);
+        }
+
+        stage.Spawner.Enabled = true;
+        Assert.Equal(0, EnemySpawner.NumberOfEventGroups);
+        Assert.Equal(0, EnemySpawner.NumberOfCurrentGroups);
+        stage.Frames(1);
+
+        Assert.Equal(groups, LiveRoamingGroups(stage).Count);
+        Assert.Equal(limit, stage.Spawner.MaxNumberOfGroups);
+        Assert.Equal(eventGroups, EnemySpawner.NumberOfEventGroups);
+    }
+
     [Fact]
     public void A_wave_waits_for_a_frame_with_no_wave_running_and_fillers_come_meanwhile()
     {
