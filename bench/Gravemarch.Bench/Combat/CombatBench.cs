@@ -25,27 +25,35 @@ internal static class CombatBench
         Console.WriteLine("combat frame vs physics engine step, warriors against enemy groups (median ms, p95 ms, bytes allocated per frame)");
         Console.WriteLine("game: every unit with its behaviours, body, solid circle and detection trigger");
         Console.WriteLine("engine: a world of its own with the same bodies and circles, no sensors, the two blocks pushed into each other");
-        Console.WriteLine($"{"warriors",8} {"enemies",7} {"game",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"ratio",6}");
+        Console.WriteLine("inside: the engine's own step measured inside the same game frames (the same bodies, without sensors, in the same contacts)");
+        Console.WriteLine($"{"warriors",8} {"enemies",7} {"game",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"ratio",6} {"inside",7} {"ratio",6}");
         foreach (var scale in new[] { 0.5f, 1f, 2f })
         {
             var warriors = (int)(500 * scale);
             var enemies = (int)(300 * scale);
-            var game = MeasureGame(warriors, enemies);
+            var (game, inside) = MeasureGame(warriors, enemies);
             var engine = MeasureEngine(warriors, enemies);
-            Console.WriteLine($"{warriors,8} {enemies,7} {game.Median,9:F3} {game.P95,7:F3} {game.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {game.Median / engine.Median,6:F2}   {Engagement}");
+            Console.WriteLine($"{warriors,8} {enemies,7} {game.Median,9:F3} {game.P95,7:F3} {game.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {game.Median / engine.Median,6:F2} {inside.Median,7:F3} {game.Median / inside.Median,6:F2}   {Engagement}");
         }
 
         return 0;
     }
 
-    private static FrameStats MeasureGame(int warriors, int enemies)
+    private static (FrameStats Game, FrameStats Inside) MeasureGame(int warriors, int enemies)
     {
         var runtime = CombatScene.Create(warriors, enemies);
         for (var i = 0; i < WarmupFrames; i++) runtime.Frame(FrameTime);
         var stats = new FrameStats(MeasuredFrames);
-        for (var i = 0; i < MeasuredFrames; i++) stats.Measure(() => runtime.Frame(FrameTime));
+        var inside = new List<double>(MeasuredFrames);
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var before = runtime.Physics.EngineStepTicks;
+            stats.Measure(() => runtime.Frame(FrameTime));
+            inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+        }
+
         Engagement = Engaged(runtime);
-        return stats;
+        return (stats, FrameStats.Of(inside));
     }
 
     private static string Engagement = "";
@@ -60,7 +68,7 @@ internal static class CombatBench
             if (enemy.CurrentTarget is not null) enemiesFighting++;
         }
 
-        foreach (var warrior in runtime.FindObjectsOfType<Army.Player>())
+        foreach (var warrior in runtime.FindObjectsOfType<global::Gravemarch.Army.Player>())
         {
             warriors++;
             if (warrior.GetCurrentTarget() is not null) warriorsFighting++;
