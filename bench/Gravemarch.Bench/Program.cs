@@ -13,6 +13,7 @@ public static class Program
         ["persistence"] = _ => PersistenceBench.Run(),
         ["sprites"] = Sprites.SpritesBenchmark.Run,
         ["army"] = Army.ArmyCrowdBench.Run,
+        ["combat"] = Combat.CombatBench.Run,
         ["loot"] = Loot.CoinsBench.Run,
         ["atlas"] = _ =>
         {
