@@ -15,6 +15,15 @@ internal sealed class FrameStats(int capacity)
 
     public double BytesPerFrame => frames == 0 ? 0 : (double)allocated / frames;
 
+    /// <summary>Timings taken elsewhere, in milliseconds.</summary>
+    public static FrameStats Of(IReadOnlyCollection<double> milliseconds)
+    {
+        var stats = new FrameStats(milliseconds.Count);
+        stats.milliseconds.AddRange(milliseconds);
+        stats.frames = milliseconds.Count;
+        return stats;
+    }
+
     public void Measure(Action frame)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();

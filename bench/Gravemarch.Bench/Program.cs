@@ -12,6 +12,9 @@ public static class Program
         },
         ["persistence"] = _ => PersistenceBench.Run(),
         ["sprites"] = Sprites.SpritesBenchmark.Run,
+        ["army"] = Army.ArmyCrowdBench.Run,
+        ["combat"] = Combat.CombatBench.Run,
+        ["loot"] = Loot.CoinsBench.Run,
         ["autoplay"] = Autoplay.AutoplayBench.Run,
         ["atlas"] = _ =>
         {

@@ -7,7 +7,8 @@ namespace Gravemarch.Desktop;
 
 /// <summary>
 /// Draws a frame's draw list: every sprite from the one atlas texture (so raylib batches them),
-/// then the interface. Tints above 1 add a second, additive pass of the excess.
+/// then the interface. A tint channel above 1 draws as 1: a unit that has healed out of its damage
+/// flash shows its own colours again, and every sprite stays in one batch.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -18,13 +19,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool hasAtlas;
     private PixelImage? uploaded;
     private int atlasVersion = -1;
-    private Font font;
+    private readonly Texture2D fontTexture;
+    private readonly Font font;
 
     public RaylibRenderer()
     {
-        font = Raylib.GetFontDefault();
-        // The built-in font is tiny; scaling it smoothly keeps odd sizes legible.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        font = RoundedZeroFont.Create(Raylib.GetFontDefault(), out fontTexture);
+        // Pixel text like the pixel art: point filtered and drawn at whole multiples of its size.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
     }
 
     /// <summary>Uploads the atlas when the game hands over a new one.</summary>
@@ -64,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (hasAtlas) Raylib.UnloadTexture(atlas);
         hasAtlas = false;
+        Raylib.UnloadTexture(fontTexture);
     }
 
     private void DrawSprite(in SpriteDraw draw)
@@ -79,12 +82,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var source = new Rectangle(sprite.X, sprite.Y, draw.FlipX ? -sprite.Width : sprite.Width, draw.FlipY ? -sprite.Height : sprite.Height);
         Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ToColor(draw.Colour));
-        if (HasExcess(draw.Colour))
-        {
-            Raylib.BeginBlendMode(BlendMode.Additive);
-            Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ExcessColor(draw.Colour));
-            Raylib.EndBlendMode();
-        }
     }
 
     private void DrawElement(in UiDraw draw)
@@ -110,7 +107,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(in UiDraw draw)
     {
         if (draw.Text is null || draw.FontSize <= 0) return;
-        var size = MathF.Round(draw.FontSize);
+        var size = MathF.Max(1f, MathF.Round(draw.FontSize / DefaultFontSize)) * DefaultFontSize;
         var spacing = size / DefaultFontSize;
         var bytes = text.Of(draw.Text);
         fixed (byte* utf8 = bytes)
@@ -135,11 +132,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static int Horizontal(TextAlignment alignment) => (int)alignment % 3;
 
     private static int Vertical(TextAlignment alignment) => (int)alignment / 3;
-
-    private static bool HasExcess(Colour c) => c.R > 1f || c.G > 1f || c.B > 1f;
-
-    private static Color ExcessColor(Colour c) =>
-        new(Channel(c.R - 1f), Channel(c.G - 1f), Channel(c.B - 1f), Channel(c.A));
 
     private static Color ToColor(Colour c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 

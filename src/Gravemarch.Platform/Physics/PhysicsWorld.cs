@@ -87,10 +87,15 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
+    public long EngineStepTicks { get; private set; }
+
     internal void Step(float dt)
     {
         PushTransforms(dt);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(dt);
+        EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PullTransforms();
         triggers.Detect(colliders, byId, notices);
     }

@@ -108,12 +108,17 @@ internal sealed class TriggerDetector(CollisionLayers layers)
     {
         var stamp = ++query;
         foundCount = 0;
-        if (isLarge[i] || !inGrid[i] && !FitsGrid(shapes[i]))
+        if (isLarge[i])
         {
             for (var j = 0; j < count; j++)
             {
                 if (inGrid[j]) Consider(i, j);
             }
+        }
+        else if (!inGrid[i] && !FitsGrid(shapes[i]))
+        {
+            // Everything in the grid lies inside its box, so outside it only the huge colliders can be met.
+            foreach (var j in large) Consider(i, j);
         }
         else
         {

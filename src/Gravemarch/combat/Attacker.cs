@@ -152,14 +152,13 @@ public sealed class Attacker : Behaviour, IAttacker
             targetY = p.Y;
         }
 
-        var template = isRightOnAttackStart ? projectileRight : projectileLeft;
-        if (template is not null)
-        {
-            var missile = Instantiate(template, Transform.Position, Transform.Rotation);
-            var projectile = missile.Get<Projectile>();
-            projectile?.SetCurrentTarget(currentTarget, targetX, targetY);
-            projectile?.SetShooter(SceneObject);
-        }
+        var template = (isRightOnAttackStart ? projectileRight : projectileLeft)
+            ?? throw new InvalidOperationException($"'{SceneObject.Name}' shoots but has no {(isRightOnAttackStart ? "right" : "left")} projectile template.");
+        var missile = Instantiate(template, Transform.Position, Transform.Rotation);
+        var projectile = missile.Get<Projectile>()
+            ?? throw new InvalidOperationException($"The projectile template '{template.Name}' has no Projectile behaviour.");
+        projectile.SetCurrentTarget(currentTarget, targetX, targetY);
+        projectile.SetShooter(SceneObject);
 
         SoundManager.Instance?.PlaySound(SoundManager.InGameSound.ArcherShot, Transform.Position);
     }

@@ -66,6 +66,7 @@ public sealed partial class Health
 
     private void LeaveCorpse()
     {
+        if (deaths.Length == 0) throw new InvalidOperationException($"'{SceneObject.Name}' leaves a corpse but has no corpse templates.");
         var corpseTemplate = deaths[Random.Range(0, deaths.Length)];
         var angles = Transform.EulerAngles;
         var tilt = Random.Range(-CorpseTilt, CorpseTilt);

@@ -39,7 +39,7 @@ public static class PhysicsLayers
         layers.Set(WarriorDetection, Bosses, true);
         layers.Set(WarriorDetection, Chests, true);
         layers.Set(EnemyDetection, Warriors, true);
-        // An enemy that feels an obstacle picks another way round; the map bounds are on that layer too.
+        // An enemy that runs into an obstacle has its group pick a new roaming point.
         layers.Set(EnemyDetection, Obstacles, true);
         layers.Set(Default, Default, true);
     }

@@ -139,7 +139,7 @@ public sealed partial class Enemy : Behaviour, IRotation
         {
             var p = Transform.Position;
             var own = new Vector2(p.X, p.Y);
-            nearestPlayer = Player.FindNearestPlayer(own);
+            nearestPlayer = NearestWarrior.Find(Runtime, own);
             var toward = nearestPlayer - own;
             var length = toward.Length();
             velocityVector = length <= 1e-5f ? Vector2.Zero : toward / length;
@@ -222,15 +222,20 @@ public sealed partial class Enemy : Behaviour, IRotation
         myAttacker?.SetAttacker(null);
     }
 
+    private readonly List<Collider2D> colliderScan = [];
+
+    /// <summary>The template's trigger collider, on the unit itself or on a child.</summary>
     private Collider2D? FindDetectionTrigger()
     {
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        colliderScan.Clear();
+        SceneObject.CollectInChildren(colliderScan, includeInactive: true);
+        Collider2D? found = null;
+        for (var i = 0; i < colliderScan.Count && found is null; i++)
         {
-            var trigger = children[i].SceneObject.Get<Collider2D>();
-            if (trigger is not null && trigger.IsTrigger) return trigger;
+            if (colliderScan[i].IsTrigger) found = colliderScan[i];
         }
 
-        return null;
+        colliderScan.Clear();
+        return found;
     }
 }

@@ -159,7 +159,7 @@ public sealed partial class EnemyGroup : Behaviour, IAttackingGroup
         }
 
         var c = myEnemyGroupCenter!.GetCenterPoint();
-        var p = Player.FindNearestPlayer(new Vector2(c.X, c.Y));
+        var p = NearestWarrior.Find(Runtime, new Vector2(c.X, c.Y));
         var e = FindNearestEnemy(p);
         if (Vector2.Distance(p, e) > GiveUpDistance) SetIsAttacking(false);
     }

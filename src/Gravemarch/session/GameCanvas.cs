@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Audio;
 using Gravemarch.Necromancy;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -52,10 +53,11 @@ public sealed class GameCanvas : Behaviour
         PlayEndSound(victory: true);
     }
 
+    /// <summary>Once the boss is out no set rises; the defeat screen then stays, so the player is not left on an empty field.</summary>
     public void ResurrectAd()
     {
         FindObjectOfType<PlayerSpawner>()?.ResurrectAdSpawn();
-        DefeatScreen?.SetActive(false);
+        if (Player.GetArmyValue() > 0) DefeatScreen?.SetActive(false);
     }
 
     public void VictoryBonus(int bonusAmount) => GameSession.Instance!.SetFinalScoreWithBonus(bonusAmount);
@@ -108,5 +110,9 @@ public sealed class GameCanvas : Behaviour
         VictoryScreen?.SetActive(false);
     }
 
-    private static void PlayEndSound(bool victory) => _ = victory;
+    private static void PlayEndSound(bool victory)
+    {
+        var sound = SoundManager.Instance;
+        if (sound.Exists()) sound!.PlayMenuSound(victory ? SoundManager.MenuSound.Victory : SoundManager.MenuSound.Defeat);
+    }
 }

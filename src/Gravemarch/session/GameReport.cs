@@ -25,6 +25,7 @@ public static class GameReport
         yield return new("totalCoinCount", session?.TotalCoinCount ?? 0);
         yield return new("endScreen", EndScreenShown(runtime));
         foreach (var figure in EnemyReport.Figures(runtime)) yield return figure;
+        yield return new("chests", runtime.FindObjectsOfType<Loot.Chest>().Count);
         foreach (var figure in Necromancy.NecromancyReport.Figures(runtime)) yield return figure;
     }
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Gravemarch.Army;
 using Gravemarch.Core;
 using Gravemarch.Enemies;
+using Gravemarch.Loot;
+using Gravemarch.Necromancy;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Scene;
 
@@ -122,8 +124,8 @@ public sealed partial class GameSession : Behaviour
         SpawnInitialChests(InitialChests);
     }
 
-    // The chest spawner arrives with the chests; until then a battle starts without chests.
-    private static void SpawnInitialChests(int count) => _ = count;
+    private void SpawnInitialChests(int count) =>
+        (FindObjectOfType<ChestSpawner>() ?? throw new InvalidOperationException("The battle scene has no chest spawner.")).SpawnInitialChests(count);
 
     public void IncrementDeathCount()
     {
@@ -140,22 +142,15 @@ public sealed partial class GameSession : Behaviour
     /// <summary>Clears the last battle's state; runs just before a battle scene loads.</summary>
     public void Reset()
     {
-        ResetEnemyForces();
+        EnemySpawner.Reset();
+        Enemy.Reset();
         Player.Reset();
-        ResetNecromancy();
+        ReviveGroup.Reset();
         coinCount = 0;
         coinCountSaved = 0;
         deathCount = 0;
         gameCanvas = null;
     }
-
-    private static void ResetEnemyForces()
-    {
-        EnemySpawner.Reset();
-        Enemy.Reset();
-    }
-
-    private static void ResetNecromancy() => Necromancy.ReviveGroup.Reset();
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -10,12 +10,14 @@ namespace Gravemarch.Tests.Army;
 public class ArmyJoystickTests
 {
     [Fact]
-    public void The_stick_shows_on_first_touch_and_steers_only_the_units_registered_while_it_is_held()
+    public void The_stick_shows_on_first_touch_in_place_of_the_key_hint_and_steers_only_the_units_registered_while_it_is_held()
     {
         using var battle = new BattleStage();
         var stick = battle.Runtime.FindObjectOfType<ArmyJoystick>(includeInactive: true)!;
         battle.Frames(1);
         Assert.False(stick.IsShown);
+        var keyboardHint = battle.Runtime.Find("Hint")!;
+        Assert.True(keyboardHint.ActiveSelf);
 
         // A first touch somewhere harmless reveals the touch controls.
         battle.Controls.Touches[1] = new Vector2(640, 200);
@@ -23,6 +25,7 @@ public class ArmyJoystickTests
         battle.Controls.Touches.Clear();
         battle.Frames(1);
         Assert.True(stick.IsShown);
+        Assert.False(keyboardHint.ActiveSelf);
 
         var units = Player.GetPlayers().ToArray();
         var rect = stick.Get<LayoutRect>()!.CanvasRect;

@@ -23,7 +23,7 @@ public class AutoPlayerTests
     private static void StandingSkeletons(NecromancyStage stage, WarrirorLevel level, Vector2 at, int count)
     {
         for (var i = 0; i < count; i++)
-            stage.Battle.Runtime.Instantiate(SkeletonTemplates.All[(int)level], new Vector3(at.X + i % 3 * 0.7f, at.Y + i / 3 * 0.7f, 0), Quaternion.Identity);
+            stage.Battle.Runtime.Instantiate(Content.Enemies.EnemyTemplates.Skeletons[(int)level], new Vector3(at.X + i % 3 * 0.7f, at.Y + i / 3 * 0.7f, 0), Quaternion.Identity);
     }
 
     private static Vector2 ArmyMiddle()

@@ -37,6 +37,24 @@ public class CombatContentTests
     }
 
     [Fact]
+    public void A_roaming_soldier_that_feels_an_obstacle_sends_its_group_another_way()
+    {
+        var stage = SkirmishStage.Start();
+        var group = stage.Group(new Vector2(10, 5), One);
+        stage.Field.Frames(2);
+        var before = group.GetRoamingPosition();
+
+        var rock = stage.Field.Runtime.CreateObject("Rock");
+        rock.Tag = Content.Scenes.Battlefield.ObstacleTag;
+        rock.Layer = Content.PhysicsLayers.Obstacles;
+        rock.Transform.Position = group.Transform.GetChild(0).Position + new Vector3(0.8f, 0, 0);
+        rock.Add<Platform.Physics.CircleCollider2D>(c => c.Radius = 0.5f);
+        stage.Field.Frames(2);
+
+        Assert.NotEqual(before, group.GetRoamingPosition());
+    }
+
+    [Fact]
     public void Warriors_never_take_each_other_for_opponents()
     {
         var stage = SkirmishStage.Start();
@@ -88,21 +106,28 @@ public class CombatContentTests
         foreach (var x in sparks) Assert.InRange(x, enemyX - 0.1f, warrior.Transform.Position.X + 0.1f);
     }
 
-    [Fact]
-    public void A_roaming_soldier_cut_down_falls_flat_fades_and_leaves_a_body_once_the_fall_is_over()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_roaming_soldier_cut_down_falls_flat_fades_and_leaves_a_body_once_the_fall_is_over(bool facedRight)
     {
         var stage = SkirmishStage.Start();
         var warrior = stage.Field.AddUnit(WarrirorLevel.LevelOne, new Vector2(-20, 0));
         var enemy = stage.Group(new Vector2(20, 0), One).Transform.GetChild(0).SceneObject;
         stage.Field.Frames(2);
+        enemy.Get<Enemy>()!.SetIsRight(facedRight);
         enemy.Get<Health>()!.DealDamage(1000, warrior.SceneObject);
         stage.Field.Frames(1);
 
+        // The fall lies in the map's plane and looks the way the soldier faced.
         var fall = stage.Field.Runtime.Find("Enemy LevelOne Death")!;
-        var body = stage.Field.Runtime.Find("Corpse LevelOne")!;
-        Assert.Equal(Quaternion.Identity, fall.Transform.Rotation);
-        Assert.False(body.Get<SpriteRenderer>()!.Enabled);
+        var across = Vector3.Transform(Vector3.UnitX, fall.Transform.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, fall.Transform.Rotation);
+        Assert.Equal(facedRight ? 1f : -1f, across.X, 3);
+        Assert.Equal(1f, up.Y, 3);
 
+        var body = stage.Field.Runtime.Find("Corpse LevelOne")!;
+        Assert.False(body.Get<SpriteRenderer>()!.Enabled);
         stage.Seconds(DeathAnimations.FallSeconds(UnitFaction.Enemy, UnitTier.LevelOne) + 0.05f);
         Assert.True(body.Get<SpriteRenderer>()!.Enabled);
         Assert.Equal(1f, fall.Get<SpriteRenderer>()!.Colour.A);

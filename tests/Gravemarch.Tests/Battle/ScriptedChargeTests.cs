@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Gravemarch.Army;
+using Gravemarch.Audio;
 using Gravemarch.Enemies;
 using Gravemarch.Necromancy;
 using Gravemarch.Platform.Input;
@@ -22,9 +23,14 @@ public class ScriptedChargeTests
         var groups = stage.RoamingGroups();
         var nearest = groups.MinBy(g => (g.Centre() - army).Length())!;
         var size = nearest.Members.Count;
-        Assert.Equal((36, 12, 0), (Enemy.NumOfEnemies, EnemySpawner.NumberOfCurrentGroups, stage.DeathCount()));
+        Assert.Equal((33, 12, 0), (Enemy.NumOfEnemies, EnemySpawner.NumberOfCurrentGroups, stage.DeathCount()));
 
-        stage.Frames(599);
+        var heard = new HashSet<SoundManager.InGameSound>();
+        for (var frame = 0; frame < 599; frame++)
+        {
+            stage.Frames(1);
+            foreach (var sound in stage.Runtime.FindObjectsOfType<SoundManager.DestroySound>()) heard.Add(sound.Sound);
+        }
 
         Assert.Empty(nearest.Members);
         Assert.False(nearest.Enabled);
@@ -32,7 +38,9 @@ public class ScriptedChargeTests
         Assert.True(revive.Enabled);
         Assert.Contains(revive, ReviveGroup.EnemiesToBeRemoved);
         Assert.Equal(size, revive.EnemyDeaths.Count);
-        Assert.Equal((36 - size, 11, size), (Enemy.NumOfEnemies, EnemySpawner.NumberOfCurrentGroups, stage.DeathCount()));
+        Assert.Equal((33 - size, 11, size), (Enemy.NumOfEnemies, EnemySpawner.NumberOfCurrentGroups, stage.DeathCount()));
         Assert.Equal(5, Player.GetArmyCount()[0]);
+        Assert.Contains(SoundManager.InGameSound.SwordHit, heard);
+        Assert.Contains(SoundManager.InGameSound.DeathSound, heard);
     }
 }

@@ -77,7 +77,7 @@ public class SkeletonRisingTests
         using var stage = new NecromancyStage();
         var group = stage.Battle.Runtime.Instantiate(Content.Necromancy.NecromancyContent.SkeletonGroupTemplate, new Vector3(30, 20, 0), Quaternion.Identity);
         foreach (var x in new[] { 34f, 26f, 40f })
-            stage.Battle.Runtime.Instantiate(Content.Necromancy.SkeletonTemplates.All[0], new Vector3(x, 20, 0), Quaternion.Identity, group.Transform);
+            stage.Battle.Runtime.Instantiate(Content.Enemies.EnemyTemplates.Skeletons[0], new Vector3(x, 20, 0), Quaternion.Identity, group.Transform);
         stage.Frames(1);
         var skeletons = group.Get<SkeletonGroup>()!;
 

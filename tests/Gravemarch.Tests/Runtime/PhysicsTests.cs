@@ -107,6 +107,52 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_trigger_far_from_everything_it_can_meet_still_meets_the_map_outline_and_then_what_it_reaches()
+    {
+        const int Scouts = 1, Targets = 2, Bodies = 5;
+        SceneObject? scout = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            var outline = scene.Create("outline");
+            outline.Layer = Targets;
+            outline.Add<BoxCollider2D>(b => b.Size = new Vector2(400, 400));
+            var target = scene.Create("target");
+            target.Layer = Targets;
+            target.Transform.Position = new Vector3(10, 0, 0);
+            target.Add<CircleCollider2D>(c => c.Radius = 0.5f);
+
+            // Only the scout's trigger meets anything, so only the target and the outline are in the grid.
+            scout = scene.Create("scout");
+            scout.Layer = Bodies;
+            scout.Transform.Position = new Vector3(-10, 0, 0);
+            scout.Add<Body2D>();
+            scout.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+            scout.Add<TriggerLog>();
+            var eyes = scene.Create("eyes", scout.Transform);
+            eyes.Layer = Scouts;
+            eyes.Add<CircleCollider2D>(c =>
+            {
+                c.Radius = 0.5f;
+                c.IsTrigger = true;
+            });
+            eyes.Add<TriggerLog>();
+        });
+        for (var a = 0; a < CollisionLayers.Count; a++)
+        {
+            for (var b = 0; b < CollisionLayers.Count; b++) runtime.Physics.Layers.Set(a, b, false);
+        }
+
+        runtime.Physics.Layers.Set(Scouts, Targets, true);
+        var seen = scout!.Transform.Find("eyes")!.SceneObject.Get<TriggerLog>()!.Events;
+        scout.Get<Body2D>()!.Velocity = new Vector2(5, 0);
+
+        runtime.Frames(30);
+        Assert.Equal(["enter outline"], seen);
+        runtime.Frames(200);
+        Assert.Equal(["enter outline", "enter target"], seen.Take(2));
+    }
+
+    [Fact]
     public void A_ray_from_inside_the_map_outline_meets_an_obstacle_first_and_otherwise_the_outline_where_it_leaves()
     {
         var runtime = RuntimeFixture.Start(scene =>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
-using Gravemarch.Audio;
 using Gravemarch.Combat;
 using Gravemarch.Content.Combat;
-using Gravemarch.Content.Enemies;
 using Gravemarch.Content.Art;
 using Gravemarch.Core;
 using Gravemarch.Platform.Animation;
@@ -15,7 +13,7 @@ namespace Gravemarch.Content.Army;
 
 /// <summary>
 /// The unit templates of the playable characters: the look and animations from the art, a body with a
-/// solid circle on the warriors' layer, a detection trigger on a child that meets only opponents.
+/// solid circle on the warriors' layer, hit points and a blow or missile, a detection trigger on a child that meets only opponents.
 /// </summary>
 public static class WarriorTemplates
 {
@@ -63,7 +61,7 @@ public static class WarriorTemplates
                 h.DeathAnim = DeathAnimations.For(character, (UnitTier)(int)level);
                 h.DeathAnimTimer = DeathAnimations.Lifetime;
             })
-            .With<Attacker>(a => EnemyTemplates.ArmAttacker(a, stats.Damage, stats.AttackRhythm, (SoundManager.InGameSound)(int)stats.AttackSound, stats.Missile))
+            .With<Attacker>(a => AttackerSetup.Arm(a, stats.Damage, stats.AttackRhythm, stats.AttackSound, stats.Missile))
             .Child(detection);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravemarch.Audio;
 using Gravemarch.Combat;
 using Gravemarch.Content.Combat;
 using Gravemarch.Content.Art;
@@ -23,12 +22,16 @@ public static class EnemyTemplates
 
     private static readonly Lazy<Template[]> roaming = new(() => Kinds(UnitFaction.Enemy));
     private static readonly Lazy<Template[]> eventSoldiers = new(() => Kinds(UnitFaction.EventSoldier));
+    private static readonly Lazy<Template[]> skeletons = new(() => Kinds(UnitFaction.Skeleton));
 
     /// <summary>The roaming groups' soldiers, indexed by warrior level.</summary>
     public static Template[] Roaming => roaming.Value;
 
     /// <summary>The event waves' soldiers, kinds 0 to 3.</summary>
     public static Template[] EventSoldiers => eventSoldiers.Value;
+
+    /// <summary>The hostile skeletons that rise from bodies left unraised, indexed by the level of the body.</summary>
+    public static Template[] Skeletons => skeletons.Value;
 
     private static Template[] Kinds(UnitFaction faction)
     {
@@ -72,21 +75,7 @@ public static class EnemyTemplates
                 h.DeathAnimTimer = DeathAnimations.Lifetime;
                 h.Deaths = leavesBody ? Corpses.For(tier) : [];
             })
-            .With<Attacker>(a => ArmAttacker(a, stats.Damage, stats.AttackRhythm, (SoundManager.InGameSound)(int)stats.AttackSound, stats.Missile))
+            .With<Attacker>(a => AttackerSetup.Arm(a, stats.Damage, stats.AttackRhythm, stats.AttackSound, stats.Missile))
             .Child(detection);
-    }
-
-    /// <summary>The blow, its rhythm and sound, and for a ranged unit its missile; shared with the army's templates.</summary>
-    public static void ArmAttacker(Attacker attacker, float damage, float rhythm, SoundManager.InGameSound sound, MissileKind? missile)
-    {
-        attacker.DamageDeal = damage;
-        attacker.MaxAttackTimer = rhythm;
-        attacker.AttackSound = sound;
-        if (missile is { } kind)
-        {
-            attacker.ProjectileLeft = ProjectileTemplates.Left(kind);
-            attacker.ProjectileRight = ProjectileTemplates.Right(kind);
-        }
-        else attacker.ParticleSmash = ImpactEffect.Template;
     }
 }

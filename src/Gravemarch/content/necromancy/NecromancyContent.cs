@@ -1,3 +1,4 @@
+using Gravemarch.Content.Enemies;
 using Gravemarch.Necromancy;
 using Gravemarch.Platform.Scene;
 
@@ -21,7 +22,7 @@ public static class NecromancyContent
     {
         group.ReviveTimeMax = NecromancyTuning.ReviveTimeMax;
         group.SkeletonSpawnTimeMax = NecromancyTuning.SkeletonSpawnTimeMax;
-        group.SkeletonList = SkeletonTemplates.All;
+        group.SkeletonList = EnemyTemplates.Skeletons;
         group.SkeletonGroupTemplate = SkeletonGroupTemplate;
         group.RespawnVFX = RiseEffect.Template;
         group.RespawnVFXOffset = NecromancyTuning.RespawnVFXOffset;

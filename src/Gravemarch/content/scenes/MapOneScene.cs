@@ -5,13 +5,5 @@ namespace Gravemarch.Content.Scenes;
 /// <summary>The grassland battlefield.</summary>
 public static class MapOneScene
 {
-    public static void Build(SceneBuilder scene)
-    {
-        var look = MapLook.Grassland;
-        Battlefield.AddBounds(scene);
-        var camera = Battlefield.AddCamera(scene, look.Ground, 6f);
-        BattlefieldDressing.Dress(scene, look);
-        Battlefield.AddSound(scene, look.Music);
-        BattleObjects.Add(scene, camera);
-    }
+    public static void Build(SceneBuilder scene) => BattleMap.Build(scene, MapLook.Grassland);
 }

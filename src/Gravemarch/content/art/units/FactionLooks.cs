@@ -186,26 +186,28 @@ public static class FactionLooks
         };
     }
 
+    // The siege legion: warm blackened iron with ember-orange trim and burning eyes, so it reads apart from
+    // the roaming enemy's purple and crimson and from the Ninja's cool black and red.
     private static FigureLook EventSoldier(UnitTier t)
     {
-        var iron = Rgba.Hex("#3c3848");
-        var blood = Rgba.Hex("#c0182c");
+        var iron = Rgba.Hex("#3a332e");
+        var ember = Rgba.Hex("#f07a1c");
         var k = new FigureLook
         {
-            Skin = Rgba.Hex("#7a7e66"), Tunic = Rgba.Hex("#5a1420"), Legs = Rgba.Hex("#26202e"), Boots = Rgba.Hex("#18121c"),
-            Armour = iron, Sleeve = Rgba.Hex("#5a1420"), Trim = blood, Belt = Rgba.Hex("#18121c"),
-            Head = Headgear.GreatHelm, Helmet = iron, Eye = Rgba.Hex("#ff4a30"), EyeGlows = true, Banner = blood,
-            Weapon = WeaponKind.Sword, WeaponLength = 6, Blade = Rgba.Hex("#9a98a8"), Handle = Rgba.Hex("#2a1a1a"), Guard = blood,
+            Skin = Rgba.Hex("#8a7a6a"), Tunic = Rgba.Hex("#7a3410"), Legs = Rgba.Hex("#2a2420"), Boots = Rgba.Hex("#1a1512"),
+            Armour = iron, Sleeve = Rgba.Hex("#7a3410"), Trim = ember, Belt = Rgba.Hex("#1a1512"),
+            Head = Headgear.GreatHelm, Helmet = iron, Eye = Rgba.Hex("#ffb52a"), EyeGlows = true, Banner = ember,
+            Weapon = WeaponKind.Sword, WeaponLength = 6, Blade = Rgba.Hex("#b4aca0"), Handle = Rgba.Hex("#2a1a12"), Guard = ember,
         };
         return t switch
         {
-            UnitTier.LevelTwo => Sized(k with { ShoulderPad = true, Weapon = WeaponKind.Mace, WeaponLength = 7, Accent = blood }, t),
+            UnitTier.LevelTwo => Sized(k with { ShoulderPad = true, Weapon = WeaponKind.Mace, WeaponLength = 7, Accent = ember }, t),
             UnitTier.LevelThree => Sized(k with
             {
-                ShoulderPad = true, Accent = blood, Cape = Rgba.Hex("#3a0c14"), Weapon = WeaponKind.Axe, WeaponLength = 10,
-                Shield = ShieldKind.Kite, ShieldFace = Rgba.Hex("#5a1420"), ShieldRim = iron, Emblem = blood,
+                ShoulderPad = true, Accent = ember, Cape = Rgba.Hex("#4a1e0a"), Weapon = WeaponKind.Axe, WeaponLength = 10,
+                Shield = ShieldKind.Kite, ShieldFace = Rgba.Hex("#7a3410"), ShieldRim = iron, Emblem = ember,
             }, t),
-            UnitTier.Archer => k with { Head = Headgear.SpikedHelm, Accent = blood, Weapon = WeaponKind.Bow, Quiver = true, Banner = null, Handle = Rgba.Hex("#3a2420") },
+            UnitTier.Archer => k with { Head = Headgear.SpikedHelm, Accent = ember, Weapon = WeaponKind.Bow, Quiver = true, Banner = null, Handle = Rgba.Hex("#3a2618") },
             _ => k,
         };
     }

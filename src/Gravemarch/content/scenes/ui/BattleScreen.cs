@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Army;
+using Gravemarch.Audio;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -20,6 +21,9 @@ public static class BattleScreen
     public const string NecromanceButtonName = "Necromance Button";
     public const string JoystickName = "Joystick";
 
+    // Ten canvas units per font pixel: whole screen pixels per font pixel at 1080 and 720 lines alike.
+    private const float CounterFontSize = 90;
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 TopCentre = new(0.5f, 1);
@@ -33,19 +37,20 @@ public static class BattleScreen
         root.Add<Platform.Ui.Canvas>();
         var screen = root.Transform;
 
-        Backdrop(scene, screen, "Counter Backing", TopLeft, new Vector2(24, -24), new Vector2(560, 104), Shade);
-        Icon(scene, screen, "Coin Icon", ArtNames.CoinIcon, TopLeft, new Vector2(44, -38), 6);
-        var coins = Label(scene, screen, "Coin Count", "0", TopLeft, new Vector2(130, -38), new Vector2(170, 78), 60, TextAlignment.MiddleLeft);
-        Icon(scene, screen, "Kill Icon", ArtNames.SkullIcon, TopLeft, new Vector2(314, -38), 6);
-        var kills = Label(scene, screen, "Death Count", "0", TopLeft, new Vector2(400, -38), new Vector2(170, 78), 60, TextAlignment.MiddleLeft);
+        // Room for five digits each; the figures are as tall as the icons beside them.
+        Backdrop(scene, screen, "Counter Backing", TopLeft, new Vector2(24, -24), new Vector2(760, 112), Shade);
+        Icon(scene, screen, "Coin Icon", ArtNames.CoinIcon, TopLeft, new Vector2(40, -38), 7);
+        var coins = Label(scene, screen, "Coin Count", "0", TopLeft, new Vector2(140, -38), new Vector2(260, 84), CounterFontSize, TextAlignment.MiddleLeft);
+        Icon(scene, screen, "Kill Icon", ArtNames.SkullIcon, TopLeft, new Vector2(410, -38), 7);
+        var kills = Label(scene, screen, "Death Count", "0", TopLeft, new Vector2(510, -38), new Vector2(260, 84), CounterFontSize, TextAlignment.MiddleLeft);
 
-        var eventCounter = Backdrop(scene, screen, "Event Enemy Count", TopCentre, new Vector2(0, -24), new Vector2(520, 90), Shade);
+        var eventCounter = Backdrop(scene, screen, "Event Enemy Count", TopCentre, new Vector2(24, -24), new Vector2(336, 90), Shade);
         var eventText = Label(scene, eventCounter.Transform, "Event Text", "", Middle, Vector2.Zero, new Vector2(500, 80), 50);
         eventCounter.SetActive(false);
 
         var pause = AddPauseButton(scene, screen);
-        AddNecromanceButton(scene, screen);
-        AddJoystick(scene, screen, root);
+        var hint = AddNecromanceButton(scene, screen);
+        AddJoystick(scene, screen, root, hint);
 
         var overlay = AddPauseOverlay(scene, screen);
         root.Add<PauseOverlay>(p => p.Overlay = overlay);
@@ -82,6 +87,8 @@ public static class BattleScreen
 
     private static void TogglePause()
     {
+        var sound = SoundManager.Instance;
+        if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
         if (PauseMenu.isActive) PauseMenu.Resume();
         else PauseMenu.Pause();
     }
@@ -94,11 +101,11 @@ public static class BattleScreen
         return element.Add<Button>();
     }
 
-    private static void AddNecromanceButton(SceneBuilder scene, Transform screen)
+    private static SceneObject AddNecromanceButton(SceneBuilder scene, Transform screen)
     {
         var art = GameArt.Atlas.Sprite(ArtNames.NecromanceIcon);
         var size = new Vector2(art.Width, art.Height) * 8;
-        var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 60), size);
+        var element = Element(scene, screen, NecromanceButtonName, BottomRight, new Vector2(-60, 96), size);
         element.Add<Image>(i => i.Sprite = art);
         element.Add<Button>();
         element.Add<NecromanceButtonHold>();
@@ -110,9 +117,10 @@ public static class BattleScreen
             f.ChannelBar = bar.Frame;
             f.ChannelFill = bar.Fill;
         });
+        return hint.SceneObject;
     }
 
-    private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root)
+    private static void AddJoystick(SceneBuilder scene, Transform screen, SceneObject root, SceneObject keyboardHint)
     {
         var baseArt = GameArt.Atlas.Sprite(ArtNames.JoystickBase);
         var knobArt = GameArt.Atlas.Sprite(ArtNames.JoystickKnob);
@@ -134,7 +142,11 @@ public static class BattleScreen
         });
         stick.Add<ArmyJoystick>();
         stick.SetActive(false);
-        root.Add<TouchControlsReveal>(t => t.Controls = stick);
+        root.Add<TouchControlsReveal>(t =>
+        {
+            t.Controls = stick;
+            t.KeyboardHint = keyboardHint;
+        });
     }
 
     private static SceneObject AddPauseOverlay(SceneBuilder scene, Transform screen)
@@ -145,6 +157,8 @@ public static class BattleScreen
             i.Colour = new Platform.Rendering.Colour(0.04f, 0.03f, 0.07f, 0.55f);
             i.RaycastTarget = false;
         });
+        // A panel of its own, so the words stay readable over the crowd in the middle of the screen.
+        Backdrop(scene, overlay.Transform, "Pause Panel", Middle, new Vector2(0, 20), new Vector2(980, 340), new Platform.Rendering.Colour(0.1f, 0.08f, 0.14f, 0.92f));
         Label(scene, overlay.Transform, "Paused", "Paused", Middle, new Vector2(0, 60), new Vector2(900, 160), 140);
         Label(scene, overlay.Transform, "Resume Hint", "Press Esc to resume", Middle, new Vector2(0, -60), new Vector2(900, 80), 48);
         overlay.SetActive(false);

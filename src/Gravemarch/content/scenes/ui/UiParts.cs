@@ -13,6 +13,9 @@ public static class UiParts
     public static readonly Colour Gold = Colour.FromBytes(242, 196, 82);
     public static readonly Colour Shade = new(0.06f, 0.05f, 0.09f, 0.62f);
 
+    /// <summary>Captions on the pale button face.</summary>
+    public static readonly Colour ButtonInk = new(0.2f, 0.14f, 0.22f);
+
     public static SceneObject Element(SceneBuilder scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var element = scene.Create(name, parent);
@@ -82,7 +85,8 @@ public static class UiParts
         var element = Element(scene, parent, name, anchor, position, new Vector2(art.Width, art.Height) * 10);
         element.Add<Image>(i => i.Sprite = art);
         var button = element.Add<Button>();
-        Label(scene, element.Transform, "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(art.Width * 10, art.Height * 10), 52);
+        var label = Label(scene, element.Transform, "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(art.Width * 10, art.Height * 10), 52);
+        label.Colour = ButtonInk;
         return button;
     }
 }

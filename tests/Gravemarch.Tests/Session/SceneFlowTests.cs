@@ -1,0 +1,78 @@
+using Gravemarch.Army;
+using Gravemarch.Content.Scenes.Ui;
+using Gravemarch.Platform.Input;
+using Gravemarch.Session;
+
+namespace Gravemarch.Tests.Session;
+
+/// <summary>Pausing with Escape and starting the map afresh with R, in a real battle scene.</summary>
+public class SceneFlowTests
+{
+    private static void Tap(BattleStage battle, Key key)
+    {
+        battle.Controls.Keys.Add(key);
+        battle.Frames(1);
+        battle.Controls.Keys.Remove(key);
+        battle.Frames(1);
+    }
+
+    private static bool OverlayShown(BattleStage battle) => battle.Runtime.FindObjectOfType<PauseOverlay>()!.Overlay!.ActiveSelf;
+
+    [Fact]
+    public void Escape_stops_game_time_and_shows_the_overlay_and_a_second_escape_lets_it_run_again()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+
+        Tap(battle, Key.Escape);
+        Assert.True(PauseMenu.isActive);
+        var stopped = battle.Runtime.Time.TimePrecise;
+        battle.Frames(30);
+        Assert.Equal(stopped, battle.Runtime.Time.TimePrecise);
+        Assert.True(OverlayShown(battle));
+
+        Tap(battle, Key.Escape);
+        Assert.False(PauseMenu.isActive);
+        battle.Frames(30);
+        Assert.True(battle.Runtime.Time.TimePrecise > stopped + 0.45);
+        Assert.False(OverlayShown(battle));
+    }
+
+    [Fact]
+    public void Going_home_while_paused_restarts_time_and_the_next_escape_pauses()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+        Tap(battle, Key.Escape);
+
+        battle.Runtime.FindObjectOfType<PauseMenu>()!.Home(0);
+        battle.Frames(2);
+        Assert.Equal(1f, battle.Runtime.Time.TimeScale);
+        Assert.False(OverlayShown(battle));
+
+        Tap(battle, Key.Escape);
+        Assert.True(PauseMenu.isActive);
+        Assert.Equal(0f, battle.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void R_starts_the_selected_map_again_with_a_fresh_army_and_zeroed_counters()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+        battle.Session.IncrementCoinCount();
+        battle.Session.IncrementDeathCount();
+        var before = Player.GetPlayers().ToArray();
+
+        Tap(battle, Key.R);
+
+        Assert.Equal(5, Player.GetPlayers().Count);
+        Assert.DoesNotContain(Player.GetPlayers(), before.Contains);
+        Assert.Equal(5, Player.GetArmyValue());
+        Assert.Equal((0, 0), (battle.Session.CoinCount, battle.Session.DeathCount));
+        Assert.Equal("0", battle.Canvas.CoinCountText.Text);
+        Assert.Single(battle.Runtime.FindObjectsOfType<SceneLoader>());
+        Assert.Single(battle.Runtime.FindObjectsOfType<GameSession>());
+        Assert.Equal(BattleScreen.CanvasName, battle.Canvas.SceneObject.Name);
+    }
+}
