@@ -27,7 +27,7 @@ public sealed class ResurrectPrompt : Behaviour
 
     private SceneObject? element;
     private LayoutRect? rect;
-    private static readonly Vector2 TitleAt = new(0, 16);
+    private static readonly Vector2 TitleAt = new(0, 18);
 
     private TextLabel? title;
     private LayoutRect? titleRect;
@@ -55,16 +55,16 @@ public sealed class ResurrectPrompt : Behaviour
         rect = element.Add<LayoutRect>(r =>
         {
             r.Anchor = Vector2.Zero;
-            r.Size = new Vector2(400, 84);
+            r.Size = new Vector2(560, 100);
         });
         element.Add<Image>(i =>
         {
             i.Colour = Backing;
             i.RaycastTarget = false;
         });
-        title = Line(element.Transform, "Prompt Title", TitleAt, 34, Gold);
+        title = Line(element.Transform, "Prompt Title", TitleAt, 40, Gold);
         titleRect = title.Get<LayoutRect>();
-        hint = Line(element.Transform, "Prompt Hint", new Vector2(0, -22), 22, Ink);
+        hint = Line(element.Transform, "Prompt Hint", new Vector2(0, -26), 28, Ink);
         Place();
     }
 
@@ -78,7 +78,7 @@ public sealed class ResurrectPrompt : Behaviour
         line.Add<LayoutRect>(r =>
         {
             r.AnchoredPosition = at;
-            r.Size = new Vector2(390, size + 6);
+            r.Size = new Vector2(550, size + 6);
         });
         return line.Add<TextLabel>(t =>
         {
