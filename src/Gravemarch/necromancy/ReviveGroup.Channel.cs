@@ -87,7 +87,7 @@ public sealed partial class ReviveGroup
         }
 
         SoundManager.Instance?.PlaySound(SoundManager.InGameSound.Resurrect, last);
-        FindObjectOfType<ArmyJoystick>()?.SetUsingJoystick(false);
+        FindObjectOfType<ArmyJoystick>(includeInactive: true)?.SetUsingJoystick(false);
         myCameraShake?.ShakeCameraInstantly(RaisedShakeIntensity, RaisedShakeTime);
         RemoveEnemiesToBeRemoved(this);
         Destroy(spawnedResurrectText);
