@@ -13,6 +13,7 @@ public abstract class Collider2D : Behaviour
 {
     private Vector2 offset;
     private bool isTrigger;
+    private int passingLayers;
 
     public Vector2 Offset
     {
@@ -31,6 +32,21 @@ public abstract class Collider2D : Behaviour
         {
             if (isTrigger == value) return;
             isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// Layers (a mask) whose bodies pass through this solid collider although the layer table lets them
+    /// meet it; ray casts, touching tests and triggers still see it.
+    /// </summary>
+    public int PassingLayers
+    {
+        get => passingLayers;
+        set
+        {
+            if (passingLayers == value) return;
+            passingLayers = value;
             ShapeChanged();
         }
     }

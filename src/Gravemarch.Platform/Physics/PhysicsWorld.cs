@@ -251,7 +251,7 @@ public sealed class PhysicsWorld
     {
         var layer = collider.SceneObject.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
-        fixture.CollidesWith = (Category)Layers.MaskFor(layer);
+        fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~collider.PassingLayers);
     }
 
     private void RefilterAll()

@@ -17,7 +17,11 @@ internal sealed class BattleStage : IDisposable
     {
         data = new TempDataFolder();
         beforeStart?.Invoke(data);
+        // What the start button's reset clears before a battle: nothing carries over from the last stage.
         ArmyStage.ResetStatics();
+        global::Gravemarch.Enemies.EnemySpawner.Reset();
+        global::Gravemarch.Enemies.Enemy.Reset();
+        global::Gravemarch.Necromancy.ReviveGroup.Reset();
         PauseMenu.Resume();
         Runtime = GameLauncher.CreateRuntime(seed);
         Runtime.InputSource = Controls;

@@ -24,6 +24,8 @@ public static class Battlefield
         {
             box.Size = MapSize;
             box.Outline = true;
+            // The wall holds the army in; roaming groups may walk out, and leaving the map ends them.
+            box.PassingLayers = 1 << PhysicsLayers.Enemies;
         });
         return bounds;
     }
