@@ -67,6 +67,17 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Whether this collider touches any collider on the layers of <paramref name="layerMask"/>.</summary>
+    /// <summary>
+    /// Leaves and re-enters everything a trigger overlaps, so what is still inside announces itself
+    /// again (a unit that lost its target takes the next one at once).
+    /// </summary>
+    public void ReportOverlapsAgain()
+    {
+        if (!Enabled) return;
+        Enabled = false;
+        Enabled = true;
+    }
+
     public bool IsTouchingLayers(int layerMask) => Physics.IsTouchingLayers(this, layerMask);
 
     internal int ColliderId { get; set; }

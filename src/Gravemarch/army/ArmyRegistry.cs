@@ -39,26 +39,7 @@ public sealed partial class Player
     }
 
     /// <summary>The unit nearest to the point; the first registered wins a tie; (0, 0) for no army.</summary>
-    public static Vector2 FindNearestPlayer(Vector2 targetPosition)
-    {
-        if (players.Count == 0) return Vector2.Zero;
-        var first = players[0].Transform.Position;
-        var best = new Vector2(first.X, first.Y);
-        var bestDistance = Vector2.DistanceSquared(best, targetPosition);
-        for (var i = 1; i < players.Count; i++)
-        {
-            var p = players[i].Transform.Position;
-            var candidate = new Vector2(p.X, p.Y);
-            var distance = Vector2.DistanceSquared(candidate, targetPosition);
-            if (distance < bestDistance)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
-    }
+    public static Vector2 FindNearestPlayer(Vector2 targetPosition) => NearestMember.PositionOf(players, targetPosition);
 
     public static void Reset()
     {

@@ -209,12 +209,7 @@ public sealed partial class Enemy : Behaviour, IRotation
     protected override void OnTriggerExit(Collider2D other)
     {
         if (other.SceneObject != currentTarget) return;
-        if (detectionTrigger is not null)
-        {
-            // Opponents still inside report themselves again, so the next one is taken at once.
-            detectionTrigger.Enabled = false;
-            detectionTrigger.Enabled = true;
-        }
+        detectionTrigger?.ReportOverlapsAgain();
 
         moveSpeed = normalSpeed;
         if (body is not null) body.Mass = 1f;

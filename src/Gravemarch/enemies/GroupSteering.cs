@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Core;
 
 namespace Gravemarch.Enemies;
 
@@ -9,26 +10,7 @@ internal static class GroupSteering
     private const float BehindFactor = 1.25f;
 
     /// <summary>The member nearest the point, the earliest of equals; (0, 0) for no members.</summary>
-    public static Vector2 FindNearestEnemy(List<Enemy> members, Vector2 targetPosition)
-    {
-        if (members.Count == 0) return Vector2.Zero;
-        var first = members[0].Transform.Position;
-        var best = new Vector2(first.X, first.Y);
-        var bestDistance = Vector2.DistanceSquared(best, targetPosition);
-        for (var i = 1; i < members.Count; i++)
-        {
-            var p = members[i].Transform.Position;
-            var candidate = new Vector2(p.X, p.Y);
-            var distance = Vector2.DistanceSquared(candidate, targetPosition);
-            if (distance < bestDistance)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
-    }
+    public static Vector2 FindNearestEnemy(List<Enemy> members, Vector2 targetPosition) => NearestMember.PositionOf(members, targetPosition);
 
     /// <summary>
     /// Members ahead of the group's centre slow down and those level or behind hurry, so the group keeps together.
