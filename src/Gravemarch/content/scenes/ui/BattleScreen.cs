@@ -45,7 +45,9 @@ public static class BattleScreen
         var kills = Label(scene, screen, "Death Count", "0", TopLeft, new Vector2(510, -38), new Vector2(260, 84), CounterFontSize, TextAlignment.MiddleLeft);
 
         var eventCounter = Backdrop(scene, screen, "Event Enemy Count", TopCentre, new Vector2(24, -24), new Vector2(336, 90), Shade);
-        var eventText = Label(scene, eventCounter.Transform, "Event Text", "", Middle, Vector2.Zero, new Vector2(500, 80), 50);
+        // The wave's count reads "3/3" alone; the caption says what is being counted.
+        Label(scene, eventCounter.Transform, "Event Caption", "Bands", Middle, new Vector2(-70, 0), new Vector2(170, 80), 40, TextAlignment.MiddleLeft);
+        var eventText = Label(scene, eventCounter.Transform, "Event Text", "", Middle, new Vector2(80, 0), new Vector2(150, 80), 50, TextAlignment.MiddleRight);
         eventCounter.SetActive(false);
 
         var pause = AddPauseButton(scene, screen);
