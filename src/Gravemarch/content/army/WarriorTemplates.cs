@@ -31,7 +31,7 @@ public static class WarriorTemplates
     public static Template Build(UnitFaction character, WarrirorLevel level)
     {
         var stats = WarriorTuning.For(character, level);
-        var controller = WarriorAnimations.Controller(character, level);
+        var controller = SoldierAnimations.Controller(character, level, revives: true);
         var firstFrame = controller.States[0].Clip.Frames[0];
         var detection = new Template(DetectionName) { Layer = PhysicsLayers.WarriorDetection }
             .With<CircleCollider2D>(c =>

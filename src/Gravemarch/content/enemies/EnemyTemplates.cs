@@ -44,7 +44,7 @@ public static class EnemyTemplates
     {
         var stats = EnemyTuning.For(faction, level);
         var tier = (UnitTier)(int)level;
-        var controller = EnemyAnimations.Controller(faction, level);
+        var controller = SoldierAnimations.Controller(faction, level, revives: false);
         var leavesBody = faction == UnitFaction.Enemy;
         var detection = new Template(DetectionName) { Layer = PhysicsLayers.EnemyDetection }
             .With<CircleCollider2D>(c =>
