@@ -5,7 +5,7 @@ using MouseButton = Gravemarch.Platform.Input.MouseButton;
 
 namespace Gravemarch.Desktop;
 
-/// <summary>Reads the window's keyboard, mouse, touches and first gamepad. The stick's y is up, as on the map.</summary>
+/// <summary>Reads the window's keyboard, mouse, touches and first gamepad (stick and buttons). The stick's y is up, as on the map.</summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly int[] KeyCodes = Enum.GetValues<Key>().Where(k => k != Key.Null).Select(k => (int)k).ToArray();
@@ -32,5 +32,8 @@ internal sealed class RaylibInput : IInputSource
         into.GamepadLeftStick = into.GamepadAvailable
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+        // Our button numbers are raylib's, so each slot reads its own button.
+        for (var b = 1; b < InputFrame.GamepadButtonSlots; b++)
+            into.GamepadButtons[b] = into.GamepadAvailable && Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)b);
     }
 }

@@ -8,6 +8,7 @@ public sealed class InputState
     private readonly InputFrame current = new();
     private readonly bool[] previousKeys = new bool[InputFrame.KeySlots];
     private readonly bool[] previousButtons = new bool[3];
+    private readonly bool[] previousPadButtons = new bool[InputFrame.GamepadButtonSlots];
     private readonly List<Touch> touches = [];
     private readonly List<Touch> previousTouches = [];
 
@@ -18,6 +19,8 @@ public sealed class InputState
     public float WheelDelta => current.Wheel;
 
     public Vector2 GamepadLeftStick => current.GamepadLeftStick;
+
+    public bool GamepadAvailable => current.GamepadAvailable;
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -38,12 +41,19 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => !current.MouseButtons[(int)button] && previousButtons[(int)button];
 
+    public bool GetGamepadButton(GamepadButton button) => PadInRange(button) && current.GamepadButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => PadInRange(button) && current.GamepadButtons[(int)button] && !previousPadButtons[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => PadInRange(button) && !current.GamepadButtons[(int)button] && previousPadButtons[(int)button];
+
     public Touch GetTouch(int index) => touches[index];
 
     internal void Advance(IInputSource? source, int frame)
     {
         Array.Copy(current.Keys, previousKeys, previousKeys.Length);
         Array.Copy(current.MouseButtons, previousButtons, previousButtons.Length);
+        Array.Copy(current.GamepadButtons, previousPadButtons, previousPadButtons.Length);
         current.Wheel = 0;
         current.Touches.Clear();
         source?.Poll(frame, current);
@@ -91,4 +101,6 @@ public sealed class InputState
     }
 
     private static bool InRange(Key key) => (uint)key < InputFrame.KeySlots;
+
+    private static bool PadInRange(GamepadButton button) => (uint)button < InputFrame.GamepadButtonSlots;
 }
