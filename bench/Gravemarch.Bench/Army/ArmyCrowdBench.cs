@@ -91,7 +91,6 @@ internal static class ArmyCrowdBench
             camera.Add<CameraShake>();
             camera.Get<CameraRig>()!.Follow = aliance.Transform;
         });
-        Player.Reset();
         runtime.InputSource = new CirclingPointer(runtime.ScreenSize);
         runtime.Start("Army");
 
@@ -121,7 +120,6 @@ internal static class ArmyCrowdBench
             moved += Vector3.Distance(before, centre.Transform.Position);
         }
 
-        Player.Reset();
         return stats;
     }
 

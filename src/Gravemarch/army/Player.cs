@@ -114,7 +114,7 @@ public sealed partial class Player : Behaviour, IRotation
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.S)) Log.Info(armyCount[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Input.GetKeyDown(Key.S)) Log.Info(GetArmyCount()[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
         DecideMovement();
     }
 
