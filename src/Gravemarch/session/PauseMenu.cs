@@ -1,10 +1,10 @@
 using Gravemarch.Platform;
-using Gravemarch.Platform.Input;
+using Gravemarch.Controls;
 using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Session;
 
-/// <summary>Escape stops and restarts game time; real-time fades and waits go on meanwhile.</summary>
+/// <summary>The pause control (Escape, a gamepad's Start) stops and restarts game time; real-time fades and waits go on meanwhile.</summary>
 public sealed class PauseMenu : Behaviour
 {
     private static GameRuntime? runtime;
@@ -36,7 +36,7 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         runtime = Runtime;
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!ControlBindings.Active(Runtime).WentDown(ControlAction.Pause, Input)) return;
         if (isActive) Resume();
         else Pause();
     }
