@@ -4,7 +4,7 @@ using MouseButton = Gravemarch.Platform.Input.MouseButton;
 
 namespace Gravemarch.Desktop;
 
-/// <summary>Reads the window's keyboard, mouse, touches and first gamepad. The sticks' y is up, as on the map.</summary>
+/// <summary>Reads the window's keyboard, mouse, touches and first gamepad (sticks, triggers and buttons). The sticks' y is up, as on the map.</summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly int[] KeyCodes = Enum.GetValues<Key>().Where(k => k != Key.Null).Select(k => (int)k).ToArray();
@@ -30,18 +30,6 @@ internal sealed class RaylibInput : IInputSource
         ReadGamepad(into);
     }
 
-    // Our buttons in their enum order, as raylib names them.
-    private static readonly Raylib_cs.GamepadButton[] PadButtons =
-    [
-        Raylib_cs.GamepadButton.RightFaceDown, Raylib_cs.GamepadButton.RightFaceRight,
-        Raylib_cs.GamepadButton.RightFaceLeft, Raylib_cs.GamepadButton.RightFaceUp,
-        Raylib_cs.GamepadButton.LeftTrigger1, Raylib_cs.GamepadButton.RightTrigger1,
-        Raylib_cs.GamepadButton.MiddleLeft, Raylib_cs.GamepadButton.MiddleRight,
-        Raylib_cs.GamepadButton.LeftThumb, Raylib_cs.GamepadButton.RightThumb,
-        Raylib_cs.GamepadButton.LeftFaceUp, Raylib_cs.GamepadButton.LeftFaceDown,
-        Raylib_cs.GamepadButton.LeftFaceLeft, Raylib_cs.GamepadButton.LeftFaceRight,
-    ];
-
     private static void ReadGamepad(InputFrame into)
     {
         if (!Raylib.IsGamepadAvailable(0))
@@ -51,7 +39,8 @@ internal sealed class RaylibInput : IInputSource
         }
 
         into.GamepadAvailable = true;
-        for (var i = 0; i < PadButtons.Length; i++) into.GamepadButtons[i] = Raylib.IsGamepadButtonDown(0, PadButtons[i]);
+        // Our button numbers are raylib's, so each slot reads its own button.
+        for (var b = 1; b < InputFrame.GamepadButtonSlots; b++) into.GamepadButtons[b] = Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)b);
         into.SetGamepadAxis(Platform.Input.GamepadAxis.LeftX, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
         into.SetGamepadAxis(Platform.Input.GamepadAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
         into.SetGamepadAxis(Platform.Input.GamepadAxis.RightX, Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX));

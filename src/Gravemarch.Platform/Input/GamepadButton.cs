@@ -1,20 +1,28 @@
 namespace Gravemarch.Platform.Input;
 
-/// <summary>A gamepad's buttons, named by where they sit on an Xbox-style pad (A is the bottom face button).</summary>
+/// <summary>
+/// The first gamepad's buttons by where they sit, numbered as the desktop window reports them. The face
+/// buttons are named by side, so one layout reads the same on every make of pad: the bottom one confirms,
+/// the right one goes back.
+/// </summary>
 public enum GamepadButton
 {
-    A = 0,
-    B = 1,
-    X = 2,
-    Y = 3,
-    LeftShoulder = 4,
-    RightShoulder = 5,
-    Back = 6,
-    Start = 7,
-    LeftStick = 8,
-    RightStick = 9,
-    DPadUp = 10,
-    DPadDown = 11,
-    DPadLeft = 12,
-    DPadRight = 13,
+    None = 0,
+    DpadUp = 1,
+    DpadRight = 2,
+    DpadDown = 3,
+    DpadLeft = 4,
+    FaceUp = 5,
+    FaceRight = 6,
+    FaceDown = 7,
+    FaceLeft = 8,
+    LeftShoulder = 9,
+    LeftTrigger = 10,
+    RightShoulder = 11,
+    RightTrigger = 12,
+    Select = 13,
+    Guide = 14,
+    Start = 15,
+    LeftStick = 16,
+    RightStick = 17,
 }

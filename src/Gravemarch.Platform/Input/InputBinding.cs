@@ -60,7 +60,7 @@ public readonly record struct InputBinding(BindingKind Kind, int Code)
             case "Mouse" when Named<MouseButton>(name, out var button):
                 binding = Of(button);
                 return true;
-            case "Pad" when Named<GamepadButton>(name, out var pad):
+            case "Pad" when Named<GamepadButton>(name, out var pad) && pad != GamepadButton.None:
                 binding = Of(pad);
                 return true;
             case "Axis" when name.Length > 1 && name[^1] is '+' or '-' && Named<GamepadAxis>(name[..^1], out var axis):

@@ -6,14 +6,11 @@ namespace Gravemarch.Platform.Input;
 public sealed class InputFrame
 {
     public const int KeySlots = 512;
-    public const int GamepadButtonSlots = 14;
+    public const int GamepadButtonSlots = 18;
     public const int GamepadAxisSlots = 6;
 
     public readonly bool[] Keys = new bool[KeySlots];
     public readonly bool[] MouseButtons = new bool[3];
-    public readonly List<TouchPoint> Touches = [];
-    public Vector2 Pointer;
-    public float Wheel;
 
     /// <summary>The first gamepad's buttons, indexed by <see cref="GamepadButton"/>.</summary>
     public readonly bool[] GamepadButtons = new bool[GamepadButtonSlots];
@@ -21,7 +18,22 @@ public sealed class InputFrame
     /// <summary>The first gamepad's axes, indexed by <see cref="GamepadAxis"/>.</summary>
     public readonly float[] GamepadAxes = new float[GamepadAxisSlots];
 
+    public readonly List<TouchPoint> Touches = [];
+
+    public Vector2 Pointer;
+    public float Wheel;
     public bool GamepadAvailable;
+
+    /// <summary>The left stick's two axes at once; y up.</summary>
+    public Vector2 GamepadLeftStick
+    {
+        get => new(GamepadAxes[(int)GamepadAxis.LeftX], GamepadAxes[(int)GamepadAxis.LeftY]);
+        set
+        {
+            GamepadAxes[(int)GamepadAxis.LeftX] = value.X;
+            GamepadAxes[(int)GamepadAxis.LeftY] = value.Y;
+        }
+    }
 
     public void SetKey(Key key, bool down)
     {

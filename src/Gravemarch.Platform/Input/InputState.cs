@@ -44,13 +44,13 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => !current.MouseButtons[(int)button] && previousButtons[(int)button];
 
-    public Touch GetTouch(int index) => touches[index];
-
     public bool GetGamepadButton(GamepadButton button) => PadInRange(button) && current.GamepadButtons[(int)button];
 
     public bool GetGamepadButtonDown(GamepadButton button) => PadInRange(button) && current.GamepadButtons[(int)button] && !previousPadButtons[(int)button];
 
     public bool GetGamepadButtonUp(GamepadButton button) => PadInRange(button) && !current.GamepadButtons[(int)button] && previousPadButtons[(int)button];
+
+    public Touch GetTouch(int index) => touches[index];
 
     public float GetGamepadAxis(GamepadAxis axis) => AxisInRange(axis) ? current.GamepadAxes[(int)axis] : 0f;
 

@@ -14,14 +14,14 @@ internal static class DefaultControls
         // Either stick steers; the d-pad too, as a player reaching for it would expect.
         Stick(table, GamepadAxis.LeftX, GamepadAxis.LeftY);
         Stick(table, GamepadAxis.RightX, GamepadAxis.RightY);
-        Pad(table, ControlAction.SteerUp, GamepadButton.DPadUp);
-        Pad(table, ControlAction.SteerDown, GamepadButton.DPadDown);
-        Pad(table, ControlAction.SteerLeft, GamepadButton.DPadLeft);
-        Pad(table, ControlAction.SteerRight, GamepadButton.DPadRight);
+        Pad(table, ControlAction.SteerUp, GamepadButton.DpadUp);
+        Pad(table, ControlAction.SteerDown, GamepadButton.DpadDown);
+        Pad(table, ControlAction.SteerLeft, GamepadButton.DpadLeft);
+        Pad(table, ControlAction.SteerRight, GamepadButton.DpadRight);
 
         Bind(table, ControlAction.Raise, Key.Space);
         table[ControlAction.Raise].Add(InputBinding.Of(MouseButton.Right));
-        Pad(table, ControlAction.Raise, GamepadButton.A);
+        Pad(table, ControlAction.Raise, GamepadButton.FaceDown);
         table[ControlAction.Raise].Add(InputBinding.Positive(GamepadAxis.RightTrigger));
 
         // Plus widens the view, minus narrows it.

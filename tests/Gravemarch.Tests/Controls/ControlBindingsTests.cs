@@ -21,7 +21,7 @@ public class ControlBindingsTests
         { "Key:D", 1, 0 },
         { "Key:Up", 0, 1 },
         { "Key:Left", -1, 0 },
-        { "Pad:DPadRight", 1, 0 },
+        { "Pad:DpadRight", 1, 0 },
         { "Axis:LeftX-", -1, 0 },
         { "Axis:LeftY+", 0, 1 },
         { "Axis:RightX+", 1, 0 },
@@ -72,10 +72,10 @@ public class ControlBindingsTests
     [Theory]
     [InlineData("Key:Space", 1f, true)]
     [InlineData("Mouse:Right", 1f, true)]
-    [InlineData("Pad:A", 1f, true)]
+    [InlineData("Pad:FaceDown", 1f, true)]
     [InlineData("Axis:RightTrigger+", 1f, true)]
     [InlineData("Axis:RightTrigger+", 0.3f, false)]
-    [InlineData("Pad:B", 1f, false)]
+    [InlineData("Pad:FaceRight", 1f, false)]
     public void Holding_a_raise_input_for_the_channel_raises_the_corpses(string binding, float pressure, bool raises)
     {
         using var stage = new NecromancyStage();
@@ -142,8 +142,9 @@ public class ControlBindingsTests
     [InlineData("Key:")]
     [InlineData("Key:87")]
     [InlineData("Key:Null")]
+    [InlineData("Pad:None")]
     [InlineData("Key:w")]
-    [InlineData("Pad:A, B")]
+    [InlineData("Pad:FaceDown, FaceRight")]
     [InlineData("Axis:LeftX")]
     [InlineData("Axis:Sideways+")]
     [InlineData("Joystick:A")]
