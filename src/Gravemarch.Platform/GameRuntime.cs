@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Gravemarch.Platform.Audio;
@@ -100,6 +101,9 @@ public sealed class GameRuntime
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
+    public double FrameCostMilliseconds { get; private set; }
+
     /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
     public SettingsStore? Settings { get; set; }
 
@@ -126,6 +130,7 @@ public sealed class GameRuntime
     public void Frame(float realSeconds)
     {
         current = this;
+        var began = Stopwatch.GetTimestamp();
         Time.BeginFrame(realSeconds);
         Input.Advance(InputSource, Time.FrameCount);
         Ui.ProcessInput();
@@ -137,6 +142,7 @@ public sealed class GameRuntime
         Lifecycle.RunLateUpdates();
         Audio.UpdateVoices();
         EndFrame();
+        FrameCostMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
     public SceneObject CreateObject(string name, Transform? parent = null) => NewObject(name, parent, awaitingCreation: buildingScene);

@@ -135,13 +135,13 @@ public sealed partial class GameSession : Behaviour
 
     public void IncrementDeathCount()
     {
-        deathCount += 1;
+        deathCount = SavedValues.Saturate(deathCount + 1L);
         if (Exists(gameCanvas)) gameCanvas!.DeathCountText.Text = Decimal(deathCount);
     }
 
     public void IncrementCoinCount()
     {
-        coinCount += 1;
+        coinCount = SavedValues.Saturate(coinCount + 1L);
         if (Exists(gameCanvas)) gameCanvas!.CoinCountText.Text = Decimal(coinCount);
     }
 

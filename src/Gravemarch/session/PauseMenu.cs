@@ -1,10 +1,10 @@
 using Gravemarch.Platform;
-using Gravemarch.Platform.Input;
+using Gravemarch.Controls;
 using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Session;
 
-/// <summary>Escape stops and restarts game time; real-time fades and waits go on meanwhile. The flag is the battle's.</summary>
+/// <summary>The pause control (Escape, a gamepad's Start) stops and restarts game time; real-time fades and waits go on meanwhile. The flag is the battle's.</summary>
 public sealed class PauseMenu : Behaviour
 {
     public static bool isActive => GameRuntime.Current is { } runtime && Battle.Of(runtime).Paused;
@@ -39,7 +39,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!ControlBindings.Active(Runtime).WentDown(ControlAction.Pause, Input)) return;
         if (isActive) Resume();
         else Pause();
     }

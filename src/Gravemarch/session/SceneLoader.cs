@@ -1,10 +1,10 @@
-using Gravemarch.Platform.Input;
+using Gravemarch.Controls;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform;
 
 namespace Gravemarch.Session;
 
-/// <summary>Moves the player between the menu and the battles; survives scene loads. R starts the selected map afresh.</summary>
+/// <summary>Moves the player between the menu and the battles; survives scene loads. The restart control (R) starts the selected map afresh.</summary>
 public sealed class SceneLoader : Behaviour
 {
     /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
@@ -47,6 +47,6 @@ public sealed class SceneLoader : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Instance == this && Input.GetKeyDown(Key.R)) LoadGameScene();
+        if (Instance == this && ControlBindings.Active(Runtime).WentDown(ControlAction.Restart, Input)) LoadGameScene();
     }
 }
