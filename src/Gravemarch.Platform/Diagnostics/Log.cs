@@ -12,16 +12,17 @@ public static class Log
     public const int RecentLineCount = 40;
 
     private static readonly BlockingCollection<Entry> Pending = new(new ConcurrentQueue<Entry>(), 4096);
-    private static readonly List<string> Captured = [];
-    private static readonly Lock CaptureLock = new();
     private static readonly string[] Recent = new string[RecentLineCount];
     private static readonly Lock RecentLock = new();
     private static readonly Lock OutputLock = new();
     private static TextWriter output = Console.Error;
     private static TextWriter? file;
-    private static bool capturing;
     private static int dropped;
     private static long written;
+
+    // Capture follows the flow that started it (into the tasks it starts): a test sees the lines of the
+    // game it runs, not those of a test beside it.
+    private static readonly AsyncLocal<List<string>?> Captured = new();
 
     static Log()
     {
@@ -54,20 +55,14 @@ public static class Log
 
     public static void Error(string line) => Write("error: " + line, debug: false);
 
-    /// <summary>Starts keeping every line in memory, for tests and the report.</summary>
-    public static void StartCapture()
-    {
-        lock (CaptureLock)
-        {
-            Captured.Clear();
-            capturing = true;
-        }
-    }
+    /// <summary>Starts keeping every line this flow writes in memory, for tests and the report.</summary>
+    public static void StartCapture() => Captured.Value = [];
 
-    /// <summary>The lines written since <see cref="StartCapture"/>, debug lines left out.</summary>
+    /// <summary>The lines this flow wrote since <see cref="StartCapture"/>, debug lines left out.</summary>
     public static IReadOnlyList<string> CapturedLines()
     {
-        lock (CaptureLock) return Captured.ToArray();
+        if (Captured.Value is not { } lines) return [];
+        lock (lines) return lines.ToArray();
     }
 
     /// <summary>The last <see cref="RecentLineCount"/> lines, debug ones included, oldest first.</summary>
@@ -104,9 +99,9 @@ public static class Log
 
     private static void Write(string line, bool debug)
     {
-        if (capturing && !debug)
+        if (!debug && Captured.Value is { } lines)
         {
-            lock (CaptureLock) Captured.Add(line);
+            lock (lines) lines.Add(line);
         }
 
         lock (RecentLock)
