@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the audio device; null, after one log line, when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        AlsaLog.Install();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
         Log.Info("no audio device could be opened; the game runs silent");
@@ -81,7 +82,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static void Apply(Sound sound, VoiceSettings settings)
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(settings.Gain, 0f, 1f));
+        Raylib.SetSoundVolume(sound, float.IsFinite(settings.Gain) ? Math.Clamp(settings.Gain, 0f, 1f) : 0f);
         Raylib.SetSoundPitch(sound, settings.Pitch);
         // raylib counts pan from the right: 1 is full left, 0.5 the middle.
         Raylib.SetSoundPan(sound, 0.5f - Math.Clamp(settings.Pan, -1f, 1f) * 0.5f);
