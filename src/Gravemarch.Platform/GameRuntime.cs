@@ -115,7 +115,7 @@ public sealed class GameRuntime
     public void Frame(float realSeconds)
     {
         Time.BeginFrame(realSeconds);
-        Input.Advance(InputSource, Time.FrameCount);
+        Input.Advance(InputSource, Time.FrameCount, Time.UnscaledDeltaTime);
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
         RunPhysics();

@@ -7,7 +7,7 @@ public sealed record LaunchOptions
 {
     public const string Usage =
         "options: --headless, --frames N, --seed N, --scene NAME, --data-dir DIR, --window WxH, --fullscreen, " +
-        "--screenshot FILE, --input FILE, --report FILE, --autoplay";
+        "--screenshot FILE, --input FILE, --report FILE, --autoplay, --replay FILE, --replay-speed 1|2|4|8";
 
     public bool Headless { get; init; }
 
@@ -36,6 +36,12 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>A battle record to play back with its own seed, scene and input.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>How many recorded frames a window replay plays per shown frame at the start.</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
@@ -61,6 +67,8 @@ public sealed record LaunchOptions
                 "--screenshot" => options with { ScreenshotFile = NonEmpty(arg, Value()) },
                 "--input" => options with { InputFile = NonEmpty(arg, Value()) },
                 "--report" => options with { ReportFile = NonEmpty(arg, Value()) },
+                "--replay" => options with { ReplayFile = NonEmpty(arg, Value()) },
+                "--replay-speed" => options with { ReplaySpeed = ParseReplaySpeed(Value()) },
                 "--window" => WithWindow(options, Value()),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
@@ -75,6 +83,15 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException($"--frames takes a whole number of at least 1, not '{text}'");
         return frames;
     }
+
+    private static int ParseReplaySpeed(string text) => text switch
+    {
+        "1" => 1,
+        "2" => 2,
+        "4" => 4,
+        "8" => 8,
+        _ => throw new LaunchOptionsException($"--replay-speed takes 1, 2, 4 or 8, not '{text}'"),
+    };
 
     private static ulong ParseSeed(string text)
     {

@@ -7,21 +7,43 @@ namespace Gravemarch.Platform.Input;
 /// Input read from a text script, one event a line: <c>FRAME EVENT ARGS</c>, '#' starts a comment.
 /// Frames count from 1; an event applies from the start of its frame. What is held stays held.
 /// </summary>
-public sealed class InputScript : IInputSource
+public sealed class InputScript : IInputSource, IFramePacing
 {
     public const string Grammar =
-        "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID";
+        "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID, frame-time SECONDS";
 
     private readonly List<ScriptEvent> events;
+    private readonly List<ScriptEvent> frameTimes;
     private readonly bool[] keys = new bool[InputFrame.KeySlots];
     private readonly bool[] buttons = new bool[3];
     private readonly Dictionary<int, Vector2> touches = [];
     private Vector2 pointer;
     private int next;
+    private int nextFrameTime;
+    private float frameTime = InputRecorder.FixedFrameTime;
 
-    private InputScript(List<ScriptEvent> events) => this.events = events;
+    private InputScript(List<ScriptEvent> events)
+    {
+        this.events = events.FindAll(e => e.Kind != "frame-time");
+        frameTimes = events.FindAll(e => e.Kind == "frame-time");
+    }
 
-    public int EventCount => events.Count;
+    public int EventCount => events.Count + frameTimes.Count;
+
+    /// <summary>
+    /// How long <paramref name="frame"/> took when it was recorded: a window's frames differ, and the
+    /// same battle needs the same steps. Frames must be asked for in order.
+    /// </summary>
+    public float FrameTimeAt(int frame)
+    {
+        while (nextFrameTime < frameTimes.Count && frameTimes[nextFrameTime].Frame <= frame)
+        {
+            frameTime = frameTimes[nextFrameTime].Position.X;
+            nextFrameTime++;
+        }
+
+        return frameTime;
+    }
 
     public static InputScript Parse(string text)
     {
@@ -129,6 +151,13 @@ public sealed class InputScript : IInputSource
             return (int)key;
         }
 
+        float FrameSeconds(int index)
+        {
+            var value = Number(index);
+            if (value is <= 0 or > 1) throw Error($"'{args[index]}' is not a frame time in seconds (above 0, at most 1)");
+            return value;
+        }
+
         int Id(int index)
         {
             var value = Number(index);
@@ -141,7 +170,7 @@ public sealed class InputScript : IInputSource
             "pointer-down" => 3,
             "pointer-move" => 2,
             "pointer-up" => 1,
-            "key-down" or "key-up" or "wheel" or "touch-up" => 1,
+            "key-down" or "key-up" or "wheel" or "touch-up" or "frame-time" => 1,
             "touch-down" or "touch-move" => 3,
             _ => -1,
         };
@@ -155,6 +184,7 @@ public sealed class InputScript : IInputSource
             "pointer-up" => new ScriptEvent(frame, kind, Button(0), default),
             "key-down" or "key-up" => new ScriptEvent(frame, kind, KeyCode(0), default),
             "wheel" => new ScriptEvent(frame, kind, 0, new Vector2(0, Number(0))),
+            "frame-time" => new ScriptEvent(frame, kind, 0, new Vector2(FrameSeconds(0), 0)),
             "touch-down" or "touch-move" => new ScriptEvent(frame, kind, Id(0), new Vector2(Number(1), Number(2))),
             _ => new ScriptEvent(frame, kind, Id(0), default),
         };

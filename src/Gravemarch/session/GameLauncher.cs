@@ -20,6 +20,9 @@ public static class GameLauncher
     public const int Success = 0;
     public const int BadUsage = 2;
 
+    /// <summary>A replay that parted ways with its record.</summary>
+    public const int Diverged = 1;
+
     /// <summary>A window host: runs the runtime until it quits and returns the frames it ran.</summary>
     public delegate int WindowHost(LaunchOptions options, GameRuntime runtime, IInputSource? script);
 
@@ -36,10 +39,13 @@ public static class GameLauncher
         LaunchOptions options;
         GameRuntime runtime;
         IInputSource? script;
+        Chronicle.ReplayRun? replay = null;
         try
         {
             options = LaunchOptions.Parse(args);
             if (!options.Headless && windowHost is null) throw new LaunchOptionsException("this build has no window; use --headless");
+            replay = Chronicle.ReplayRun.FromOptions(options);
+            if (replay is not null) options = replay.Options;
             runtime = CreateRuntime(options.Seed);
             var scene = options.Scene ?? GameScenes.First;
             if (runtime.Scenes.Find(scene) is null)
@@ -49,8 +55,9 @@ public static class GameLauncher
             }
 
             if (options.Autoplay && options.InputFile is not null) throw new LaunchOptionsException("--autoplay and --input both drive the game; give one of them");
-            script = options.InputFile is null ? null : LoadScript(options.InputFile);
+            script = (IInputSource?)replay?.Input ?? (options.InputFile is null ? null : LoadScript(options.InputFile));
             UseDataFolder(options.DataDir);
+            replay?.UseScratchFolder(runtime);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             PrepareContent(runtime);
             runtime.Start(scene);
@@ -73,14 +80,16 @@ public static class GameLauncher
             frames = windowHost!(options, runtime, script);
         }
 
+        runtime.FindObjectOfType<Chronicle.BattleChronicle>()?.WriteOnQuit();
         runtime.Settings.Flush();
+        replay?.Dispose();
         if (options.ReportFile is { } report)
         {
             RunReport.Write(report, runtime.ActiveScene?.Name ?? "", frames, runtime.Time.TimePrecise, runtime.Seed, GameReport.Figures(runtime));
         }
 
         Log.Flush();
-        return Success;
+        return replay?.Diverged() == true ? Diverged : Success;
     }
 
     /// <summary>Draws the art and synthesises the sounds, both before the first frame, side by side.</summary>
