@@ -14,6 +14,8 @@ public sealed class InputRecorder
     private readonly bool[] keys = new bool[InputFrame.KeySlots];
     private readonly bool[] buttons = new bool[3];
     private readonly List<InputFrame.TouchPoint> touches = [];
+    private readonly bool[] padButtons = new bool[InputFrame.GamepadButtonSlots];
+    private readonly float[] padAxes = new float[InputFrame.GamepadAxisSlots];
     private readonly StringBuilder lines = new();
     private readonly int firstFrame;
     private Vector2 pointer;
@@ -69,6 +71,22 @@ public sealed class InputRecorder
             keys[k] = frame.Keys[k];
             if (!Enum.IsDefined((Key)k)) continue;
             Line(at, keys[k] ? "key-down" : "key-up", ((Key)k).ToString());
+        }
+
+        for (var b = 0; b < padButtons.Length; b++)
+        {
+            if (frame.GamepadButtons[b] == padButtons[b]) continue;
+            padButtons[b] = frame.GamepadButtons[b];
+            if (b == (int)GamepadButton.None || !Enum.IsDefined((GamepadButton)b)) continue;
+            Line(at, padButtons[b] ? "pad-down" : "pad-up", ((GamepadButton)b).ToString());
+        }
+
+        for (var a = 0; a < padAxes.Length; a++)
+        {
+            var value = Math.Clamp(frame.GamepadAxes[a], -1f, 1f);
+            if (value == padAxes[a] || !Enum.IsDefined((GamepadAxis)a)) continue;
+            padAxes[a] = value;
+            Line(at, "pad-axis", $"{(GamepadAxis)a} {Number(value)}");
         }
 
         if (frame.Wheel != 0) Line(at, "wheel", Number(frame.Wheel));

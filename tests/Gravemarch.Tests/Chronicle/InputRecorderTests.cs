@@ -26,6 +26,8 @@ public class InputRecorderTests
             if (random.Range(0, 10) == 0) frame.MouseButtons[random.Range(0, 2)] ^= true;
             if (random.Range(0, 8) == 0) frame.SetKey(random.Range(0, 2) == 0 ? Key.Space : Key.Right, random.Range(0, 2) == 0);
             if (random.Range(0, 12) == 0) frame.Wheel = random.Range(-2f, 2f);
+            if (random.Range(0, 10) == 0) frame.GamepadButtons[random.Range(1, InputFrame.GamepadButtonSlots)] ^= true;
+            if (random.Range(0, 6) == 0) frame.GamepadAxes[random.Range(0, InputFrame.GamepadAxisSlots)] = random.Range(-1f, 1f);
             if (random.Range(0, 3) == 0) frame.Touches.Add(new InputFrame.TouchPoint(4, new Vector2(random.Range(0, 50), 300)));
             var dt = random.Range(0, 20) == 0 ? random.Range(0.01f, 0.03f) : 1f / 60f;
             frameTimes.Add(dt);
@@ -41,6 +43,8 @@ public class InputRecorderTests
             var expected = played[f - 1];
             Assert.Equal(expected.Keys, replayed.Keys);
             Assert.Equal(expected.MouseButtons, replayed.MouseButtons);
+            Assert.Equal(expected.GamepadButtons, replayed.GamepadButtons);
+            Assert.Equal(expected.GamepadAxes, replayed.GamepadAxes);
             Assert.Equal(expected.Wheel, replayed.Wheel);
             Assert.Equal(expected.Touches, replayed.Touches);
             Assert.Equal(frameTimes[f - 1], script.FrameTimeAt(f));
@@ -66,6 +70,8 @@ public class InputRecorderTests
         var copy = new InputFrame { Pointer = source.Pointer, Wheel = source.Wheel };
         Array.Copy(source.Keys, copy.Keys, source.Keys.Length);
         Array.Copy(source.MouseButtons, copy.MouseButtons, source.MouseButtons.Length);
+        Array.Copy(source.GamepadButtons, copy.GamepadButtons, source.GamepadButtons.Length);
+        Array.Copy(source.GamepadAxes, copy.GamepadAxes, source.GamepadAxes.Length);
         copy.Touches.AddRange(source.Touches);
         return copy;
     }
