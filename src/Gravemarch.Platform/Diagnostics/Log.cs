@@ -12,9 +12,9 @@ public static class Log
     private static TextWriter output = Console.Error;
     private static int dropped;
 
-    // Capture is thread-owned: a test sees the lines of the game it runs, not those of a test beside it.
-    [ThreadStatic]
-    private static List<string>? captured;
+    // Capture follows the flow that started it (into the tasks it starts): a test sees the lines of the
+    // game it runs, not those of a test beside it.
+    private static readonly AsyncLocal<List<string>?> Captured = new();
 
     static Log()
     {
@@ -32,11 +32,15 @@ public static class Log
 
     public static void Error(string line) => Write("error: " + line);
 
-    /// <summary>Starts keeping every line this thread writes in memory, for tests and the report.</summary>
-    public static void StartCapture() => captured = [];
+    /// <summary>Starts keeping every line this flow writes in memory, for tests and the report.</summary>
+    public static void StartCapture() => Captured.Value = [];
 
-    /// <summary>The lines this thread wrote since <see cref="StartCapture"/>.</summary>
-    public static IReadOnlyList<string> CapturedLines() => captured?.ToArray() ?? [];
+    /// <summary>The lines this flow wrote since <see cref="StartCapture"/>.</summary>
+    public static IReadOnlyList<string> CapturedLines()
+    {
+        if (Captured.Value is not { } lines) return [];
+        lock (lines) return lines.ToArray();
+    }
 
     /// <summary>Blocks until every queued line has been written; used at exit.</summary>
     public static void Flush()
@@ -48,7 +52,10 @@ public static class Log
 
     private static void Write(string line)
     {
-        captured?.Add(line);
+        if (Captured.Value is { } lines)
+        {
+            lock (lines) lines.Add(line);
+        }
 
         // A full queue means the disk or terminal cannot keep up; dropping beats stalling a frame.
         if (!Pending.TryAdd(line)) Interlocked.Increment(ref dropped);

@@ -28,6 +28,7 @@ public static class GameReport
         yield return new("chests", runtime.FindObjectsOfType<Loot.Chest>().Count);
         foreach (var figure in Necromancy.NecromancyReport.Figures(runtime)) yield return figure;
         foreach (var figure in Chronicle.ChronicleReport.Figures(runtime)) yield return figure;
+        foreach (var figure in Bosses.BossReport.Figures(runtime)) yield return figure;
     }
 
     private static string EndScreenShown(GameRuntime runtime)
