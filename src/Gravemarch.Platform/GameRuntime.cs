@@ -46,6 +46,7 @@ public sealed class GameRuntime
         Random = new SeededRandom(seed);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
+        Pool = new TemplatePool(this);
         Physics = new PhysicsWorld();
         Graphics = new SceneGraphics(this);
         Audio = new AudioSystem(this);
@@ -78,6 +79,9 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>Switched-off instances of short-lived templates, taken again instead of made anew.</summary>
+    public TemplatePool Pool { get; }
 
     /// <summary>Sprites, cameras and the atlas; builds what the host draws.</summary>
     public SceneGraphics Graphics { get; }
@@ -309,6 +313,7 @@ public sealed class GameRuntime
 
     private void EndFrame()
     {
+        Pool.ReturnDue();
         while (delayedDestroy.TryPeek(out var due, out var at) && at <= Time.TimePrecise)
         {
             delayedDestroy.Dequeue();
@@ -379,6 +384,7 @@ public sealed class GameRuntime
         foreach (var o in doomed) DestroyNow(o);
         while (delayedDestroy.Count > 0 && delayedDestroy.Peek().IsDestroyed) delayedDestroy.Dequeue();
         Physics.ClearNotices();
+        Pool.Clear();
         Lifecycle.CompactLists();
         objects.RemoveAll(static o => o.IsDestroyed);
         SceneState.Clear();
