@@ -37,7 +37,9 @@ public sealed class ChronicleChart : Behaviour
     protected override void OnEnable()
     {
         var chronicle = FindObjectOfType<BattleChronicle>();
-        if (chronicle is not null) Draw(chronicle.History, chronicle.Seconds);
+        if (chronicle is null) return;
+        chronicle.CatchUp();
+        Draw(chronicle.History, chronicle.Seconds);
     }
 
     public void Draw(BattleHistory history, double seconds)
