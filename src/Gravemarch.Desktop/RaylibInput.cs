@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Platform.Input;
 using Raylib_cs;
+using GamepadButton = Gravemarch.Platform.Input.GamepadButton;
 using MouseButton = Gravemarch.Platform.Input.MouseButton;
 
 namespace Gravemarch.Desktop;
@@ -9,6 +10,7 @@ namespace Gravemarch.Desktop;
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly int[] KeyCodes = Enum.GetValues<Key>().Where(k => k != Key.Null).Select(k => (int)k).ToArray();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
 
     public void Poll(int frame, InputFrame into)
     {
@@ -32,5 +34,11 @@ internal sealed class RaylibInput : IInputSource
         into.GamepadLeftStick = into.GamepadAvailable
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
             : Vector2.Zero;
+        foreach (var button in PadButtons)
+        {
+            into.SetGamepadButton(button, into.GamepadAvailable && Raylib.IsGamepadButtonDown(0, (Raylib_cs.GamepadButton)(int)button));
+        }
+
+        into.WindowFocused = Raylib.IsWindowFocused();
     }
 }

@@ -16,13 +16,16 @@ public static class WindowHost
 {
     public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script)
     {
-        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
+        var display = new DisplayApplier(options);
+        var (width, height) = display.OpeningSize(runtime.Display);
+        using var window = GameWindow.Open(width, height, options.Fullscreen, runtime.Time.TargetFrameRate, display.OpeningFlags(runtime.Display, runtime.Time.TargetFrameRate));
         runtime.InputSource = script ?? new RaylibInput();
         runtime.Audio.Output = window.AudioOutput;
 
         var frames = 0;
         while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
+            display.Apply(runtime.Display);
             window.HandleFullscreenKeys();
             runtime.ScreenSize = window.Size;
             // A scripted run is a reproduction: it steps like a headless one, whatever the display does.
@@ -62,12 +65,11 @@ public sealed class GameWindow : IDisposable
     public DrawList LastDrawList => drawList;
 
     /// <param name="targetFrameRate">0 leaves the frame rate free (benchmarks).</param>
-    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate)
+    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate, ConfigFlags? flags = null)
     {
         RaylibLog.Install(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow;
-        if (targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        var opening = flags ?? ConfigFlags.ResizableWindow | (targetFrameRate > 0 ? ConfigFlags.VSyncHint : 0);
+        Raylib.SetConfigFlags(opening);
         Raylib.InitWindow(width, height, "Gravemarch");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFrameRate);

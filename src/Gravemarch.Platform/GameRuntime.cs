@@ -90,6 +90,9 @@ public sealed class GameRuntime
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>How the game would be shown; the host applies it at start and whenever it changes. Null leaves the host's own choice.</summary>
+    public Hosting.DisplaySettings? Display { get; set; }
+
     /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
     public SettingsStore? Settings { get; set; }
 

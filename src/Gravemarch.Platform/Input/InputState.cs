@@ -8,6 +8,8 @@ public sealed class InputState
     private readonly InputFrame current = new();
     private readonly bool[] previousKeys = new bool[InputFrame.KeySlots];
     private readonly bool[] previousButtons = new bool[3];
+    private readonly bool[] previousGamepadButtons = new bool[InputFrame.GamepadButtonSlots];
+    private bool previousFocused = true;
     private readonly List<Touch> touches = [];
     private readonly List<Touch> previousTouches = [];
 
@@ -20,6 +22,11 @@ public sealed class InputState
     public Vector2 GamepadLeftStick => current.GamepadLeftStick;
 
     public IReadOnlyList<Touch> Touches => touches;
+
+    public bool WindowFocused => current.WindowFocused;
+
+    /// <summary>The window lost the keyboard this frame.</summary>
+    public bool FocusLost => previousFocused && !current.WindowFocused;
 
     public int TouchCount => touches.Count;
 
@@ -38,12 +45,22 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => !current.MouseButtons[(int)button] && previousButtons[(int)button];
 
+    public bool GetGamepadButton(GamepadButton button) => InRange(button) && current.GamepadButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) =>
+        InRange(button) && current.GamepadButtons[(int)button] && !previousGamepadButtons[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) =>
+        InRange(button) && !current.GamepadButtons[(int)button] && previousGamepadButtons[(int)button];
+
     public Touch GetTouch(int index) => touches[index];
 
     internal void Advance(IInputSource? source, int frame)
     {
         Array.Copy(current.Keys, previousKeys, previousKeys.Length);
         Array.Copy(current.MouseButtons, previousButtons, previousButtons.Length);
+        Array.Copy(current.GamepadButtons, previousGamepadButtons, previousGamepadButtons.Length);
+        previousFocused = current.WindowFocused;
         current.Wheel = 0;
         current.Touches.Clear();
         source?.Poll(frame, current);
@@ -91,4 +108,6 @@ public sealed class InputState
     }
 
     private static bool InRange(Key key) => (uint)key < InputFrame.KeySlots;
+
+    private static bool InRange(GamepadButton button) => button != GamepadButton.None && (uint)button < InputFrame.GamepadButtonSlots;
 }

@@ -7,6 +7,12 @@ public sealed class Button : Selectable
 {
     public event Action? Clicked;
 
+    /// <summary>Clicks it from the keys or a gamepad, as the pointer would.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled) Clicked?.Invoke();
+    }
+
     protected internal override void OnPointerUp(Vector2 point, bool inside)
     {
         if (inside && Interactable && IsActiveAndEnabled) Clicked?.Invoke();

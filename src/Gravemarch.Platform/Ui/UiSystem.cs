@@ -30,6 +30,13 @@ public sealed class UiSystem
 
     public int ElementCount => nodes.Count;
 
+    /// <summary>The player's interface scale, multiplied into every canvas's own.</summary>
+    public float InterfaceScale
+    {
+        get;
+        set => field = float.IsFinite(value) && value > 0 ? value : 1f;
+    } = 1f;
+
     /// <summary>The finger is over an element, or its touch began on one.</summary>
     public bool IsTouchOverUi(int touchId) =>
         pressStartedOnUi.TryGetValue(touchId, out var started) && started || HitTest(TouchPosition(touchId)) >= 0;

@@ -8,6 +8,7 @@ using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Storage;
+using Gravemarch.Settings;
 
 namespace Gravemarch.Session;
 
@@ -52,6 +53,7 @@ public static class GameLauncher
             script = options.InputFile is null ? null : LoadScript(options.InputFile);
             UseDataFolder(options.DataDir);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
+            GameSettings.ApplyTo(runtime);
             PrepareContent(runtime);
             runtime.Start(scene);
             if (options.Autoplay) script = new AutoPlayer(runtime);

@@ -92,9 +92,14 @@ internal sealed class StageInput : IInputSource
     public Vector2 Gamepad;
     public readonly HashSet<Key> Keys = [];
     public readonly Dictionary<int, Vector2> Touches = [];
+    public readonly HashSet<GamepadButton> Pad = [];
+    public bool Unfocused;
 
     public void Poll(int frame, InputFrame into)
     {
+        Array.Clear(into.GamepadButtons);
+        foreach (var button in Pad) into.SetGamepadButton(button, true);
+        into.WindowFocused = !Unfocused;
         Array.Clear(into.Keys);
         foreach (var key in Keys) into.SetKey(key, true);
         into.MouseButtons[(int)MouseButton.Left] = LeftHeld;

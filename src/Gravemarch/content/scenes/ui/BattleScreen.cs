@@ -12,8 +12,8 @@ namespace Gravemarch.Content.Scenes.Ui;
 
 /// <summary>
 /// The battle's overlay: coin and kill counters top left, pause top right, the necromance button bottom
-/// right, the touch joystick bottom left (shown once the screen is touched), the event counter, the pause
-/// overlay and the two end screens.
+/// right, the touch joystick bottom left (shown once the screen is touched), the event counter and the
+/// two end screens; the pause menu and the settings screen on canvases of their own above it.
 /// </summary>
 public static class BattleScreen
 {
@@ -54,9 +54,8 @@ public static class BattleScreen
         var hint = AddNecromanceButton(scene, screen);
         AddJoystick(scene, screen, root, hint);
 
-        var overlay = AddPauseOverlay(scene, screen);
-        root.Add<PauseOverlay>(p => p.Overlay = overlay);
-        root.Add<PauseMenu>();
+        PauseMenuUi.Build(scene);
+        SettingsScreenUi.Add(scene);
 
         var defeat = EndScreen.Build(scene, screen, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
         var victory = EndScreen.Build(scene, screen, "Victory Screen", "Victory!", Gold);
@@ -91,8 +90,7 @@ public static class BattleScreen
     {
         var sound = SoundManager.Instance;
         if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
-        if (PauseMenu.isActive) PauseMenu.Resume();
-        else PauseMenu.Pause();
+        PauseMenu.Toggle();
     }
 
     private static Button AddPauseButton(SceneBuilder scene, Transform screen)
@@ -149,21 +147,5 @@ public static class BattleScreen
             t.Controls = stick;
             t.KeyboardHint = keyboardHint;
         });
-    }
-
-    private static SceneObject AddPauseOverlay(SceneBuilder scene, Transform screen)
-    {
-        var overlay = Stretch(scene, screen, "Pause Overlay");
-        overlay.Add<Platform.Ui.Image>(i =>
-        {
-            i.Colour = new Platform.Rendering.Colour(0.04f, 0.03f, 0.07f, 0.55f);
-            i.RaycastTarget = false;
-        });
-        // A panel of its own, so the words stay readable over the crowd in the middle of the screen.
-        Backdrop(scene, overlay.Transform, "Pause Panel", Middle, new Vector2(0, 20), new Vector2(980, 340), new Platform.Rendering.Colour(0.1f, 0.08f, 0.14f, 0.92f));
-        Label(scene, overlay.Transform, "Paused", "Paused", Middle, new Vector2(0, 60), new Vector2(900, 160), 140);
-        Label(scene, overlay.Transform, "Resume Hint", "Press Esc to resume", Middle, new Vector2(0, -60), new Vector2(900, 80), 48);
-        overlay.SetActive(false);
-        return overlay;
     }
 }
