@@ -9,11 +9,12 @@ namespace Gravemarch.Platform.Diagnostics;
 public static class Log
 {
     private static readonly BlockingCollection<string> Pending = new(new ConcurrentQueue<string>(), 4096);
-    private static readonly List<string> Captured = [];
-    private static readonly Lock CaptureLock = new();
     private static TextWriter output = Console.Error;
-    private static bool capturing;
     private static int dropped;
+
+    // Capture is thread-owned: a test sees the lines of the game it runs, not those of a test beside it.
+    [ThreadStatic]
+    private static List<string>? captured;
 
     static Log()
     {
@@ -31,21 +32,11 @@ public static class Log
 
     public static void Error(string line) => Write("error: " + line);
 
-    /// <summary>Starts keeping every line in memory, for tests and the report.</summary>
-    public static void StartCapture()
-    {
-        lock (CaptureLock)
-        {
-            Captured.Clear();
-            capturing = true;
-        }
-    }
+    /// <summary>Starts keeping every line this thread writes in memory, for tests and the report.</summary>
+    public static void StartCapture() => captured = [];
 
-    /// <summary>The lines written since <see cref="StartCapture"/>.</summary>
-    public static IReadOnlyList<string> CapturedLines()
-    {
-        lock (CaptureLock) return Captured.ToArray();
-    }
+    /// <summary>The lines this thread wrote since <see cref="StartCapture"/>.</summary>
+    public static IReadOnlyList<string> CapturedLines() => captured?.ToArray() ?? [];
 
     /// <summary>Blocks until every queued line has been written; used at exit.</summary>
     public static void Flush()
@@ -57,10 +48,7 @@ public static class Log
 
     private static void Write(string line)
     {
-        if (capturing)
-        {
-            lock (CaptureLock) Captured.Add(line);
-        }
+        captured?.Add(line);
 
         // A full queue means the disk or terminal cannot keep up; dropping beats stalling a frame.
         if (!Pending.TryAdd(line)) Interlocked.Increment(ref dropped);

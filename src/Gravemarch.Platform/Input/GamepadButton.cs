@@ -1,22 +1,26 @@
 namespace Gravemarch.Platform.Input;
 
-/// <summary>Buttons of a standard gamepad, numbered as the desktop window reports them; the face buttons by their usual letters.</summary>
+/// <summary>
+/// The first gamepad's buttons by where they sit, numbered as the desktop window reports them. The face
+/// buttons are named by side, so one layout reads the same on every make of pad: the bottom one confirms,
+/// the right one goes back.
+/// </summary>
 public enum GamepadButton
 {
     None = 0,
-    DPadUp = 1,
-    DPadRight = 2,
-    DPadDown = 3,
-    DPadLeft = 4,
-    Y = 5,
-    B = 6,
-    A = 7,
-    X = 8,
+    DpadUp = 1,
+    DpadRight = 2,
+    DpadDown = 3,
+    DpadLeft = 4,
+    FaceUp = 5,
+    FaceRight = 6,
+    FaceDown = 7,
+    FaceLeft = 8,
     LeftShoulder = 9,
     LeftTrigger = 10,
     RightShoulder = 11,
     RightTrigger = 12,
-    Back = 13,
+    Select = 13,
     Guide = 14,
     Start = 15,
     LeftStick = 16,

@@ -9,6 +9,9 @@ public static class DataFolder
     public const string OverrideVariable = "GRAVEMARCH_DATA_DIR";
     private const string AppFolderName = "Gravemarch";
 
+    // Thread-owned: the game reads and writes its files on its one thread, and a test's own folder must
+    // not reach a test running beside it.
+    [ThreadStatic]
     private static string? chosen;
 
     /// <summary>The folder, created when missing.</summary>
@@ -22,7 +25,7 @@ public static class DataFolder
         }
     }
 
-    /// <summary>Makes every later access use <paramref name="dir"/> (the host's --data-dir, or a test's temp folder).</summary>
+    /// <summary>Makes every later access on this thread use <paramref name="dir"/> (the host's --data-dir, or a test's temp folder).</summary>
     public static void Use(string dir)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dir);

@@ -15,6 +15,8 @@ public sealed class SettingsStore
     // The real file is a few hundred bytes.
     internal const int MaxBytes = 1 << 20;
 
+    // Thread-owned like the runtime that uses it: tests running side by side each keep their own store.
+    [ThreadStatic]
     private static SettingsStore? current;
 
     private readonly Dictionary<string, SettingValue> values;

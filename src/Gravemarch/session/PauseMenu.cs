@@ -1,5 +1,5 @@
+using Gravemarch.Controls;
 using Gravemarch.Platform;
-using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Settings;
 
@@ -7,47 +7,24 @@ namespace Gravemarch.Session;
 
 /// <summary>
 /// Stops and restarts game time. Several things may hold the game paused at once (the player's pause
-/// menu, a reward reel); time runs again only when the last of them lets go. Real-time fades and
-/// waits go on meanwhile. In a battle, Escape, the pause button, a gamepad's Start and the window
-/// losing focus open the pause menu.
+/// menu, a reward reel), each by its own name; time runs again only when the last of them lets go.
+/// Real-time fades and waits go on meanwhile. In a battle the pause control (Escape, a gamepad's
+/// Start), the pause button and the window losing focus open the pause menu. The holders are the
+/// battle's, so a new scene starts unpaused.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
     /// <summary>The player's own pause: the one that shows the pause menu.</summary>
     public const string Player = "player";
 
-    private static readonly List<string> holders = [];
-    private static GameRuntime? owner;
-
     /// <summary>Game time stands still: someone holds the game paused.</summary>
-    public static bool isActive
-    {
-        get
-        {
-            Forget();
-            return holders.Count > 0;
-        }
-    }
+    public static bool isActive => GameRuntime.Current is { } runtime && Battle.Of(runtime).Paused;
 
     /// <summary>The player paused; the pause menu shows.</summary>
-    public static bool MenuShown
-    {
-        get
-        {
-            Forget();
-            return holders.Contains(Player);
-        }
-    }
+    public static bool MenuShown => GameRuntime.Current is { } runtime && Battle.Of(runtime).PausedBy.Contains(Player);
 
     /// <summary>Who holds the game paused, earliest first.</summary>
-    public static IReadOnlyList<string> PausedBy
-    {
-        get
-        {
-            Forget();
-            return holders;
-        }
-    }
+    public static IReadOnlyList<string> PausedBy => GameRuntime.Current is { } runtime ? Battle.Of(runtime).PausedBy : [];
 
     /// <summary>The player pauses into the pause menu.</summary>
     public static void Pause() => Pause(Player);
@@ -59,36 +36,31 @@ public sealed class PauseMenu : Behaviour
     public static void Pause(string by)
     {
         ArgumentException.ThrowIfNullOrEmpty(by);
-        Forget();
+        if (GameRuntime.Current is not { } runtime) return;
+        var holders = Battle.Of(runtime).PausedBy;
         if (!holders.Contains(by)) holders.Add(by);
-        Apply();
+        Apply(runtime);
     }
 
     public static void Resume(string by)
     {
-        Forget();
-        holders.Remove(by);
-        Apply();
+        if (GameRuntime.Current is not { } runtime) return;
+        Battle.Of(runtime).PausedBy.Remove(by);
+        Apply(runtime);
     }
 
     /// <summary>Everyone lets go: for leaving the battle.</summary>
     public static void ResumeAll()
     {
-        holders.Clear();
-        Apply();
+        if (GameRuntime.Current is not { } runtime) return;
+        Battle.Of(runtime).PausedBy.Clear();
+        Apply(runtime);
     }
 
     public static void Toggle()
     {
         if (MenuShown) Resume();
         else Pause();
-    }
-
-    /// <summary>Restarts time and loads a scene by build index; every pause goes too, so the next Escape pauses.</summary>
-    public void Home(int sceneID)
-    {
-        ResumeAll();
-        Runtime.LoadScene(sceneID);
     }
 
     /// <summary>Time runs again and the selected map starts afresh.</summary>
@@ -105,6 +77,19 @@ public sealed class PauseMenu : Behaviour
         SceneLoader.Instance?.LoadStartScene();
     }
 
+    /// <summary>Restarts time and loads a scene by build index; every pause goes too, so the next Escape pauses.</summary>
+    public void Home(int sceneID)
+    {
+        ResumeAll();
+        Runtime.LoadScene(sceneID);
+    }
+
+    // A battle starts unpaused, so time runs even when the last one was left paused.
+    protected override void OnCreate()
+    {
+        if (!Battle.Of(Runtime).Paused) Runtime.Time.TimeScale = 1;
+    }
+
     protected override void OnUpdate()
     {
         var input = Input;
@@ -114,22 +99,10 @@ public sealed class PauseMenu : Behaviour
             return;
         }
 
-        // The settings screen takes its own Escape (back, or cancelling a rebinding).
-        if (SettingsScreen.IsOpen(Runtime)) return;
-        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start)) Toggle();
+        // Escape that went back out of a screen (the settings, the menu's own back) is spent.
+        if (Runtime.Ui.Focus.BackUsedThisFrame || SettingsScreen.IsOpen(Runtime)) return;
+        if (ControlBindings.Active(Runtime).WentDown(ControlAction.Pause, input)) Toggle();
     }
 
-    /// <summary>A pause held in another runtime (the last test's) does not stop this one.</summary>
-    private static void Forget()
-    {
-        var current = GameRuntime.Current;
-        if (ReferenceEquals(owner, current)) return;
-        owner = current;
-        holders.Clear();
-    }
-
-    private static void Apply()
-    {
-        if (owner is { } runtime) runtime.Time.TimeScale = holders.Count > 0 ? 0 : 1;
-    }
+    private static void Apply(GameRuntime runtime) => runtime.Time.TimeScale = Battle.Of(runtime).Paused ? 0 : 1;
 }

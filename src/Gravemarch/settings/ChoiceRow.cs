@@ -4,10 +4,15 @@ using Gravemarch.Platform.Ui;
 
 namespace Gravemarch.Settings;
 
-/// <summary>A setting chosen from a list, shown as "&lt; value &gt;"; the arrows and the keys step through the list.</summary>
-public sealed class ChoiceRow : SettingRow
+/// <summary>
+/// A setting chosen from a list, shown as "&lt; value &gt;". Its slider runs over the list's places, so
+/// left and right on the focused line step through it as they move any slider; the arrows do the same for the pointer.
+/// </summary>
+public sealed class ChoiceRow : Behaviour
 {
     public ChoiceSetting? Setting { get; set; }
+
+    public Slider? Slider { get; set; }
 
     public TextLabel? Caption { get; set; }
 
@@ -15,35 +20,52 @@ public sealed class ChoiceRow : SettingRow
 
     public Button? Next { get; set; }
 
-    public override void Adjust(int direction)
+    /// <summary>Shows the value in force.</summary>
+    public void Refresh()
     {
-        var setting = Setting!;
-        var before = setting.IndexIn(GameSettings.Store);
-        var count = setting.Choices.Count;
-        // Two-way choices turn over; longer lists stop at their ends.
-        var index = count == 2 ? (before + direction + count) % count : Math.Clamp(before + direction, 0, count - 1);
-        if (index == before) return;
-        GameSettings.Select(setting, index);
-        Refresh();
+        if (Setting is null) return;
+        var index = Setting.IndexIn(GameSettings.Store);
+        Slider?.SetValueWithoutNotify(index);
+        if (Caption is not null) Caption.Text = Setting.Choices[index].Caption;
     }
 
-    public override void Refresh()
+    public void Step(int direction)
     {
-        if (Caption is not null && Setting is not null) Caption.Text = Setting.In(GameSettings.Store).Caption;
+        if (Setting is null) return;
+        var count = Setting.Choices.Count;
+        var before = Setting.IndexIn(GameSettings.Store);
+        // Two-way choices turn over; longer lists stop at their ends.
+        var index = count == 2 ? (before + direction + count) % count : Math.Clamp(before + direction, 0, count - 1);
+        Choose(index);
     }
 
     protected override void OnCreate()
     {
+        if (Slider is { } slider && Setting is { } setting)
+        {
+            slider.MinValue = 0;
+            slider.MaxValue = setting.Choices.Count - 1;
+            slider.WholeNumbers = true;
+            slider.KeyStep = 1;
+            slider.ValueChanged += value => Choose((int)value);
+        }
+
         if (Previous is not null) Previous.Clicked += () => Step(-1);
         if (Next is not null) Next.Clicked += () => Step(1);
     }
 
-    protected override void OnFirstFrame() => Refresh();
+    protected override void OnEnable() => Refresh();
 
-    private void Step(int direction)
+    private void Choose(int index)
     {
-        Adjust(direction);
-        var sound = SoundManager.Instance;
-        if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
+        if (Setting is null) return;
+        if (index != Setting.IndexIn(GameSettings.Store))
+        {
+            GameSettings.Select(Setting, index);
+            var sound = SoundManager.Instance;
+            if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
+        }
+
+        Refresh();
     }
 }

@@ -1,4 +1,3 @@
-using Gravemarch.Audio;
 using Gravemarch.Platform;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Scene;
@@ -8,23 +7,21 @@ namespace Gravemarch.Settings;
 
 /// <summary>
 /// The settings screen, over whatever scene it is opened in: a page each for the display, the sound and
-/// the controls. Every change is applied and stored at once. Up and down move between lines, left and
-/// right change the line, Enter acts on it, Tab changes page and Escape goes back.
+/// the controls. Every change is applied and stored at once. The interface's focus moves between its
+/// lines (left and right change a line), Tab or the pad's shoulders turn the page, Escape goes back.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
-    private readonly List<SettingRow> rows = [];
-    private System.Numerics.Vector2 lastPointer;
-    private int focus;
-    private int openedFrame = -1;
-
-    /// <summary>The screen's own objects, shown while it is open.</summary>
+    /// <summary>The screen's own objects, shown while it is open; it carries the focus scope.</summary>
     public SceneObject? Screen { get; set; }
 
     /// <summary>Each page's lines, indexed by <see cref="SettingsPage"/>.</summary>
     public SceneObject?[] Pages { get; set; } = [];
 
     public Button?[] Tabs { get; set; } = [];
+
+    /// <summary>Where the focus starts on each page.</summary>
+    public Selectable?[] FirstLines { get; set; } = [];
 
     public Button? Back { get; set; }
 
@@ -36,11 +33,7 @@ public sealed class SettingsScreen : Behaviour
 
     public bool Shown => Screen is { ActiveSelf: true };
 
-    /// <summary>The line with the focus, or null.</summary>
-    public SettingRow? Focused => focus >= 0 && focus < rows.Count ? rows[focus] : null;
-
-    /// <summary>While set, the keys go to it instead of the screen (a rebinding prompt waiting for its key).</summary>
-    public IKeyCapture? Capture { get; set; }
+    public event Action? Closed;
 
     /// <summary>Opens the settings screen of the running scene on a page. Every scene with a settings entry builds one.</summary>
     public static SettingsScreen Open(SettingsPage page = SettingsPage.Display)
@@ -52,7 +45,7 @@ public sealed class SettingsScreen : Behaviour
         return screen;
     }
 
-    /// <summary>Whether a settings screen shows in the runtime; the other Escape handlers leave Escape to it then.</summary>
+    /// <summary>Whether a settings screen shows in the runtime; other Escape handlers leave Escape to it then.</summary>
     public static bool IsOpen(GameRuntime runtime)
     {
         var screen = runtime.FindObjectOfType<SettingsScreen>();
@@ -62,19 +55,18 @@ public sealed class SettingsScreen : Behaviour
     public void Show(SettingsPage page)
     {
         Screen?.SetActive(true);
-        openedFrame = Time.FrameCount;
         ShowPage(page);
     }
 
     public void Close()
     {
-        Capture = null;
+        if (!Shown) return;
         Screen?.SetActive(false);
+        Closed?.Invoke();
     }
 
     public void ShowPage(SettingsPage page)
     {
-        Capture = null;
         Page = page;
         for (var i = 0; i < Pages.Length; i++) Pages[i]?.SetActive(i == (int)page);
         for (var i = 0; i < Tabs.Length; i++)
@@ -82,17 +74,8 @@ public sealed class SettingsScreen : Behaviour
             if (Tabs[i]?.Get<Image>() is { } face) face.Colour = i == (int)page ? TabSelected : TabIdle;
         }
 
-        rows.Clear();
-        var shown = Pages.Length > (int)page ? Pages[(int)page] : null;
-        shown?.CollectInChildren(rows, includeInactive: true);
-        foreach (var row in rows) row.Refresh();
-        SetFocus(0);
-    }
-
-    public void SetFocus(int index)
-    {
-        focus = rows.Count == 0 ? -1 : Math.Clamp(index, 0, rows.Count - 1);
-        for (var i = 0; i < rows.Count; i++) rows[i].ShowFocus(i == focus);
+        if (Screen?.Get<FocusScope>() is { } scope && FirstLines.Length > (int)page) scope.DefaultFocus = FirstLines[(int)page];
+        if (FirstLines.Length > (int)page && FirstLines[(int)page] is { } first && Runtime.Ui.Focus.MarkVisible) Runtime.Ui.Focus.Focus(first);
     }
 
     protected override void OnCreate()
@@ -104,61 +87,16 @@ public sealed class SettingsScreen : Behaviour
             if (Tabs[i] is { } tab) tab.Clicked += () => ShowPage(page);
         }
 
+        if (Screen?.Get<FocusScope>() is { } scope) scope.Back = Close;
         Screen?.SetActive(false);
     }
 
-    // Late, so the pause menu has already seen this frame's Escape as the screen's; a key that opened the screen is not taken again.
-    protected override void OnLateUpdate()
+    protected override void OnUpdate()
     {
-        if (!Shown || Time.FrameCount == openedFrame) return;
+        if (!Shown || Pages.Length == 0) return;
         var input = Input;
-        if (Capture is { } capture)
-        {
-            if (!capture.Take(input)) Capture = null;
-            return;
-        }
-
-        FocusUnderPointer(input);
-        if (Pressed(input, Key.Escape, GamepadButton.B)) Close();
-        else if (Pressed(input, Key.Up, GamepadButton.DPadUp)) SetFocus(focus - 1);
-        else if (Pressed(input, Key.Down, GamepadButton.DPadDown)) SetFocus(focus + 1);
-        else if (Pressed(input, Key.Left, GamepadButton.DPadLeft)) Focused?.Adjust(-1);
-        else if (Pressed(input, Key.Right, GamepadButton.DPadRight)) Focused?.Adjust(1);
-        else if (Pressed(input, Key.Enter, GamepadButton.A) || input.GetKeyDown(Key.KpEnter)) Activate();
-        else if (Pressed(input, Key.Tab, GamepadButton.RightShoulder)) TurnPage(1);
-        else if (input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) TurnPage(-1);
+        var by = input.GetKeyDown(Key.Tab) || input.GetGamepadButtonDown(GamepadButton.RightShoulder) ? 1
+            : input.GetGamepadButtonDown(GamepadButton.LeftShoulder) ? -1 : 0;
+        if (by != 0) ShowPage((SettingsPage)(((int)Page + by + Pages.Length) % Pages.Length));
     }
-
-    private void Activate()
-    {
-        if (Focused is not { } row) return;
-        row.Activate();
-        var sound = SoundManager.Instance;
-        if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
-    }
-
-    private void TurnPage(int by)
-    {
-        var count = Math.Max(1, Pages.Length);
-        ShowPage((SettingsPage)(((int)Page + by + count) % count));
-    }
-
-    private void FocusUnderPointer(InputState input)
-    {
-        var pointer = input.PointerPosition;
-        if (pointer == lastPointer) return;
-        lastPointer = pointer;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            if (rows[i].IsHovered && i != focus) SetFocus(i);
-        }
-    }
-
-    private static bool Pressed(InputState input, Key key, GamepadButton button) => input.GetKeyDown(key) || input.GetGamepadButtonDown(button);
-}
-
-/// <summary>Something that takes the keys for a while; it returns false once it is done.</summary>
-public interface IKeyCapture
-{
-    bool Take(InputState input);
 }

@@ -34,9 +34,9 @@ public class PauseMenuTests
         Assert.True(MenuVisible(battle));
         Assert.Equal(stopped, battle.Runtime.Time.TimePrecise);
 
-        battle.Controls.Pad.Add(GamepadButton.Start);
+        battle.Controls.PadButtons.Add(GamepadButton.Start);
         battle.Frames(1);
-        battle.Controls.Pad.Clear();
+        battle.Controls.PadButtons.Clear();
         battle.Frames(30);
         Assert.False(PauseMenu.isActive);
         Assert.True(battle.Runtime.Time.TimePrecise > stopped + 0.45);

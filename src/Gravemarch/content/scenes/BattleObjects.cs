@@ -37,6 +37,7 @@ public static class BattleObjects
         aliance.Add<SteeringInput>();
 
         BattleScreen.Build(scene);
+        DebugOverlayUi.Build(scene);
         LootObjects.Add(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);

@@ -33,6 +33,7 @@ public static class EndScreen
 
         var replay = TextButton(scene, panel.Transform, "Replay Button", "Replay", Middle, new Vector2(-190, -225));
         var menu = TextButton(scene, panel.Transform, "Menu Button", "Menu", Middle, new Vector2(190, -225));
+        screen.Add<FocusScope>(f => f.DefaultFocus = replay);
         return new Parts(screen, coins, kills, score, replay, menu);
     }
 

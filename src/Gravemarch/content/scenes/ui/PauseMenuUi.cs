@@ -40,12 +40,20 @@ public static class PauseMenuUi
             ("Main Menu", PauseMenu.MainMenu),
             ("Quit", () => SceneLoader.Instance?.QuitGame()),
         };
+        Button? first = null;
         for (var i = 0; i < entries.Length; i++)
         {
             var (caption, click) = entries[i];
             var button = WideButton(scene, panel.Transform, caption + " Button", caption, new Vector2(0, 220 - i * 125));
             button.Clicked += click;
+            first ??= button;
         }
+
+        screen.Add<FocusScope>(f =>
+        {
+            f.DefaultFocus = first;
+            f.Back = PauseMenu.Resume;
+        });
 
         screen.SetActive(false);
         root.Add<PauseOverlay>(p => p.Overlay = screen);

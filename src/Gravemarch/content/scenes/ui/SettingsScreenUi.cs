@@ -36,6 +36,7 @@ public static class SettingsScreenUi
         var screen = Stretch(scene, root.Transform, "Settings Screen");
         // Takes the pointer: nothing beneath reacts while the settings show.
         screen.Add<Image>(i => i.Colour = new Colour(0.03f, 0.02f, 0.06f, 0.7f));
+        screen.Add<FocusScope>();
         var frame = Backdrop(scene, screen.Transform, "Panel Frame", Middle, Vector2.Zero, new Vector2(1340, 960), Gold);
         var panel = Backdrop(scene, frame.Transform, "Panel", Middle, Vector2.Zero, new Vector2(1324, 944), PanelFace);
         var title = Label(scene, panel.Transform, "Title", "Settings", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1200, 110), 90);
@@ -50,11 +51,12 @@ public static class SettingsScreenUi
             pages[i] = Stretch(scene, panel.Transform, names[i] + " Page");
         }
 
-        DisplayPage(scene, pages[(int)SettingsPage.Display]!);
-        SoundPage(scene, pages[(int)SettingsPage.Sound]!);
+        var first = new Selectable?[names.Length];
+        first[(int)SettingsPage.Display] = DisplayPage(scene, pages[(int)SettingsPage.Display]!);
+        first[(int)SettingsPage.Sound] = SoundPage(scene, pages[(int)SettingsPage.Sound]!);
 
         var back = PauseMenuUi.WideButton(scene, panel.Transform, "Back Button", "Back", new Vector2(0, -412));
-        Label(scene, panel.Transform, "Keys Hint", "Arrows change  -  Tab: next page  -  Esc: back", Middle, new Vector2(0, -335), new Vector2(1200, 40), 30)
+        Label(scene, panel.Transform, "Keys Hint", "Left / right change  -  Tab: next page  -  Esc: back", Middle, new Vector2(0, -335), new Vector2(1200, 40), 30)
             .Colour = new Colour(0.7f, 0.66f, 0.78f);
 
         return root.Add<SettingsScreen>(s =>
@@ -62,6 +64,7 @@ public static class SettingsScreenUi
             s.Screen = screen;
             s.Pages = pages;
             s.Tabs = tabs;
+            s.FirstLines = first;
             s.Back = back;
             s.TabSelected = Gold;
             s.TabIdle = TabIdle;
@@ -71,35 +74,50 @@ public static class SettingsScreenUi
     /// <summary>The y of a page's line, from the top.</summary>
     public static Vector2 RowAt(int row) => new(0, RowTop - row * RowHeight);
 
-    /// <summary>A line's band (which shows the focus) with its caption on the left.</summary>
-    public static T Row<T>(SceneBuilder scene, Transform page, string caption, int row, Action<T>? configure = null) where T : SettingRow, new()
+    /// <summary>A line with its caption on the left.</summary>
+    public static SceneObject Row(SceneBuilder scene, Transform page, string caption, int row)
     {
         var line = Element(scene, page, caption + " Row", Middle, RowAt(row), new Vector2(1180, RowHeight - 8));
-        var band = line.Add<Image>(i => i.Colour = Colour.Clear);
         Label(scene, line.Transform, "Caption", caption, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(560, 70), 50, TextAlignment.MiddleLeft);
-        return line.Add<T>(r =>
-        {
-            r.Highlight = band;
-            configure?.Invoke(r);
-        });
+        return line;
     }
 
-    private static void DisplayPage(SceneBuilder scene, SceneObject page)
+    private static Selectable DisplayPage(SceneBuilder scene, SceneObject page)
     {
         var settings = GameSettings.DisplayPage;
-        for (var i = 0; i < settings.Count; i++) ChoiceLine(scene, page.Transform, settings[i], i);
+        Selectable? first = null;
+        for (var i = 0; i < settings.Count; i++)
+        {
+            var line = ChoiceLine(scene, page.Transform, settings[i], i);
+            first ??= line;
+        }
+
+        return first!;
     }
 
-    private static void ChoiceLine(SceneBuilder scene, Transform page, ChoiceSetting setting, int row)
+    /// <summary>"&lt; value &gt;": a slider over the choices under the caption, with an arrow each side.</summary>
+    public static Slider ChoiceLine(SceneBuilder scene, Transform page, ChoiceSetting setting, int row)
     {
-        var line = Row<ChoiceRow>(scene, page, setting.Label, row, r => r.Setting = setting);
+        var line = Row(scene, page, setting.Label, row);
         var left = Arrow(scene, line.Transform, SettingsArt.ArrowLeft, new Vector2(150, 0));
         var right = Arrow(scene, line.Transform, SettingsArt.ArrowRight, new Vector2(510, 0));
-        var value = Label(scene, line.Transform, "Value", setting.Default.Caption, Middle, new Vector2(330, 0), new Vector2(300, 70), 50);
-        line.Previous = left;
-        line.Next = right;
-        line.Caption = value;
+        var area = Element(scene, line.Transform, "Value", Middle, new Vector2(330, 0), new Vector2(300, 70));
+        area.Add<Image>(i => i.Colour = Colour.Clear);
+        var slider = area.Add<Slider>(s => s.Colours = ValueColours);
+        var value = Label(scene, area.Transform, "Caption", setting.Default.Caption, Middle, Vector2.Zero, new Vector2(300, 70), 50);
+        line.Add<ChoiceRow>(r =>
+        {
+            r.Setting = setting;
+            r.Slider = slider;
+            r.Caption = value;
+            r.Previous = left;
+            r.Next = right;
+        });
+        return slider;
     }
+
+    // The value's backing shows only as a faint band while pointed at or focused.
+    private static readonly ColourStates ValueColours = new(Colour.Clear, new Colour(1f, 1f, 1f, 0.12f), new Colour(1f, 1f, 1f, 0.2f), Colour.Clear);
 
     private static Button Arrow(SceneBuilder scene, Transform parent, string sprite, Vector2 at)
     {
@@ -119,7 +137,7 @@ public static class SettingsScreenUi
         return button;
     }
 
-    private static void SoundPage(SceneBuilder scene, SceneObject page)
+    private static Selectable SoundPage(SceneBuilder scene, SceneObject page)
     {
         var atlas = GameArt.Atlas;
         var music = VolumeLine(scene, page.Transform, "Music", 0, SettingsArt.MusicOn);
@@ -137,11 +155,12 @@ public static class SettingsScreenUi
             s.soundOn = atlas.Sprite(SettingsArt.SoundOn);
             s.soundOff = atlas.Sprite(SettingsArt.SoundOff);
         });
+        return music.Slider;
     }
 
-    private static VolumeRow VolumeLine(SceneBuilder scene, Transform page, string caption, int row, string picture)
+    private static (Slider Slider, Button Toggle) VolumeLine(SceneBuilder scene, Transform page, string caption, int row, string picture)
     {
-        var line = Row<VolumeRow>(scene, page, caption, row);
+        var line = Row(scene, page, caption, row);
         var art = GameArt.Atlas.Sprite(picture);
         var toggle = Element(scene, line.Transform, caption + " Toggle", Middle, new Vector2(110, 0), new Vector2(art.Width, art.Height) * 4);
         toggle.Add<Image>(i => i.Sprite = art);
@@ -178,10 +197,14 @@ public static class SettingsScreenUi
             s.HandleRect = handle.Get<LayoutRect>();
             s.TargetGraphic = fillImage;
             s.Value = 1f;
+            s.KeyStep = 0.1f;
             s.Colours = new ColourStates(Colour.White, new Colour(1.1f, 1.1f, 1.1f), new Colour(0.9f, 0.9f, 0.9f), new Colour(0.42f, 0.4f, 0.46f));
         });
-        line.Slider = control;
-        line.Toggle = toggleButton;
-        return line;
+        line.Add<ConfirmClicks>(c =>
+        {
+            c.Slider = control;
+            c.Button = toggleButton;
+        });
+        return (control, toggleButton);
     }
 }
