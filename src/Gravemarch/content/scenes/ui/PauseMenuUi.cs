@@ -13,18 +13,13 @@ namespace Gravemarch.Content.Scenes.Ui;
 /// <summary>The pause menu: resume, restart, settings, controls, main menu and quit, over a dimmed battle.</summary>
 public static class PauseMenuUi
 {
-    public const string CanvasName = "Pause Menu";
-
-    /// <summary>Over the battle's interface and its end screens, under the settings screen and the cursor.</summary>
-    public const int SortingOrder = 100;
-
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static void Build(SceneBuilder scene)
+    /// <summary>Builds the menu on <paramref name="canvas"/>, the pause layer's canvas.</summary>
+    public static void Build(SceneBuilder scene, Transform canvas)
     {
-        var root = scene.Create(CanvasName);
-        root.Add<Platform.Ui.Canvas>(c => c.SortingOrder = SortingOrder);
-        var screen = Stretch(scene, root.Transform, "Pause Screen");
+        var root = canvas.SceneObject;
+        var screen = Stretch(scene, canvas, "Pause Overlay");
         // Takes the pointer, so no click on the menu steers the army beneath it.
         screen.Add<Image>(i => i.Colour = new Colour(0.04f, 0.03f, 0.07f, 0.6f));
         var frame = Backdrop(scene, screen.Transform, "Panel Frame", Middle, Vector2.Zero, new Vector2(640, 940), Gold);

@@ -4,6 +4,7 @@ using Gravemarch.Content.Art;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Presentation;
 using Gravemarch.Settings;
 using static Gravemarch.Content.Scenes.Ui.UiParts;
 
@@ -17,9 +18,6 @@ public static class SettingsScreenUi
 {
     public const string CanvasName = "Settings";
 
-    /// <summary>Over the pause menu, under the cursor.</summary>
-    public const int SortingOrder = 110;
-
     private const float RowHeight = 80;
     private const float RowTop = 210;
 
@@ -31,8 +29,8 @@ public static class SettingsScreenUi
     /// <summary>Adds the screen to a scene; any button may then open it with <see cref="SettingsScreen.Open"/>.</summary>
     public static SettingsScreen Add(SceneBuilder scene)
     {
-        var root = scene.Create(CanvasName);
-        root.Add<Platform.Ui.Canvas>(c => c.SortingOrder = SortingOrder);
+        // On the pause layer, over the pause menu (made after it), under the cursor.
+        var root = LayerCanvas(scene, CanvasName, InterfaceLayer.PauseMenu);
         var screen = Stretch(scene, root.Transform, "Settings Screen");
         // Takes the pointer: nothing beneath reacts while the settings show.
         screen.Add<Image>(i => i.Colour = new Colour(0.03f, 0.02f, 0.06f, 0.7f));
