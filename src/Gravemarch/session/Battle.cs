@@ -39,8 +39,19 @@ public sealed class Battle
     /// <summary>An event's announcement is playing; the army holds still meanwhile.</summary>
     public bool EventAnimationPlaying { get; set; }
 
-    /// <summary>The battle side of pausing: the pause menu is open.</summary>
-    public bool Paused { get; set; }
+    /// <summary>Who holds the game paused (the player's pause menu, a reward reel), earliest first.</summary>
+    public List<string> PausedBy { get; } = [];
+
+    /// <summary>Someone holds the game paused. Setting it is the player's pause; clearing it lets everyone go.</summary>
+    public bool Paused
+    {
+        get => PausedBy.Count > 0;
+        set
+        {
+            if (!value) PausedBy.Clear();
+            else if (!PausedBy.Contains(PauseMenu.Player)) PausedBy.Add(PauseMenu.Player);
+        }
+    }
 
     internal NearestWarriorCache NearestWarrior { get; } = new();
 
