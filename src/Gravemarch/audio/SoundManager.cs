@@ -2,8 +2,10 @@ using System.Numerics;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Diagnostics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform;
+using Gravemarch.Session;
 
 namespace Gravemarch.Audio;
 
@@ -129,7 +131,7 @@ public sealed partial class SoundManager : Behaviour
         var source = soundObject.Get<AudioSource>()!;
         source.Clip = clip;
         source.Volume = SoundMuted ? 0 : SoundVolume;
-        source.Pitch = Random.Range(0.9f, 1.1f);
+        source.Pitch = Draws.Range(0.9f, 1.1f);
         source.Play();
         Runtime.Pool.Return(soundObject, clip.Length);
     }
@@ -203,7 +205,7 @@ public sealed partial class SoundManager : Behaviour
         {
             foreach (var record in assets.inGameSoundAudioClips)
             {
-                if (record.sound == sound) return record.audioClips[Random.Range(0, record.audioClips.Length)];
+                if (record.sound == sound) return record.audioClips[Draws.Range(0, record.audioClips.Length)];
             }
         }
 
@@ -240,4 +242,6 @@ public sealed partial class SoundManager : Behaviour
         Log.Error($"Music {music} not found!");
         return null;
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Effects;
 }
