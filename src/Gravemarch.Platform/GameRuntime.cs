@@ -244,6 +244,25 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>
+    /// The switched-on behaviours of exactly this type, kept by the lifecycle: no search of the scene. The
+    /// list is live; copy it before a walk that may switch such behaviours on or off.
+    /// </summary>
+    public IReadOnlyList<T> LiveOfType<T>() where T : Behaviour => Live.Of<T>(objects);
+
+    internal LiveRegistry Live { get; } = new();
+
+    /// <summary>Like the other overload, into a list of the caller's (cleared first), so a frequent search makes no garbage.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !includeInactive && !o.ActiveInHierarchy) continue;
+            o.GetAll(into);
+        }
+    }
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
