@@ -36,7 +36,8 @@ public sealed class PauseMenu : Behaviour
     protected override void OnUpdate()
     {
         runtime = Runtime;
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        // Escape belongs to the bonus reel while it plays; it restarts time itself when it closes.
+        if (!Input.GetKeyDown(Key.Escape) || Ads.AdManager.VideoOnScreen) return;
         if (isActive) Resume();
         else Pause();
     }

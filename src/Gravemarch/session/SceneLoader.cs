@@ -41,6 +41,7 @@ public sealed class SceneLoader : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Instance == this && Input.GetKeyDown(Key.R)) LoadGameScene();
+        // Not under a bonus reel: its reward belongs to the battle it was offered in.
+        if (Instance == this && Input.GetKeyDown(Key.R) && !Ads.AdManager.VideoOnScreen) LoadGameScene();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Audio;
+using Gravemarch.Content.Ads;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -58,8 +59,8 @@ public static class BattleScreen
         root.Add<PauseOverlay>(p => p.Overlay = overlay);
         root.Add<PauseMenu>();
 
-        var defeat = EndScreen.Build(scene, screen, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
-        var victory = EndScreen.Build(scene, screen, "Victory Screen", "Victory!", Gold);
+        var defeat = EndScreen.Build(scene, screen, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f), RewardOffers.Resurrect);
+        var victory = EndScreen.Build(scene, screen, "Victory Screen", "Victory!", Gold, RewardOffers.VictoryBonus);
 
         var canvas = root.Add<GameCanvas>(g =>
         {

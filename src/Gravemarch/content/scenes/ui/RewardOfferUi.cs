@@ -1,0 +1,28 @@
+using System.Numerics;
+using Gravemarch.Ads;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Ui;
+using static Gravemarch.Content.Scenes.Ui.UiParts;
+
+namespace Gravemarch.Content.Scenes.Ui;
+
+/// <summary>An end screen's rewarded offer: a framed strip with an icon, what watching earns and the button that plays the reel.</summary>
+public static class RewardOfferUi
+{
+    public sealed record Offer(RewardedVideoButton.RewardedVideo Kind, string Icon, string Caption, string ButtonCaption);
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Size = new(780, 170);
+
+    public static Button Build(SceneBuilder scene, Transform panel, Offer offer, Vector2 position)
+    {
+        var frame = Backdrop(scene, panel, "Reward Offer", Middle, position, Size, Gold);
+        Backdrop(scene, frame.Transform, "Offer Panel", Middle, Vector2.Zero, Size - new Vector2(12, 12), new Colour(0.2f, 0.14f, 0.26f, 1f));
+        Icon(scene, frame.Transform, "Offer Icon", offer.Icon, new Vector2(0, 0.5f), new Vector2(60, 0), 5);
+        Label(scene, frame.Transform, "Offer Caption", offer.Caption, new Vector2(0, 0.5f), new Vector2(265, 0), new Vector2(330, 130), 38, TextAlignment.MiddleLeft);
+        var button = TextButton(scene, frame.Transform, "Offer Button", offer.ButtonCaption, new Vector2(1, 0.5f), new Vector2(-175, 0));
+        button.SceneObject.Add<RewardedVideoButton>(b => b.rewardedVideo = offer.Kind);
+        return button;
+    }
+}
