@@ -3,6 +3,7 @@ using System.Numerics;
 using Gravemarch.Content.Ads;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Timing;
@@ -20,6 +21,7 @@ public sealed class BonusReelPlayback : Behaviour
 {
     private const float EarnedHoldSeconds = 1f;
     private const float MarchSpeed = 260f;
+    private const float EdgeFade = 90f;
 
     private Action? clicked;
     private Action<bool>? finished;
@@ -125,14 +127,13 @@ public sealed class BonusReelPlayback : Behaviour
         SkipCaption.Text = skippable ? "Skip" : "Skip in " + Math.Max(1, wait).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The marchers walk left to right across the picture in a loop, each on its own clip.</summary>
+    /// <summary>The marchers walk left to right across the picture in a loop, each on its own clip, fading in and out at the edges.</summary>
     private void March()
     {
         if (subject is null || Picture is null) return;
         var width = Picture.Size.X;
         var t = Elapsed;
-        var count = Math.Min(Marchers.Length, subject.Marchers.Count == 1 ? 1 : Marchers.Length);
-        var spacing = width / Math.Max(1, count);
+        var count = subject.Marchers.Count == 1 ? 1 : Marchers.Length;
         for (var i = 0; i < Marchers.Length; i++)
         {
             var image = Marchers[i];
@@ -141,11 +142,14 @@ public sealed class BonusReelPlayback : Behaviour
             var clip = subject.Marchers[i % subject.Marchers.Count];
             var frame = clip.FrameAt(t + i * 0.13f);
             image.Sprite = frame;
-            var scale = ScaleFor(frame.Height, count == 1 ? 300 : 150);
             var rect = image.Get<LayoutRect>()!;
-            rect.Size = new Vector2(frame.Width, frame.Height) * scale;
-            var x = (t * MarchSpeed + i * spacing) % (width + spacing) - spacing * 0.5f;
-            rect.AnchoredPosition = new Vector2(x - width * 0.5f, rect.Size.Y * 0.5f - 10 + (i % 2) * 24);
+            rect.Size = new Vector2(frame.Width, frame.Height) * ScaleFor(frame.Height, count == 1 ? 300 : 150);
+            var track = width - rect.Size.X;
+            var along = (t * MarchSpeed + i * (width / count)) % width;
+            var x = along / width * track + rect.Size.X * 0.5f;
+            rect.AnchoredPosition = new Vector2(x - width * 0.5f, 40 + (i % 2) * 36);
+            var edge = MathF.Min(along, width - along) / EdgeFade;
+            image.Colour = new Colour(1, 1, 1, Math.Clamp(edge, 0, 1));
         }
     }
 

@@ -9,9 +9,10 @@ namespace Gravemarch.Content.Ads;
 public static class RewardOffers
 {
     public static readonly RewardOfferUi.Offer Resurrect = new(
-        RewardedVideoButton.RewardedVideo.DefeatScreenResurrect, ArtNames.SkullIcon, "Watch a bonus reel to rise again", "Rise again");
+        RewardedVideoButton.RewardedVideo.DefeatScreenResurrect, ArtNames.SkullIcon, "Watch a bonus reel", "and rise again", "Rise again");
 
     public static readonly RewardOfferUi.Offer VictoryBonus = new(
-        RewardedVideoButton.RewardedVideo.VictoryScreenBonusCoins, ArtNames.CoinIcon, "Watch a bonus reel for more coins",
+        RewardedVideoButton.RewardedVideo.VictoryScreenBonusCoins, ArtNames.CoinIcon, "Watch a bonus reel",
+        "for " + RewardPlacements.VictoryBonusCoins.ToString(CultureInfo.InvariantCulture) + " more coins",
         "+ " + RewardPlacements.VictoryBonusCoins.ToString(CultureInfo.InvariantCulture));
 }

@@ -23,7 +23,8 @@ public static class BonusReelUi
     private const int MarcherCount = 6;
     private const int TileScale = 5;
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 PictureSize = new(1400, 640);
+    // A whole number of ground tiles wide.
+    private static readonly Vector2 PictureSize = new(1440, 640);
     private static readonly Colour Sky = Colour.FromBytes(42, 38, 66);
     private static readonly Colour Night = new(0.02f, 0.015f, 0.04f, 0.96f);
 
@@ -47,7 +48,7 @@ public static class BonusReelUi
         var tiles = new List<Image>();
         for (var x = 0f; x < PictureSize.X; x += tileSize.X)
         {
-            var tile = Element(scene, picture.Transform, "Ground Tile", new Vector2(0, 0), new Vector2(x + tileSize.X * 0.5f, tileSize.Y * 0.5f), tileSize);
+            var tile = Element(scene, picture.Transform, "Ground Tile", new Vector2(0, 0), new Vector2(x, 0), tileSize);
             tiles.Add(tile.Add<Image>(i => i.RaycastTarget = false));
         }
 
@@ -74,8 +75,8 @@ public static class BonusReelUi
             i.RaycastTarget = false;
         });
 
-        var promise = Label(scene, root.Transform, "Promise", "", new Vector2(0, 0), new Vector2(720, 110), new Vector2(1200, 80), 52, TextAlignment.MiddleLeft);
-        var skip = TextButton(scene, root.Transform, "Skip Button", "Skip", new Vector2(1, 0), new Vector2(-300, 110));
+        var promise = Label(scene, root.Transform, "Promise", "", new Vector2(0, 0), new Vector2(260, 80), new Vector2(1000, 100), 52, TextAlignment.MiddleLeft);
+        var skip = TextButton(scene, root.Transform, "Skip Button", "Skip", new Vector2(1, 0), new Vector2(-260, 50));
         var skipCaption = skip.SceneObject.GetInChildren<TextLabel>(includeInactive: true);
 
         var earned = Backdrop(scene, picture.Transform, "Earned", Middle, new Vector2(0, 10), new Vector2(900, 170), new Colour(0.06f, 0.05f, 0.09f, 0.85f));
