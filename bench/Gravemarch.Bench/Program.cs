@@ -5,17 +5,14 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Modes = new()
     {
-        ["runtime"] = _ =>
-        {
-            RuntimeBench.Run();
-            return 0;
-        },
+        ["runtime"] = RuntimeBench.Run,
         ["persistence"] = _ => PersistenceBench.Run(),
         ["sprites"] = Sprites.SpritesBenchmark.Run,
         ["army"] = Army.ArmyCrowdBench.Run,
         ["combat"] = Combat.CombatBench.Run,
         ["loot"] = Loot.CoinsBench.Run,
         ["autoplay"] = Autoplay.AutoplayBench.Run,
+        ["battle"] = Battle.BattleBench.Run,
         ["atlas"] = _ =>
         {
             AtlasBuildBench.Run();
@@ -26,7 +23,19 @@ public static class Program
     public static int Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "runtime";
-        if (Modes.TryGetValue(mode, out var run)) return run(args.Length > 1 ? args[1..] : []);
+        if (Modes.TryGetValue(mode, out var run))
+        {
+            try
+            {
+                return run(args.Length > 1 ? args[1..] : []);
+            }
+            catch (FormatException problem)
+            {
+                Console.Error.WriteLine($"{mode}: {problem.Message}");
+                return 2;
+            }
+        }
+
         Console.Error.WriteLine($"unknown mode '{mode}'; modes: {string.Join(", ", Modes.Keys)}");
         return 2;
     }

@@ -11,29 +11,36 @@ namespace Gravemarch.Bench;
 
 /// <summary>
 /// The runtime's frame (behaviours, physics, our trigger grid) against the physics engine's own step
-/// for the same bodies without sensors: two crowds that walk into each other.
+/// for the same bodies without sensors: two crowds that walk into each other, one frame of each in turn.
+/// Target: the runtime within 1.3 times the engine's step.
 /// </summary>
 internal static class RuntimeBench
 {
     // Long enough for the JIT to settle on its optimised tier.
     private const int WarmupFrames = 240;
     private const int MeasuredFrames = 480;
+    private const double Target = 1.3;
     private const float FrameTime = 1f / 60f;
     private const float SolidRadius = 0.4f;
     private const float TriggerRadius = 1.5f;
     private const float Speed = 2f;
 
-    public static void Run()
+    public static int Run(string[] args)
     {
-        Console.WriteLine("runtime frame vs physics engine step, two crowds meeting (median ms, p95 ms, bytes allocated per frame)");
+        var options = BenchOptions.Parse(args, WarmupFrames, MeasuredFrames);
+        var targets = new Targets(options.Assert);
+        var bound = options.Bound ?? Target;
+        Console.WriteLine($"runtime frame vs physics engine step, two crowds meeting, interleaved frame by frame after {options.Warmup} warm-up frames; {options.Frames} measured (median ms, p95 ms, bytes allocated per frame)");
         Console.WriteLine("each unit: a dynamic body and solid circle on its side's layer, a detection trigger on a child; the engine runs the same bodies without sensors");
         Console.WriteLine($"{"units",6} {"runtime",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6}");
-        foreach (var count in new[] { 500, 1000, 2000 })
+        foreach (var count in options.Quick ? new[] { 500, 1000 } : new[] { 500, 1000, 2000 })
         {
-            var runtime = MeasureRuntime(count);
-            var engine = MeasureEngine(count);
+            var (runtime, engine) = Interleaved.Run(RuntimeFrame(count), EngineStep(count), options.Warmup, options.Frames);
             Console.WriteLine($"{count,6} {runtime.Median,9:F3} {runtime.P95,7:F3} {runtime.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {runtime.Median / engine.Median,6:F2}");
+            targets.AtMost($"runtime/engine at {count} units", runtime.Median / engine.Median, bound);
         }
+
+        return targets.ExitCode;
     }
 
     private static IEnumerable<(Vector2 Position, Vector2 Heading, bool Warrior)> Crowds(int count)
@@ -63,7 +70,7 @@ internal static class RuntimeBench
         protected internal override void OnUpdate() => body!.Velocity = Heading;
     }
 
-    private static FrameStats MeasureRuntime(int count)
+    private static Action RuntimeFrame(int count)
     {
         var runtime = new GameRuntime(1);
         PhysicsLayers.Configure(runtime.Physics.Layers);
@@ -88,13 +95,10 @@ internal static class RuntimeBench
             }
         });
         runtime.Start("Crowds");
-        for (var i = 0; i < WarmupFrames; i++) runtime.Frame(FrameTime);
-        var stats = new FrameStats(MeasuredFrames);
-        for (var i = 0; i < MeasuredFrames; i++) stats.Measure(() => runtime.Frame(FrameTime));
-        return stats;
+        return () => runtime.Frame(FrameTime);
     }
 
-    private static FrameStats MeasureEngine(int count)
+    private static Action EngineStep(int count)
     {
         var world = new World(AetherVector.Zero);
         var bodies = new List<(Body Body, AetherVector Heading)>();
@@ -119,9 +123,6 @@ internal static class RuntimeBench
             world.Step(FrameTime);
         }
 
-        for (var i = 0; i < WarmupFrames; i++) Step();
-        var stats = new FrameStats(MeasuredFrames);
-        for (var i = 0; i < MeasuredFrames; i++) stats.Measure(Step);
-        return stats;
+        return Step;
     }
 }

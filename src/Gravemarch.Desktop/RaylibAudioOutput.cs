@@ -81,7 +81,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private static void Apply(Sound sound, VoiceSettings settings)
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(settings.Gain, 0f, 1f));
+        Raylib.SetSoundVolume(sound, float.IsFinite(settings.Gain) ? Math.Clamp(settings.Gain, 0f, 1f) : 0f);
         Raylib.SetSoundPitch(sound, settings.Pitch);
         // raylib counts pan from the right: 1 is full left, 0.5 the middle.
         Raylib.SetSoundPan(sound, 0.5f - Math.Clamp(settings.Pan, -1f, 1f) * 0.5f);

@@ -27,6 +27,7 @@ internal static class ArmyCrowdBench
     private const int MeasuredFrames = 480;
     private const float FrameTime = 1f / 60f;
     private const float Spacing = 0.75f;
+    private const double Target = 1.5;
 
     /// <summary>The pointer circles the window's centre, where the camera keeps the army, once every four seconds.</summary>
     private const float OrbitPixels = 300f;
@@ -34,19 +35,31 @@ internal static class ArmyCrowdBench
 
     public static int Run(string[] args)
     {
-        Console.WriteLine("army crowd frame vs physics engine step (median ms, p95 ms, bytes allocated per frame)");
+        var options = BenchOptions.Parse(args, WarmupFrames, MeasuredFrames);
+        var targets = new Targets(options.Assert);
+        Console.WriteLine($"army crowd frame vs physics engine step, interleaved frame by frame after {options.Warmup} warm-up frames; {options.Frames} measured (median ms, p95 ms, bytes allocated per frame)");
         Console.WriteLine("each warrior: steering after a circling pointer, facing with its turn delay, animator, health, attacker, body, detection trigger; camera follow, zoom and shake");
         Console.WriteLine("the engine runs the same bodies without sensors, each frame heading for the same moving point");
         Console.WriteLine($"{"units",6} {"army",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6}");
-        foreach (var count in new[] { 500, 1000 })
+        foreach (var count in options.Quick ? new[] { 500 } : new[] { 500, 1000 })
         {
-            var army = MeasureArmy(count, out var moved);
-            var engine = MeasureEngine(count);
+            var (armyFrame, centre) = ArmyFrame(count);
+            var moved = 0f;
+            var before = centre.Transform.Position;
+            void Army()
+            {
+                armyFrame();
+                moved += Vector3.Distance(before, centre.Transform.Position);
+                before = centre.Transform.Position;
+            }
+
+            var (army, engine) = Interleaved.Run(Army, EngineStep(count), options.Warmup, options.Frames);
             Console.WriteLine($"{count,6} {army.Median,9:F3} {army.P95,7:F3} {army.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {army.Median / engine.Median,6:F2}");
-            Console.WriteLine($"       the army centre travelled {moved:F1} units in the {MeasuredFrames} measured frames");
+            Console.WriteLine($"       the army centre travelled {moved:F1} units in the {options.Warmup + options.Frames} frames");
+            targets.AtMost($"army/engine at {count} units", army.Median / engine.Median, options.Bound ?? Target);
         }
 
-        return 0;
+        return targets.ExitCode;
     }
 
     private static IEnumerable<Vector2> Formation(int count)
@@ -73,7 +86,7 @@ internal static class ArmyCrowdBench
         }
     }
 
-    private static FrameStats MeasureArmy(int count, out float moved)
+    private static (Action Frame, AlianceGroupCenter Centre) ArmyFrame(int count)
     {
         var runtime = new GameRuntime(1);
         PhysicsLayers.Configure(runtime.Physics.Layers);
@@ -91,7 +104,6 @@ internal static class ArmyCrowdBench
             camera.Add<CameraShake>();
             camera.Get<CameraRig>()!.Follow = aliance.Transform;
         });
-        Player.Reset();
         runtime.InputSource = new CirclingPointer(runtime.ScreenSize);
         runtime.Start("Army");
 
@@ -111,21 +123,11 @@ internal static class ArmyCrowdBench
             runtime.Frame(FrameTime);
         }
 
-        for (var n = 0; n < WarmupFrames; n++) Frame(n);
-        var stats = new FrameStats(MeasuredFrames);
-        moved = 0f;
-        for (var n = 0; n < MeasuredFrames; n++)
-        {
-            var before = centre.Transform.Position;
-            stats.Measure(() => Frame(WarmupFrames + n));
-            moved += Vector3.Distance(before, centre.Transform.Position);
-        }
-
-        Player.Reset();
-        return stats;
+        var n = 0;
+        return (() => Frame(n++), centre);
     }
 
-    private static FrameStats MeasureEngine(int count)
+    private static Action EngineStep(int count)
     {
         var world = new World(AetherVector.Zero);
         var layers = new CollisionLayers();
@@ -177,9 +179,6 @@ internal static class ArmyCrowdBench
             world.Step(FrameTime);
         }
 
-        for (var n = 0; n < WarmupFrames; n++) Step();
-        var measured = new FrameStats(MeasuredFrames);
-        for (var n = 0; n < MeasuredFrames; n++) measured.Measure(Step);
-        return measured;
+        return Step;
     }
 }

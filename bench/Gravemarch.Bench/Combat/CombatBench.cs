@@ -10,7 +10,8 @@ namespace Gravemarch.Bench.Combat;
 
 /// <summary>
 /// Warriors fighting roaming enemy groups, a whole game frame (units, groups, attacks, hits, physics and
-/// triggers) against the physics engine's own step for the same bodies without sensors, pushing into each other.
+/// triggers) against the physics engine's own step for the same bodies without sensors, pushing into each other,
+/// one frame of each in turn.
 /// </summary>
 internal static class CombatBench
 {
@@ -18,45 +19,40 @@ internal static class CombatBench
     private const int MeasuredFrames = 480;
     private const float FrameTime = 1f / 60f;
     private const float PushSpeed = 2f;
+    private const double Target = 1.5;
 
     public static int Run(string[] args)
     {
-
-        Console.WriteLine("combat frame vs physics engine step, warriors against enemy groups (median ms, p95 ms, bytes allocated per frame)");
+        var options = BenchOptions.Parse(args, WarmupFrames, MeasuredFrames);
+        var targets = new Targets(options.Assert);
+        Console.WriteLine($"combat frame vs physics engine step, warriors against enemy groups, interleaved frame by frame after {options.Warmup} warm-up frames; {options.Frames} measured (median ms, p95 ms, bytes allocated per frame)");
         Console.WriteLine("game: every unit with its behaviours, body, solid circle and detection trigger");
         Console.WriteLine("engine: a world of its own with the same bodies and circles, no sensors, the two blocks pushed into each other");
         Console.WriteLine("inside: the engine's own step measured inside the same game frames (the same bodies, without sensors, in the same contacts)");
         Console.WriteLine($"{"warriors",8} {"enemies",7} {"game",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"ratio",6} {"inside",7} {"ratio",6}");
-        foreach (var scale in new[] { 0.5f, 1f, 2f })
+        foreach (var scale in options.Quick ? new[] { 0.5f } : new[] { 0.5f, 1f, 2f })
         {
             var warriors = (int)(500 * scale);
             var enemies = (int)(300 * scale);
-            var (game, inside) = MeasureGame(warriors, enemies);
-            var engine = MeasureEngine(warriors, enemies);
-            Console.WriteLine($"{warriors,8} {enemies,7} {game.Median,9:F3} {game.P95,7:F3} {game.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {game.Median / engine.Median,6:F2} {inside.Median,7:F3} {game.Median / inside.Median,6:F2}   {Engagement}");
+            var runtime = CombatScene.Create(warriors, enemies);
+            var inside = new List<double>(options.Frames);
+            var gameFrames = 0;
+            void Game()
+            {
+                var before = runtime.Physics.EngineStepTicks;
+                runtime.Frame(FrameTime);
+                // The game's own inside figures start with its measured frames.
+                if (++gameFrames > options.Warmup) inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+            }
+
+            var (game, engine) = Interleaved.Run(Game, EngineStep(warriors, enemies), options.Warmup, options.Frames);
+            var insideStats = FrameStats.Of(inside);
+            Console.WriteLine($"{warriors,8} {enemies,7} {game.Median,9:F3} {game.P95,7:F3} {game.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {game.Median / engine.Median,6:F2} {insideStats.Median,7:F3} {game.Median / insideStats.Median,6:F2}   {Engaged(runtime)}");
+            targets.AtMost($"combat/engine at {warriors} v {enemies}", game.Median / engine.Median, options.Bound ?? Target);
         }
 
-        return 0;
+        return targets.ExitCode;
     }
-
-    private static (FrameStats Game, FrameStats Inside) MeasureGame(int warriors, int enemies)
-    {
-        var runtime = CombatScene.Create(warriors, enemies);
-        for (var i = 0; i < WarmupFrames; i++) runtime.Frame(FrameTime);
-        var stats = new FrameStats(MeasuredFrames);
-        var inside = new List<double>(MeasuredFrames);
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var before = runtime.Physics.EngineStepTicks;
-            stats.Measure(() => runtime.Frame(FrameTime));
-            inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
-        }
-
-        Engagement = Engaged(runtime);
-        return (stats, FrameStats.Of(inside));
-    }
-
-    private static string Engagement = "";
 
     /// <summary>How much of the crowd is locked onto an opponent at the end, so a quiet field cannot pass for a fight.</summary>
     private static string Engaged(Platform.GameRuntime runtime)
@@ -79,7 +75,7 @@ internal static class CombatBench
         return $"locked on at the end: {enemiesFighting}/{enemies} enemies, {warriorsFighting}/{warriors} warriors; damage dealt {blows:F0}";
     }
 
-    private static FrameStats MeasureEngine(int warriors, int enemies)
+    private static Action EngineStep(int warriors, int enemies)
     {
         var world = new World(AetherVector.Zero);
         var layers = new CollisionLayers();
@@ -112,9 +108,6 @@ internal static class CombatBench
             world.Step(FrameTime);
         }
 
-        for (var i = 0; i < WarmupFrames; i++) Step();
-        var stats = new FrameStats(MeasuredFrames);
-        for (var i = 0; i < MeasuredFrames; i++) stats.Measure(Step);
-        return stats;
+        return Step;
     }
 }

@@ -48,7 +48,9 @@ public sealed class AudioSystem
             pan = Math.Clamp((from.X - at.X) / halfWidth, -1f, 1f) * blend;
         }
 
-        var gain = source.Mute ? 0f : Math.Max(0f, source.Volume * volumeScale * attenuation * Volume);
+        var gain = source.Mute ? 0f : source.Volume * volumeScale * attenuation * Volume;
+        // A NaN gain reaches the speakers as a full-scale offset; silence is the only safe reading of it.
+        gain = float.IsFinite(gain) ? Math.Clamp(gain, 0f, 1f) : 0f;
         return new VoiceSettings(gain, pan, source.Pitch > 0 ? source.Pitch : 0.01f, source.Loop);
     }
 

@@ -12,6 +12,15 @@ public sealed class InputScript : IInputSource
     public const string Grammar =
         "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID";
 
+    /// <summary>Far beyond any script a person or a recorder writes: hours of events.</summary>
+    public const int MaxBytes = 16 << 20;
+
+    /// <summary>
+    /// No window is wider than this many pixels; a coordinate far beyond it (1e22) overflows the
+    /// steering maths into infinities and NaN positions.
+    /// </summary>
+    public const float MaxCoordinate = 1 << 16;
+
     private readonly List<ScriptEvent> events;
     private readonly bool[] keys = new bool[InputFrame.KeySlots];
     private readonly bool[] buttons = new bool[3];
@@ -107,6 +116,7 @@ public sealed class InputScript : IInputSource
             if (index >= args.Length) throw Error($"{kind} needs more arguments");
             if (!float.TryParse(args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
                 throw Error($"'{args[index]}' is not a number");
+            if (Math.Abs(value) > MaxCoordinate) throw Error($"'{args[index]}' is outside -{MaxCoordinate}..{MaxCoordinate}");
             return value;
         }
 

@@ -8,6 +8,8 @@ public sealed class InputState
     private readonly InputFrame current = new();
     private readonly bool[] previousKeys = new bool[InputFrame.KeySlots];
     private readonly bool[] previousButtons = new bool[3];
+    private readonly bool[] previousPadButtons = new bool[InputFrame.GamepadButtonSlots];
+    private readonly float[] previousAxes = new float[InputFrame.GamepadAxisSlots];
     private readonly List<Touch> touches = [];
     private readonly List<Touch> previousTouches = [];
 
@@ -17,7 +19,11 @@ public sealed class InputState
     /// <summary>Wheel movement this frame; positive away from the player.</summary>
     public float WheelDelta => current.Wheel;
 
-    public Vector2 GamepadLeftStick => current.GamepadLeftStick;
+    public bool GamepadAvailable => current.GamepadAvailable;
+
+    public Vector2 GamepadLeftStick => new(current.GamepadAxes[(int)GamepadAxis.LeftX], current.GamepadAxes[(int)GamepadAxis.LeftY]);
+
+    public Vector2 GamepadRightStick => new(current.GamepadAxes[(int)GamepadAxis.RightX], current.GamepadAxes[(int)GamepadAxis.RightY]);
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -38,12 +44,62 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => !current.MouseButtons[(int)button] && previousButtons[(int)button];
 
+    public bool GetGamepadButton(GamepadButton button) => PadInRange(button) && current.GamepadButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => PadInRange(button) && current.GamepadButtons[(int)button] && !previousPadButtons[(int)button];
+
+    public bool GetGamepadButtonUp(GamepadButton button) => PadInRange(button) && !current.GamepadButtons[(int)button] && previousPadButtons[(int)button];
+
     public Touch GetTouch(int index) => touches[index];
+
+    public float GetGamepadAxis(GamepadAxis axis) => AxisInRange(axis) ? current.GamepadAxes[(int)axis] : 0f;
+
+    /// <summary>How far the binding is pressed, 0..1: 1 or 0 for keys and buttons, the push along its direction for an axis.</summary>
+    public float GetBindingValue(InputBinding binding) => Read(binding, previous: false);
+
+    public bool GetBinding(InputBinding binding) => Pressed(binding, previous: false);
+
+    public bool GetBindingDown(InputBinding binding) => Pressed(binding, previous: false) && !Pressed(binding, previous: true);
+
+    public bool GetBindingUp(InputBinding binding) => !Pressed(binding, previous: false) && Pressed(binding, previous: true);
+
+    /// <summary>Whether the binding was pressed in the frame before this one.</summary>
+    public bool GetBindingBefore(InputBinding binding) => Pressed(binding, previous: true);
+
+    private bool Pressed(InputBinding binding, bool previous)
+    {
+        var value = Read(binding, previous);
+        return binding.Kind is BindingKind.GamepadAxisPositive or BindingKind.GamepadAxisNegative ? value >= InputBinding.AxisPressPoint : value > 0;
+    }
+
+    private float Read(InputBinding binding, bool previous)
+    {
+        var code = binding.Code;
+        switch (binding.Kind)
+        {
+            case BindingKind.Key:
+                if ((uint)code >= InputFrame.KeySlots) return 0;
+                return (previous ? previousKeys[code] : current.Keys[code]) ? 1 : 0;
+            case BindingKind.MouseButton:
+                if ((uint)code >= 3) return 0;
+                return (previous ? previousButtons[code] : current.MouseButtons[code]) ? 1 : 0;
+            case BindingKind.GamepadButton:
+                if ((uint)code >= InputFrame.GamepadButtonSlots) return 0;
+                return (previous ? previousPadButtons[code] : current.GamepadButtons[code]) ? 1 : 0;
+            default:
+                if ((uint)code >= InputFrame.GamepadAxisSlots) return 0;
+                var axis = previous ? previousAxes[code] : current.GamepadAxes[code];
+                if (binding.Kind == BindingKind.GamepadAxisNegative) axis = -axis;
+                return Math.Clamp(axis, 0f, 1f);
+        }
+    }
 
     internal void Advance(IInputSource? source, int frame)
     {
         Array.Copy(current.Keys, previousKeys, previousKeys.Length);
         Array.Copy(current.MouseButtons, previousButtons, previousButtons.Length);
+        Array.Copy(current.GamepadButtons, previousPadButtons, previousPadButtons.Length);
+        Array.Copy(current.GamepadAxes, previousAxes, previousAxes.Length);
         current.Wheel = 0;
         current.Touches.Clear();
         source?.Poll(frame, current);
@@ -91,4 +147,8 @@ public sealed class InputState
     }
 
     private static bool InRange(Key key) => (uint)key < InputFrame.KeySlots;
+
+    private static bool PadInRange(GamepadButton button) => (uint)button < InputFrame.GamepadButtonSlots;
+
+    private static bool AxisInRange(GamepadAxis axis) => (uint)axis < InputFrame.GamepadAxisSlots;
 }

@@ -87,6 +87,9 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>The engine's world itself, for benchmarks that copy its bodies into a world of their own.</summary>
+    internal World Engine => world;
+
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
-using System.Runtime.Serialization;
 using System.Text;
 
 namespace Gravemarch.Platform.Serialization;
@@ -53,10 +52,10 @@ public static class NrbfReader
         record.TypeName.IsSZArray && record.TypeName.GetElementType().Name == bareClassName;
 
     /// <summary>
-    /// Whether <paramref name="e"/> is how the decoder reports a bad payload. References are resolved lazily,
-    /// so reading the records of a decoded payload can raise these too.
+    /// Whether <paramref name="e"/> came from a bad payload. The payload is in memory, so nothing but its
+    /// bytes can make decoding fail, and the decoder reports damage in many ways (a negative string length
+    /// is an <see cref="IOException"/>); every one of them is damage. References are resolved lazily, so
+    /// reading the records of a decoded payload can raise these too.
     /// </summary>
-    public static bool IsDamagedPayload(Exception e) => e is SerializationException or NotSupportedException
-        or EndOfStreamException or DecoderFallbackException or FormatException or OverflowException
-        or ArgumentException or InvalidCastException or KeyNotFoundException or InvalidOperationException;
+    public static bool IsDamagedPayload(Exception e) => e is not (OutOfMemoryException or InsufficientExecutionStackException);
 }

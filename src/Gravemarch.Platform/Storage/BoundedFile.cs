@@ -6,10 +6,11 @@ public static class BoundedFile
     /// <summary>
     /// The whole content of <paramref name="path"/>, or null when it holds more than <paramref name="maxBytes"/>.
     /// Never buffers more than one byte past the limit, so a file that grows while being read cannot exhaust memory.
+    /// Only regular files are opened (<see cref="RegularFile"/>); anything else is an <see cref="IOException"/>.
     /// </summary>
     public static byte[]? ReadAll(string path, int maxBytes)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = RegularFile.OpenRead(path);
         if (stream.CanSeek && stream.Length > maxBytes) return null;
 
         var expected = stream.CanSeek ? (int)stream.Length : 4096;

@@ -52,6 +52,14 @@ internal static class SettingsFile
     public static bool TryRead(byte[] content, [NotNullWhen(true)] out Dictionary<string, SettingValue>? values, [NotNullWhen(false)] out string? problem)
     {
         values = null;
+        // The JSON reader checks UTF-8 only when a name or string is turned into text, and then throws
+        // an exception of its own; refusing the bytes up front keeps every damaged file on one path.
+        if (!System.Text.Unicode.Utf8.IsValid(content))
+        {
+            problem = "is not valid UTF-8";
+            return false;
+        }
+
         try
         {
             using var document = JsonDocument.Parse(content, new JsonDocumentOptions { MaxDepth = 4 });
@@ -77,7 +85,7 @@ internal static class SettingsFile
             problem = null;
             return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             problem = "is not valid JSON (" + e.Message + ")";
             return false;

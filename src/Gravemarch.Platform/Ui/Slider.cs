@@ -36,7 +36,18 @@ public sealed class Slider : Selectable
         set => Value = MinValue + Math.Clamp(value, 0f, 1f) * (MaxValue - MinValue);
     }
 
+    /// <summary>How far one press of left or right moves a focused slider; a tenth of the range when 0.</summary>
+    public float KeyStep { get; set; }
+
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+
+    /// <summary>One key step up (1) or down (-1).</summary>
+    public void Step(int direction)
+    {
+        if (!Interactable) return;
+        var step = KeyStep > 0 ? KeyStep : WholeNumbers ? MathF.Max(1f, MathF.Round((MaxValue - MinValue) / 10f)) : (MaxValue - MinValue) / 10f;
+        Value = value + step * direction;
+    }
 
     protected internal override void OnCreate()
     {

@@ -7,8 +7,9 @@ namespace Gravemarch.Platform.Ui;
 
 /// <summary>
 /// Lays the canvases out, hands the pointer and fingers to the topmost element under them and tells
-/// the game when they are over the interface, so a press on a button does not also steer the army.
-/// Runs right after input is read, before the per-frame updates.
+/// the game when they are over the interface, so a press on a button does not also steer the army; then
+/// lets the keyboard and gamepad move the focus (<see cref="UiFocus"/>). Runs right after input is read,
+/// before the per-frame updates.
 /// </summary>
 public sealed class UiSystem
 {
@@ -20,10 +21,17 @@ public sealed class UiSystem
     private readonly Dictionary<int, PointerTarget> captured = [];
     private readonly Dictionary<int, bool> pressStartedOnUi = [];
     private readonly List<int> releasedIds = [];
+    private readonly List<FocusCandidate> focusCandidates = [];
     private PointerTarget? hovered;
     private int nextSerial;
 
-    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Focus = new UiFocus(runtime);
+    }
+
+    public UiFocus Focus { get; }
 
     /// <summary>The mouse pointer is over an element, or holds a press that began on one.</summary>
     public bool PointerOverUi { get; private set; }
@@ -52,6 +60,8 @@ public sealed class UiSystem
         ReleaseLostCaptures();
         HandleMouse(runtime.Input);
         HandleTouches(runtime.Input);
+        var scope = CollectFocusCandidates();
+        Focus.Process(runtime.Input, focusCandidates, scope, hovered);
 
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -72,6 +82,7 @@ public sealed class UiSystem
     internal void AppendDraws(DrawList into)
     {
         Layout();
+        var marked = MarkedNode();
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
@@ -80,7 +91,75 @@ public sealed class UiSystem
             {
                 if (behaviours[b] is Graphic graphic && graphic.IsActiveAndEnabled) graphic.AppendDraw(into, node.Canvas, node.Rect);
             }
+
+            // Over everything of its own canvas, under the canvases above.
+            if (marked >= 0 && (i + 1 == nodes.Count || !ReferenceEquals(nodes[i + 1].Canvas, nodes[marked].Canvas)) && ReferenceEquals(node.Canvas, nodes[marked].Canvas))
+            {
+                AppendFocusMark(into, nodes[marked]);
+                marked = -1;
+            }
         }
+    }
+
+    /// <summary>The buttons of the topmost focus scope; returns that scope.</summary>
+    private FocusScope? CollectFocusCandidates()
+    {
+        focusCandidates.Clear();
+        FocusScope? scope = null;
+        for (var i = nodes.Count - 1; i >= 0 && scope is null; i--) scope = nodes[i].Scope;
+        if (scope is null) return null;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (!ReferenceEquals(node.Scope, scope) || node.Target is not Selectable { Interactable: true } selectable || !selectable.IsActiveAndEnabled) continue;
+            focusCandidates.Add(new FocusCandidate(selectable, node.Canvas.CanvasToScreen(node.Rect.CanvasRect.Centre)));
+        }
+
+        return scope;
+    }
+
+    private int MarkedNode()
+    {
+        if (Focus.Mark is null || !Focus.MarkVisible || Focus.Focused is not { } focused) return -1;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (ReferenceEquals(nodes[i].Target, focused)) return i;
+        }
+
+        return -1;
+    }
+
+    private void AppendFocusMark(DrawList into, Node node)
+    {
+        var style = Focus.Mark!;
+        var rect = node.Rect.CanvasRect;
+        // One sprite pixel out and back, twice a second.
+        var pulse = (long)(runtime.Time.RealTimePrecise * 4) % 2 == 0 ? 0f : style.UnitsPerPixel;
+        var gap = style.Gap + pulse;
+        var min = rect.Min - new Vector2(gap);
+        var max = rect.Max + new Vector2(gap);
+        Corner(into, node.Canvas, style.TopLeft, new Vector2(min.X, max.Y), new Vector2(0, 1), style);
+        Corner(into, node.Canvas, style.TopRight, max, new Vector2(1, 1), style);
+        Corner(into, node.Canvas, style.BottomLeft, min, new Vector2(0, 0), style);
+        Corner(into, node.Canvas, style.BottomRight, new Vector2(max.X, min.Y), new Vector2(1, 0), style);
+    }
+
+    /// <summary>A corner piece whose outer corner (<paramref name="pivot"/>, 0 or 1 per axis) sits on the point.</summary>
+    private static void Corner(DrawList into, Canvas canvas, Rendering.Sprite sprite, Vector2 point, Vector2 pivot, FocusMarkStyle style)
+    {
+        var size = new Vector2(sprite.Width, sprite.Height) * style.UnitsPerPixel;
+        var bottomLeft = point - pivot * size;
+        var topLeft = canvas.CanvasToScreen(new Vector2(bottomLeft.X, bottomLeft.Y + size.Y));
+        ref var draw = ref into.AddUi();
+        draw.Kind = UiDrawKind.Sprite;
+        draw.X = topLeft.X;
+        draw.Y = topLeft.Y;
+        draw.Width = size.X * canvas.Scale;
+        draw.Height = size.Y * canvas.Scale;
+        draw.Colour = style.Colour;
+        draw.Sprite = sprite;
+        draw.Fill = 1f;
+        draw.Text = null;
     }
 
     private void Layout()
@@ -90,29 +169,32 @@ public sealed class UiSystem
         foreach (var canvas in canvases)
         {
             var root = new UiRectangle(Vector2.Zero, canvas.ReferenceResolution);
-            LayoutChildren(canvas, canvas.SceneObject, root, Vector2.Zero, Vector2.One);
+            LayoutChildren(canvas, canvas.SceneObject, root, Vector2.Zero, Vector2.One, ActiveScope(canvas.SceneObject));
         }
     }
 
-    private void LayoutChildren(Canvas canvas, SceneObject parent, UiRectangle rect, Vector2 offset, Vector2 scale)
+    private void LayoutChildren(Canvas canvas, SceneObject parent, UiRectangle rect, Vector2 offset, Vector2 scale, FocusScope? scope)
     {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
             if (!child.ActiveInHierarchy || child.IsDestroyed) continue;
+            var innerScope = ActiveScope(child) ?? scope;
             var layout = child.Get<LayoutRect>();
             if (layout is null || !layout.IsActiveAndEnabled)
             {
-                LayoutChildren(canvas, child, rect, offset, scale);
+                LayoutChildren(canvas, child, rect, offset, scale, innerScope);
                 continue;
             }
 
             layout.Layout(rect, offset, scale);
-            nodes.Add(new Node(canvas, layout, child.Get<PointerTarget>(), BlocksPointer(child)));
-            LayoutChildren(canvas, child, layout.LocalRect, layout.FrameOffset, layout.FrameScale);
+            nodes.Add(new Node(canvas, layout, child.Get<PointerTarget>(), BlocksPointer(child), innerScope));
+            LayoutChildren(canvas, child, layout.LocalRect, layout.FrameOffset, layout.FrameScale, innerScope);
         }
     }
+
+    private static FocusScope? ActiveScope(SceneObject element) => element.Get<FocusScope>() is { IsActiveAndEnabled: true } scope ? scope : null;
 
     private static bool BlocksPointer(SceneObject element)
     {
@@ -286,5 +368,5 @@ public sealed class UiSystem
         return new Vector2(float.NaN, float.NaN);
     }
 
-    private readonly record struct Node(Canvas Canvas, LayoutRect Rect, PointerTarget? Target, bool Blocks);
+    private readonly record struct Node(Canvas Canvas, LayoutRect Rect, PointerTarget? Target, bool Blocks, FocusScope? Scope);
 }

@@ -114,7 +114,6 @@ public sealed partial class Player : Behaviour, IRotation
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.S)) Log.Info(armyCount[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
         DecideMovement();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Controls;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Scene;
 
@@ -6,14 +7,11 @@ namespace Gravemarch.Army;
 
 /// <summary>
 /// What the player does to steer, read once per frame for every unit: the pointer (mouse or finger)
-/// and a stick of keys or gamepad that acts like the on-screen joystick held at its deflection.
+/// and a stick of the bound keys or gamepad sticks that acts like the on-screen joystick held at its deflection.
 /// A mouse press that began on the interface (the necromance button, say) steers nobody.
 /// </summary>
 public sealed class SteeringInput : Behaviour
 {
-    /// <summary>A resting gamepad stick drifts a little; below this it is let go.</summary>
-    public const float GamepadRest = 0.15f;
-
     private int readFrame = -1;
     private bool pointerHeld;
     private bool pointerReleased;
@@ -41,7 +39,7 @@ public sealed class SteeringInput : Behaviour
         }
     }
 
-    /// <summary>Arrow keys or a gamepad stick are held; <see cref="Stick"/> is their deflection.</summary>
+    /// <summary>Steering keys or a gamepad stick are held; <see cref="Stick"/> is their deflection.</summary>
     public bool StickHeld
     {
         get
@@ -96,23 +94,10 @@ public sealed class SteeringInput : Behaviour
         if (!touched) pointerScreen = input.PointerPosition;
         pointerHeld = mouseHeld || touched;
 
-        stick = KeyStick(input);
-        if (stick == Vector2.Zero)
-        {
-            var pad = input.GamepadLeftStick;
-            if (pad.Length() > GamepadRest) stick = pad.Length() > 1 ? Vector2.Normalize(pad) : pad;
-        }
+        stick = ControlBindings.Active(Runtime).Steering(input);
 
         stickHeldBefore = stickHeld;
         stickHeld = stick != Vector2.Zero;
         pointerReleased = input.GetMouseButtonUp(MouseButton.Left) || touchEnded || stickHeldBefore && !stickHeld;
-    }
-
-    private static Vector2 KeyStick(InputState input)
-    {
-        var x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
-        var y = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
-        var keys = new Vector2(x, y);
-        return keys == Vector2.Zero ? keys : Vector2.Normalize(keys);
     }
 }

@@ -53,7 +53,7 @@ public sealed class AutoPlayer : IInputSource
         into.SetKey(Key.Space, necromanceHeld);
         into.MouseButtons[(int)MouseButton.Left] = pointerHeld;
         into.Pointer = pointer;
-        into.GamepadAvailable = false;
+        into.ClearGamepad();
     }
 
     private void Decide()

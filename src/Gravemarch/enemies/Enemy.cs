@@ -134,7 +134,6 @@ public sealed partial class Enemy : Behaviour, IRotation
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.A)) Log.Info(numOfEnemies.ToString(CultureInfo.InvariantCulture));
         if (isAttacking)
         {
             var p = Transform.Position;

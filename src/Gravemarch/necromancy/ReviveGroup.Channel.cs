@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Audio;
-using Gravemarch.Platform.Input;
+using Gravemarch.Controls;
 
 namespace Gravemarch.Necromancy;
 
@@ -14,8 +14,8 @@ public sealed partial class ReviveGroup
     public const float RaisedShakeIntensity = 8f;
     public const float RaisedShakeTime = 0.2f;
 
-    /// <summary>Space, the right mouse button or the on-screen button.</summary>
-    public bool IsInputHeld => Input.GetMouseButton(MouseButton.Right) || Input.GetKey(Key.Space) || spawnButtonClicked;
+    /// <summary>The raise control (Space, the right mouse button, a gamepad's A or right trigger) or the on-screen button.</summary>
+    public bool IsInputHeld => ControlBindings.Active(Runtime).IsHeld(ControlAction.Raise, Input) || spawnButtonClicked;
 
     public static bool IsArmyInCombat => Player.GetPlayers().Count > 0 && AlianceGroup.IsPlayerAttacked();
 

@@ -1,3 +1,4 @@
+using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Storage;
 
 namespace Gravemarch.Persistence;
@@ -10,11 +11,11 @@ public static class PreferenceManager
     private const string SoundVolumeKey = "soundVolume";
     private const string SoundMutedKey = "soundMuted";
 
-    public static void SaveMusicVolume(float volume) => SettingsStore.Current.SetFloat(MusicVolumeKey, volume);
+    public static void SaveMusicVolume(float volume) => SettingsStore.Current.SetFloat(MusicVolumeKey, VolumeSetting.Sanitize(volume));
 
     public static float GetMusicVolume() => GetVolume(MusicVolumeKey);
 
-    public static void SaveSoundVolume(float volume) => SettingsStore.Current.SetFloat(SoundVolumeKey, volume);
+    public static void SaveSoundVolume(float volume) => SettingsStore.Current.SetFloat(SoundVolumeKey, VolumeSetting.Sanitize(volume));
 
     public static float GetSoundVolume() => GetVolume(SoundVolumeKey);
 
@@ -29,8 +30,15 @@ public static class PreferenceManager
     private static float GetVolume(string key)
     {
         var store = SettingsStore.Current;
-        if (!store.HasKey(key)) store.SetFloat(key, 1f);
-        return store.GetFloat(key, 1f);
+        if (!store.HasKey(key)) store.SetFloat(key, VolumeSetting.Default);
+        var stored = store.GetFloat(key, VolumeSetting.Default);
+        var volume = VolumeSetting.Sanitize(stored);
+        if (volume.Equals(stored)) return volume;
+
+        // Store the sane value so the warning is said once, not on every read.
+        Log.Warning($"setting \"{key}\" held {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)}; using {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        store.SetFloat(key, volume);
+        return volume;
     }
 
     // Only 1 means muted; any other stored number reads as not muted.

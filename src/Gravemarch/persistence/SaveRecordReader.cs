@@ -45,20 +45,23 @@ internal static class SaveRecordReader
     }
 
     private static CoinsData? ReadCoins(ClassRecord record) =>
-        NrbfMemberValues.TryGet(record, Coins, out int coins) ? new CoinsData(coins) : null;
+        NrbfMemberValues.TryGet(record, Coins, out int coins) && SavedValues.IsCoinTotal(coins) ? new CoinsData(coins) : null;
 
     private static SelectionData? ReadSelection(ClassRecord record) =>
-        NrbfMemberValues.TryGet(record, Id, out int id) && NrbfMemberValues.TryGetString(record, Name, out var name) && name is not null
+        NrbfMemberValues.TryGet(record, Id, out int id) && SavedValues.IsCardId(id)
+        && NrbfMemberValues.TryGetString(record, Name, out var name) && name is not null
             ? new SelectionData(id, name)
             : null;
 
     private static UnlockedPlayerData? ReadPlayer(ClassRecord record) =>
         NrbfMemberValues.TryGetNullable(record, PlayerId, out int? id) && NrbfMemberValues.TryGetNullable(record, Highscore, out double? highscore)
+        && SavedValues.IsCardId(id) && SavedValues.IsHighscore(highscore)
             ? new UnlockedPlayerData(0, 0) { PlayerId = id, Highscore = highscore }
             : null;
 
     private static UnlockedMapData? ReadMap(ClassRecord record) =>
         NrbfMemberValues.TryGetNullable(record, MapId, out int? id) && NrbfMemberValues.TryGetNullable(record, Highscore, out double? highscore)
+        && SavedValues.IsCardId(id) && SavedValues.IsHighscore(highscore)
             ? UnlockedMapData.FromFile(id, highscore)
             : null;
 

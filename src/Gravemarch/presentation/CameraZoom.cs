@@ -1,9 +1,10 @@
 using System.Numerics;
 using Gravemarch.Army;
-using Gravemarch.Platform.Input;
+using Gravemarch.Controls;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Presentation;
 
@@ -15,6 +16,9 @@ public sealed class CameraZoom : Behaviour
 {
     public const string BoundsName = "Bounds";
     private const float KeyZoomStep = 0.05f;
+
+    /// <summary>How much one notch of the mouse wheel changes the base size.</summary>
+    public const float WheelZoomStep = 0.5f;
     private const float AutoZoomTime = 1f;
     private const float ReviveReturnTime = 0.2f;
     private const float ReviveZoomDepth = 2f;
@@ -32,8 +36,11 @@ public sealed class CameraZoom : Behaviour
     private CameraRig? rig;
     private BoxCollider2D? mapBounds;
 
-    /// <summary>Upper bound of the auto-zoom target; a scene setting.</summary>
+    /// <summary>Upper bound of the auto-zoom target; a scene setting. The player's zoom stops here too.</summary>
     public float MaxCameraOrthoSize { get; set; } = 9f;
+
+    /// <summary>The narrowest base size the player's zoom reaches.</summary>
+    public float MinCameraOrthoSize { get; set; } = 3f;
 
     public float StartingCameraOrthoSize => startingCameraOrthoSize;
 
@@ -88,18 +95,31 @@ public sealed class CameraZoom : Behaviour
         cameraOrthoSize = startingCameraOrthoSize = Size;
     }
 
+    /// <summary>
+    /// The player's zoom: the zoom controls while held (out tested first), then the mouse wheel, away
+    /// from the player narrowing the view. Both move the base size within the limits and retarget at once,
+    /// so the view answers whatever the army's count.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (Input.GetKey(Key.Equal) || Input.GetKey(Key.KpAdd))
-        {
-            startingCameraOrthoSize += KeyZoomStep;
-            Size += KeyZoomStep;
-        }
-        else if ((Input.GetKey(Key.Minus) || Input.GetKey(Key.KpSubtract)) && Size > KeyZoomStep && startingCameraOrthoSize > KeyZoomStep)
-        {
-            startingCameraOrthoSize -= KeyZoomStep;
-            Size -= KeyZoomStep;
-        }
+        if (PauseMenu.isActive) return;
+        var controls = ControlBindings.Active(Runtime);
+        var change = 0f;
+        if (controls.IsHeld(ControlAction.ZoomOut, Input)) change = KeyZoomStep;
+        else if (controls.IsHeld(ControlAction.ZoomIn, Input)) change = -KeyZoomStep;
+        change -= Input.WheelDelta * WheelZoomStep;
+        if (change != 0) ZoomBy(change);
+    }
+
+    private void ZoomBy(float change)
+    {
+        var low = MathF.Min(MinCameraOrthoSize, MaxCameraOrthoSize);
+        var next = Math.Clamp(startingCameraOrthoSize + change, low, MaxCameraOrthoSize);
+        var moved = next - startingCameraOrthoSize;
+        if (moved == 0) return;
+        startingCameraOrthoSize = next;
+        if (!reviveZoomActive) Size = Math.Clamp(Size + moved, low, MaxCameraOrthoSize);
+        ForceAutoZoom();
     }
 
     protected override void OnLateUpdate()

@@ -110,7 +110,9 @@ public static class GameLauncher
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            var content = BoundedFile.ReadAll(path, InputScript.MaxBytes)
+                          ?? throw new IOException($"it is larger than {InputScript.MaxBytes} bytes");
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(content);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

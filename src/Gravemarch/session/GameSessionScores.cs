@@ -9,7 +9,7 @@ public sealed partial class GameSession
 
     public void SetFinalScoreWithBonus(int bonusAmount)
     {
-        coinCount += bonusAmount;
+        coinCount = SavedValues.AddCoins(coinCount, bonusAmount);
         if (Exists(gameCanvas)) gameCanvas!.CoinCountText.Text = Decimal(coinCount);
         SetFinalScore();
     }
@@ -17,7 +17,7 @@ public sealed partial class GameSession
     /// <summary>May run several times in one battle (defeat, resurrection, victory, bonus): each coin reaches the total once.</summary>
     public void SetFinalScore()
     {
-        scoreCount = (coinCount + deathCount) * PointsPerFigure;
+        scoreCount = SavedValues.Saturate(((long)coinCount + deathCount) * PointsPerFigure);
         if (Exists(gameCanvas)) gameCanvas!.ShowFinalFigures(coinCount, deathCount, scoreCount);
         var delta = coinCount - coinCountSaved;
         SaveGameStats(delta);
@@ -28,21 +28,21 @@ public sealed partial class GameSession
     {
         SavePlayerHighscore();
         SaveMapHighscore();
-        TotalCoinCount += coinCount ?? this.coinCount;
+        TotalCoinCount = SavedValues.AddCoins(TotalCoinCount, coinCount ?? this.coinCount);
     }
 
-    public void AddCoinsToTotal(int numOfCoins) => TotalCoinCount += numOfCoins;
+    public void AddCoinsToTotal(int numOfCoins) => TotalCoinCount = SavedValues.AddCoins(TotalCoinCount, numOfCoins);
 
     public void AddCoinsToTotalMainMenu(int numOfCoins)
     {
-        totalCoinCount += numOfCoins;
+        totalCoinCount = SavedValues.AddCoins(totalCoinCount, numOfCoins);
         RefreshMenuCoins();
         SaveManager.SaveCoins(totalCoinCount);
     }
 
     public void SubtractCoinsFromTotalMainMenu(int numOfCoins)
     {
-        totalCoinCount -= numOfCoins;
+        totalCoinCount = SavedValues.AddCoins(totalCoinCount, -numOfCoins);
         RefreshMenuCoins();
         SaveManager.SaveCoins(totalCoinCount);
     }

@@ -1,12 +1,18 @@
-using Gravemarch.Platform.Input;
+using Gravemarch.Controls;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform;
 
 namespace Gravemarch.Session;
 
-/// <summary>Moves the player between the menu and the battles; survives scene loads. R starts the selected map afresh.</summary>
+/// <summary>Moves the player between the menu and the battles; survives scene loads. The restart control (R) starts the selected map afresh.</summary>
 public sealed class SceneLoader : Behaviour
 {
-    public static SceneLoader? Instance { get; private set; }
+    /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
+    public static SceneLoader? Instance
+    {
+        get => GameRuntime.Current?.Singletons.Find<SceneLoader>();
+        private set => GameRuntime.Current?.Singletons.Set(value);
+    }
 
     /// <summary>Starts a battle on the selected map, clearing the last battle's state.</summary>
     public void LoadGameScene()
@@ -42,6 +48,6 @@ public sealed class SceneLoader : Behaviour
     protected override void OnUpdate()
     {
         // Not under a bonus reel: its reward belongs to the battle it was offered in.
-        if (Instance == this && Input.GetKeyDown(Key.R) && !Ads.AdManager.VideoOnScreen) LoadGameScene();
+        if (Instance == this && ControlBindings.Active(Runtime).WentDown(ControlAction.Restart, Input) && !Ads.AdManager.VideoOnScreen) LoadGameScene();
     }
 }

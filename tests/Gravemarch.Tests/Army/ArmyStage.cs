@@ -34,7 +34,6 @@ internal sealed class ArmyStage
 
     public static ArmyStage Start(Action<SceneBuilder>? extra = null, ulong seed = 7)
     {
-        ResetStatics();
         ArmyStage stage = null!;
         var runtime = new GameRuntime(seed);
         PhysicsLayers.Configure(runtime.Physics.Layers);
@@ -53,15 +52,7 @@ internal sealed class ArmyStage
         stage = new ArmyStage(runtime);
         runtime.InputSource = stage.Controls;
         runtime.Start("Field");
-        // The combat state outlives battles by design; let a previous test's group run out first.
-        for (var i = 0; i < 200 && AlianceGroup.AttackingGroup is not null; i++) stage.Frames(1);
         return stage;
-    }
-
-    public static void ResetStatics()
-    {
-        Player.Reset();
-        EventWarning.IsEventAnimationPlaying = false;
     }
 
     public static Template Template(WarrirorLevel level) => WarriorTemplates.Build(UnitFaction.Swordsman, level);
@@ -84,13 +75,20 @@ internal sealed class ArmyStage
     public Vector2 ScreenOf(Vector2 world) => Runtime.Graphics.MainCamera!.WorldToScreenPoint(new Vector3(world, 0));
 }
 
-/// <summary>Input the test sets between frames: held mouse buttons, the pointer, keys, the gamepad stick, touches.</summary>
+/// <summary>Input the test sets between frames: held mouse buttons, the pointer, keys, the gamepad, touches.</summary>
 internal sealed class StageInput : IInputSource
 {
     public bool LeftHeld;
+    public bool RightHeld;
     public Vector2 Pointer;
+    public float Wheel;
+
+    /// <summary>The left stick.</summary>
     public Vector2 Gamepad;
+
     public readonly HashSet<Key> Keys = [];
+    public readonly HashSet<GamepadButton> PadButtons = [];
+    public readonly Dictionary<GamepadAxis, float> PadAxes = [];
     public readonly Dictionary<int, Vector2> Touches = [];
 
     public void Poll(int frame, InputFrame into)
@@ -98,9 +96,16 @@ internal sealed class StageInput : IInputSource
         Array.Clear(into.Keys);
         foreach (var key in Keys) into.SetKey(key, true);
         into.MouseButtons[(int)MouseButton.Left] = LeftHeld;
+        into.MouseButtons[(int)MouseButton.Right] = RightHeld;
         into.Pointer = Pointer;
-        into.GamepadLeftStick = Gamepad;
+        into.Wheel += Wheel;
+        Wheel = 0;
+        into.ClearGamepad();
         into.GamepadAvailable = true;
+        foreach (var button in PadButtons) into.SetGamepadButton(button, true);
+        foreach (var (axis, value) in PadAxes) into.SetGamepadAxis(axis, value);
+        into.SetGamepadAxis(GamepadAxis.LeftX, Gamepad.X + (PadAxes.TryGetValue(GamepadAxis.LeftX, out var x) ? x : 0));
+        into.SetGamepadAxis(GamepadAxis.LeftY, Gamepad.Y + (PadAxes.TryGetValue(GamepadAxis.LeftY, out var y) ? y : 0));
         foreach (var (id, position) in Touches) into.Touches.Add(new InputFrame.TouchPoint(id, position));
     }
 }

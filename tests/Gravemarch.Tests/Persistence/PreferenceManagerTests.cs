@@ -39,17 +39,17 @@ public sealed class PreferenceManagerTests
     }
 
     [Fact]
-    public void SavedValuesReadBackUnchecked()
+    public void SavedValuesReadBack()
     {
         using var folder = new TempDataFolder();
 
         PreferenceManager.SaveMusicVolume(0.35f);
-        PreferenceManager.SaveSoundVolume(1.7f);
+        PreferenceManager.SaveSoundVolume(0.7f);
         PreferenceManager.SaveMusicMuted(true);
         PreferenceManager.SaveSoundMuted(false);
 
         Assert.Equal(0.35f, PreferenceManager.GetMusicVolume());
-        Assert.Equal(1.7f, PreferenceManager.GetSoundVolume());
+        Assert.Equal(0.7f, PreferenceManager.GetSoundVolume());
         Assert.True(PreferenceManager.GetMusicMuted());
         Assert.False(PreferenceManager.GetSoundMuted());
         Assert.Equal(1, SettingsStore.Current.GetInt("musicMuted"));

@@ -57,6 +57,8 @@ public class CommandLineTests : IDisposable
     [InlineData("x key-down Space", "'x' is not a frame number")]
     [InlineData("5 key-down Spacebar", "'Spacebar' is not a key name")]
     [InlineData("5 pointer-down 10", "pointer-down needs more arguments")]
+    [InlineData("5 pointer-down 1e22 1e22", "'1e22' is outside")]
+    [InlineData("5 touch-move 1 10 -70000", "'-70000' is outside")]
     [InlineData("5 pointer-up middle", "'middle' is not left or right")]
     public void Input_script_errors_name_the_line(string line, string message)
     {

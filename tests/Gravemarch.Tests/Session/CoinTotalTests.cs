@@ -24,12 +24,13 @@ public class CoinTotalTests
 
         battle.Session.AddCoinsToTotalMainMenu(80);
         Assert.Equal("330", text.Text);
+        // A total never goes below nothing: a negative one would be read back as a damaged file.
         battle.Session.SubtractCoinsFromTotalMainMenu(400);
-        Assert.Equal("-70", text.Text);
-        Assert.Equal(-70, SaveManager.LoadCoins().Coins);
+        Assert.Equal("0", text.Text);
+        Assert.Equal(0, SaveManager.LoadCoins().Coins);
 
         battle.Session.AddCoinsToTotal(70);
-        Assert.Equal(0, SaveManager.LoadCoins().Coins);
-        Assert.Equal("-70", text.Text);
+        Assert.Equal(70, SaveManager.LoadCoins().Coins);
+        Assert.Equal("0", text.Text);
     }
 }

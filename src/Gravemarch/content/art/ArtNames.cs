@@ -91,6 +91,9 @@ public static class ArtNames
     /// <summary>The character shown on its menu card: "ui/portrait/{faction}" (playable factions only).</summary>
     public static string Portrait(UnitFaction f) => $"ui/portrait/{Slug(f)}";
 
+    /// <summary>A corner of the focus mark: "ui/focus/{top-left|top-right|bottom-left|bottom-right}".</summary>
+    public static string FocusCorner(string corner) => $"ui/focus/{corner}";
+
     public const string CoinSpin = "coin/spin";
     public const string CoinIcon = "icon/coin";
     public const string SkullIcon = "icon/skull";

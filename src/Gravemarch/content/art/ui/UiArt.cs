@@ -35,6 +35,7 @@ public static class UiArt
         Add(sheet, ArtNames.BossBarFill, Fill(8, 4, Rgba.Hex("#c81e3a"), Rgba.Hex("#ff5a6a")));
         foreach (MapTheme map in Enum.GetValues<MapTheme>()) Add(sheet, ArtNames.MapPreview(map), MapPreviewArt.Paint(map));
         foreach (UnitFaction f in ArtNames.PlayableFactions) Add(sheet, ArtNames.Portrait(f), Portrait(f));
+        FocusMarkArt.AddTo(sheet);
     }
 
     private static void Add(SpriteSheet sheet, string name, Canvas c) => sheet.Add(name, c, c.Width / 2f, c.Height / 2f);

@@ -36,6 +36,7 @@ public static class BattleScreen
     {
         var root = scene.Create(CanvasName);
         root.Add<Platform.Ui.Canvas>();
+        UseFocusMark(scene.Runtime);
         var screen = root.Transform;
 
         // Room for five digits each; the figures are as tall as the icons beside them.

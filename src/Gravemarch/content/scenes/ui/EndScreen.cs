@@ -34,6 +34,7 @@ public static class EndScreen
         var offerButton = RewardOfferUi.Build(scene, panel.Transform, offer, new Vector2(0, -150));
         var replay = TextButton(scene, panel.Transform, "Replay Button", "Replay", Middle, new Vector2(-190, -320));
         var menu = TextButton(scene, panel.Transform, "Menu Button", "Menu", Middle, new Vector2(190, -320));
+        screen.Add<FocusScope>(f => f.DefaultFocus = replay);
         return new Parts(screen, coins, kills, score, replay, menu, offerButton);
     }
 

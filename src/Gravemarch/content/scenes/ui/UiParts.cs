@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Content.Art;
+using Gravemarch.Platform;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -15,6 +16,20 @@ public static class UiParts
 
     /// <summary>Captions on the pale button face.</summary>
     public static readonly Colour ButtonInk = new(0.2f, 0.14f, 0.22f);
+
+    /// <summary>The corner brackets the keyboard and gamepad focus wears, six canvas units per pixel like the buttons' frames.</summary>
+    public static void UseFocusMark(GameRuntime runtime)
+    {
+        var atlas = GameArt.Atlas;
+        runtime.Ui.Focus.Mark = new FocusMarkStyle(
+            atlas.Sprite(ArtNames.FocusCorner("top-left")),
+            atlas.Sprite(ArtNames.FocusCorner("top-right")),
+            atlas.Sprite(ArtNames.FocusCorner("bottom-left")),
+            atlas.Sprite(ArtNames.FocusCorner("bottom-right")),
+            UnitsPerPixel: 6,
+            Gap: 6,
+            Colour.White);
+    }
 
     public static SceneObject Element(SceneBuilder scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {

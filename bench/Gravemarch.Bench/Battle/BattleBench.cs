@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using Gravemarch.Platform.Storage;
+
+namespace Gravemarch.Bench.Battle;
+
+/// <summary>
+/// The real battle scene with N warriors against M enemies: the whole frame, the physics engine's step
+/// inside it, and a world of the engine's own holding copies of the same solid bodies, stepped in turn
+/// with the game. Prints the cost growth per doubling of the crowd and the bytes a frame allocates.
+/// Usage: battle [--sizes 250x150,500x300,...] [--quick] [--warmup N] [--frames N]
+///               [--assert [RATIO]] [--max-growth X] [--max-alloc BYTES]
+/// </summary>
+internal static class BattleBench
+{
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 480;
+    private const float FrameTime = 1f / 60f;
+    private const double RatioTarget = 1.5;
+    private const double GrowthTarget = 2.2;
+    private const double AllocationTarget = 0;
+
+    /// <summary>The fight the targets name; the others show the growth.</summary>
+    private static readonly (int Warriors, int Enemies) Reference = (1000, 500);
+
+    public static int Run(string[] args)
+    {
+        var options = BenchOptions.Parse(args, WarmupFrames, MeasuredFrames);
+        var sizes = options.Quick
+            ? new List<(int, int)> { (250, 150), (500, 300) }
+            : [(250, 150), (500, 300), Reference, (1000, 600), (2000, 1200)];
+        double maxGrowth = GrowthTarget, maxAlloc = AllocationTarget;
+        for (var i = 0; i < options.Rest.Count; i++)
+        {
+            switch (options.Rest[i])
+            {
+                case "--sizes":
+                    sizes = ParseSizes(i + 1 < options.Rest.Count ? options.Rest[++i] : "");
+                    break;
+                case "--max-growth":
+                    maxGrowth = BenchOptions.Number(options.Rest, ++i, "--max-growth");
+                    break;
+                case "--max-alloc":
+                    maxAlloc = BenchOptions.Number(options.Rest, ++i, "--max-alloc");
+                    break;
+                default:
+                    throw new FormatException($"unknown option '{options.Rest[i]}'");
+            }
+        }
+
+        var folder = Directory.CreateTempSubdirectory("gravemarch-bench-").FullName;
+        try
+        {
+            DataFolder.Use(folder);
+            SettingsStore.Current = SettingsStore.Open(folder);
+            return Measure(options, sizes, maxGrowth, maxAlloc);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, double maxGrowth, double maxAlloc)
+    {
+        var targets = new Targets(options.Assert);
+        var ratioBound = options.Bound ?? RatioTarget;
+        Console.WriteLine($"battle: Map 1 headless, N warriors v M enemies fighting; game frame and engine copy interleaved after {options.Warmup} warm-up frames, {options.Frames} measured (median ms, p95 ms, bytes allocated per game frame)");
+        Console.WriteLine("inside = the engine's step inside the game frame; copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps");
+        Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"contacts",9}");
+        var frames = new Dictionary<(int, int), double>();
+        foreach (var size in sizes)
+        {
+            var (game, inside, copy, contacts, engagement) = MeasureOne(size.Warriors, size.Enemies, options);
+            frames[size] = game.Median;
+            var ratio = game.Median / copy.Median;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {contacts,9}   {engagement}"));
+            if (size == Reference || options.Quick && size == sizes[^1])
+            {
+                targets.AtMost($"frame/copy at {size.Warriors} v {size.Enemies}", ratio, ratioBound);
+                targets.AtMost($"bytes allocated per frame at {size.Warriors} v {size.Enemies}", game.BytesPerFrame, maxAlloc);
+            }
+        }
+
+        // Growth per doubling along the sizes that double each other.
+        foreach (var size in sizes)
+        {
+            var doubled = (size.Warriors * 2, size.Enemies * 2);
+            if (!frames.TryGetValue(doubled, out var next)) continue;
+            var growth = next / frames[size];
+            targets.AtMost($"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}", growth, maxGrowth);
+        }
+
+        return targets.ExitCode;
+    }
+
+    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement) MeasureOne(int warriors, int enemies, BenchOptions options)
+    {
+        var runtime = BattleField.Create(warriors, enemies);
+        var mirror = new MirrorWorld(runtime.Physics.Engine);
+        var inside = new List<double>(options.Frames);
+        var gameFrames = 0;
+        void Game()
+        {
+            var before = runtime.Physics.EngineStepTicks;
+            runtime.Frame(FrameTime);
+            if (++gameFrames > options.Warmup) inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / Stopwatch.Frequency);
+        }
+
+        var (game, copy) = Interleaved.Run(Game, () => mirror.Step(FrameTime), options.Warmup, options.Frames, mirror.Follow);
+        var contacts = $"{runtime.Physics.Engine.ContactCount}/{mirror.ContactCount}";
+        return (game, FrameStats.Of(inside), copy, contacts, BattleField.Engagement(runtime));
+    }
+
+    private static List<(int, int)> ParseSizes(string text)
+    {
+        var sizes = new List<(int, int)>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var halves = part.Split('x');
+            if (halves.Length != 2 || !int.TryParse(halves[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) || !int.TryParse(halves[1], NumberStyles.None, CultureInfo.InvariantCulture, out var e) || w < 1 || e < 1)
+                throw new FormatException($"--sizes takes WARRIORSxENEMIES,... (got '{part}')");
+            sizes.Add((w, e));
+        }
+
+        return sizes.Count > 0 ? sizes : throw new FormatException("--sizes takes WARRIORSxENEMIES,...");
+    }
+}
