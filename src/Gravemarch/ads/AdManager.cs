@@ -1,3 +1,4 @@
+using Gravemarch.Platform;
 using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Storage;
@@ -28,7 +29,12 @@ public sealed partial class AdManager : Behaviour
     private IRewardedVideoService? service;
     private string? asked;
 
-    public static AdManager? Instance { get; private set; }
+    /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
+    public static AdManager? Instance
+    {
+        get => GameRuntime.Current?.Singletons.Find<AdManager>();
+        private set => GameRuntime.Current?.Singletons.Set(value);
+    }
 
     /// <summary>The key the service is started with; a build setting unless a test says otherwise.</summary>
     public string ApplicationKey { get; set; } = RewardBuildSettings.ApplicationKey;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Gravemarch.Content.Ads;
 using Gravemarch.Content.Art;
-using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
@@ -86,7 +85,6 @@ public sealed class BonusReelPlayback : Behaviour
     protected override void OnUpdate()
     {
         if (!Playing) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Backspace)) Skip();
         March();
         if (ProgressFill is not null) ProgressFill.Fill = Math.Clamp(Elapsed / RewardPlacements.ReelSeconds, 0f, 1f);
     }

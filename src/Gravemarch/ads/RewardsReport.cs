@@ -4,7 +4,10 @@ using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Ads;
 
-/// <summary>The rewarded offers' figures for the run report: whether the service started, and per placement the videos shown, the rewards granted and whether it is capped now.</summary>
+/// <summary>
+/// The rewarded offers' figures for the run report: whether the service started, per placement the
+/// videos shown, the rewards granted and whether it is capped now, and where a resurrection lands.
+/// </summary>
 public static class RewardsReport
 {
     public static IEnumerable<KeyValuePair<string, object?>> Figures(GameRuntime runtime)
@@ -22,6 +25,13 @@ public static class RewardsReport
             };
         }
 
+        // Where a resurrection lands: the last warrior's fall.
+        var spawner = runtime.FindObjectOfType<Army.PlayerSpawner>();
+        rewards["deathPosition"] = spawner is null ? null : new Dictionary<string, double>
+        {
+            ["x"] = Math.Round(spawner.DeathPosition.X, 4),
+            ["y"] = Math.Round(spawner.DeathPosition.Y, 4),
+        };
         yield return new("rewards", rewards);
     }
 }

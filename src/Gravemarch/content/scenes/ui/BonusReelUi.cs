@@ -4,6 +4,7 @@ using Gravemarch.Content.Art;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Presentation;
 using static Gravemarch.Content.Scenes.Ui.UiParts;
 
 namespace Gravemarch.Content.Scenes.Ui;
@@ -17,9 +18,6 @@ public static class BonusReelUi
 {
     public const string ReelName = "Bonus Reel";
 
-    /// <summary>Above the battle screen, its end screens and the pause overlay.</summary>
-    public const int SortingOrder = 100;
-
     private const int MarcherCount = 6;
     private const int TileScale = 5;
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -31,7 +29,7 @@ public static class BonusReelUi
     public static BonusReelPlayback Build(SceneBuilder scene)
     {
         var root = scene.Create(ReelName);
-        root.Add<Platform.Ui.Canvas>(c => c.SortingOrder = SortingOrder);
+        root.Add<Platform.Ui.Canvas>(c => c.SortingOrder = (int)InterfaceLayer.RewardReel);
         // Takes every press, so nothing under the reel reacts while it plays.
         var backdrop = Stretch(scene, root.Transform, "Backdrop");
         backdrop.Add<Image>(i => i.Colour = Night);
@@ -99,6 +97,12 @@ public static class BonusReelUi
             p.SkipCaption = skipCaption;
             p.Earned = earned;
             p.EarnedText = earnedText;
+        });
+        // The keyboard and the pad reach the skip button; back skips too, once skipping is allowed.
+        root.Add<FocusScope>(f =>
+        {
+            f.DefaultFocus = skip;
+            f.Back = playback.Skip;
         });
         root.SetActive(false);
         return playback;
