@@ -14,26 +14,65 @@ namespace Gravemarch.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script)
-    {
-        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
-        runtime.InputSource = script ?? new RaylibInput();
-        runtime.Audio.Output = window.AudioOutput;
+    /// <summary>How long closing the sound device and the window may take before the process leaves without them.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(5);
 
+    public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script, Action<int> finished)
+    {
+        var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
         var frames = 0;
-        while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+        var clock = new FrameClock();
+        var replay = options.ReplayFile is null ? null : new ReplayControls(options.ReplaySpeed);
+        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.Frames ?? frames);
+        try
         {
-            window.HandleFullscreenKeys();
-            runtime.ScreenSize = window.Size;
-            // A scripted run is a reproduction: it steps like a headless one, whatever the display does.
-            runtime.Frame(script is null ? Raylib.GetFrameTime() : HeadlessHost.FrameTime);
-            frames++;
-            window.Present(runtime.Graphics);
+            runtime.InputSource = script ?? new RaylibInput();
+            runtime.Audio.Output = window.AudioOutput;
+            while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+            {
+                if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");
+                window.HandleFullscreenKeys();
+                replay?.ReadKeys();
+                // A record's pointer positions are in its own window's pixels; a replay keeps that size.
+                if (replay is null) runtime.ScreenSize = window.Size;
+                var realSeconds = Raylib.GetFrameTime();
+                var steps = replay?.StepsThisFrame ?? 1;
+                for (var step = 0; step < steps && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames); step++)
+                {
+                    // A scripted run is a reproduction: it steps as recorded, whatever the display does.
+                    runtime.Frame(script switch
+                    {
+                        null => clock.Next(realSeconds),
+                        IFramePacing paced => paced.FrameTimeAt(runtime.Time.FrameCount + 1),
+                        _ => HeadlessHost.FrameTime,
+                    });
+                    frames++;
+                }
+
+                window.Present(runtime.Graphics, overlay: replayBar);
+            }
+
+            if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file, replayBar);
+            runtime.Audio.Output = NullAudioOutput.Instance;
+            // The results are on disk before anything that could wait on a driver.
+            finished(frames);
+        }
+        finally
+        {
+            runtime.Audio.Output = NullAudioOutput.Instance;
+            BoundedExit.Close(window, CloseLimit);
         }
 
-        if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file);
-        runtime.Audio.Output = NullAudioOutput.Instance;
         return frames;
+    }
+
+    /// <summary>Why no window can open here, or null. raylib would crash without a word where there is no display.</summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "the window needs a display and none is set (DISPLAY and WAYLAND_DISPLAY are empty)";
     }
 }
 
@@ -69,6 +108,8 @@ public sealed class GameWindow : IDisposable
         if (targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Gravemarch");
+        // With a display set but unreachable, raylib returns without a window and crashes on the first draw.
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on the display (see the log for the graphics driver's reason)");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFrameRate);
         if (fullscreen) FullscreenToggle.Toggle();
@@ -81,13 +122,15 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws the runtime's current frame; with a file, saves it before showing it.</summary>
-    public void Present(SceneGraphics graphics, string? screenshotFile = null)
+    /// <param name="overlay">Drawn over the game in window pixels: the replay bar.</param>
+    public void Present(SceneGraphics graphics, string? screenshotFile = null, Action? overlay = null)
     {
         renderer.Upload(graphics);
         ShowCursor(graphics.CursorVisible);
         graphics.BuildDrawList(drawList);
         Raylib.BeginDrawing();
         renderer.Render(drawList);
+        overlay?.Invoke();
         if (screenshotFile is not null) Screenshot.Save(screenshotFile);
         Raylib.EndDrawing();
         Audio?.Service();
@@ -103,7 +146,15 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        Audio?.Dispose();
+        CloseAudio();
+        CloseWindow();
+    }
+
+    /// <summary>Stops the sound device; the part of closing most likely to wait on a driver.</summary>
+    internal void CloseAudio() => Audio?.Dispose();
+
+    internal void CloseWindow()
+    {
         renderer.Dispose();
         Raylib.CloseWindow();
     }

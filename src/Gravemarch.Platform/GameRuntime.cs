@@ -139,7 +139,7 @@ public sealed class GameRuntime
         current = this;
         var began = Stopwatch.GetTimestamp();
         Time.BeginFrame(realSeconds);
-        Input.Advance(InputSource, Time.FrameCount);
+        Input.Advance(InputSource, Time.FrameCount, Time.UnscaledDeltaTime);
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
         RunPhysics();

@@ -94,7 +94,10 @@ public sealed class InputState
         }
     }
 
-    internal void Advance(IInputSource? source, int frame)
+    /// <summary>When set, every frame's input is written down as it arrives, whatever its source.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    internal void Advance(IInputSource? source, int frame, float realSeconds)
     {
         Array.Copy(current.Keys, previousKeys, previousKeys.Length);
         Array.Copy(current.MouseButtons, previousButtons, previousButtons.Length);
@@ -103,6 +106,7 @@ public sealed class InputState
         current.Wheel = 0;
         current.Touches.Clear();
         source?.Poll(frame, current);
+        Recorder?.Capture(frame, current, realSeconds);
         UpdateTouches();
     }
 

@@ -90,8 +90,9 @@ public class EndScreenOfferTests
     {
         using var stage = new RewardStage();
         stage.WipeOut(new Vector2(1, 1));
+        // Paused first: the pause covers the offer's button, so a binding plays the video.
         PauseMenu.Pause();
-        stage.Click(stage.Offer(Kind.DefeatScreenResurrect)!);
+        stage.Ads.PlayRewardedVideoDefeatResurrect();
         stage.Frames(30);
 
         // Too early to skip: back does nothing yet.

@@ -28,8 +28,7 @@ public static class BonusReelUi
 
     public static BonusReelPlayback Build(SceneBuilder scene)
     {
-        var root = scene.Create(ReelName);
-        root.Add<Platform.Ui.Canvas>(c => c.SortingOrder = (int)InterfaceLayer.RewardReel);
+        var root = LayerCanvas(scene, ReelName, InterfaceLayer.RewardReel);
         // Takes every press, so nothing under the reel reacts while it plays.
         var backdrop = Stretch(scene, root.Transform, "Backdrop");
         backdrop.Add<Image>(i => i.Colour = Night);
