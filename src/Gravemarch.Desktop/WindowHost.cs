@@ -19,11 +19,13 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script, Action<int> finished)
     {
-        var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
+        var display = new DisplayApplier(options);
+        var (width, height) = display.OpeningSize(runtime.Display);
+        var window = GameWindow.Open(width, height, options.Fullscreen, runtime.Time.TargetFrameRate, display.OpeningFlags(runtime.Display, runtime.Time.TargetFrameRate));
         var frames = 0;
         var clock = new FrameClock();
         var replay = options.ReplayFile is null ? null : new ReplayControls(options.ReplaySpeed);
-        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.Frames ?? frames);
+        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.ReplayFrames);
         try
         {
             runtime.InputSource = script ?? new RaylibInput();
@@ -31,6 +33,7 @@ public static class WindowHost
             while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
                 if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");
+                display.Apply(runtime.Display);
                 window.HandleFullscreenKeys();
                 replay?.ReadKeys();
                 // A record's pointer positions are in its own window's pixels; a replay keeps that size.
@@ -101,12 +104,11 @@ public sealed class GameWindow : IDisposable
     public DrawList LastDrawList => drawList;
 
     /// <param name="targetFrameRate">0 leaves the frame rate free (benchmarks).</param>
-    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate)
+    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate, ConfigFlags? flags = null)
     {
         RaylibLog.Install(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow;
-        if (targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        var opening = flags ?? ConfigFlags.ResizableWindow | (targetFrameRate > 0 ? ConfigFlags.VSyncHint : 0);
+        Raylib.SetConfigFlags(opening);
         Raylib.InitWindow(width, height, "Gravemarch");
         // With a display set but unreachable, raylib returns without a window and crashes on the first draw.
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on the display (see the log for the graphics driver's reason)");

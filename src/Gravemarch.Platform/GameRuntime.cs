@@ -102,6 +102,9 @@ public sealed class GameRuntime
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>How the game would be shown; the host applies it at start and whenever it changes. Null leaves the host's own choice.</summary>
+    public Hosting.DisplaySettings? Display { get; set; }
+
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
 

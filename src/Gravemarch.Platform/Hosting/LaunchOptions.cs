@@ -56,6 +56,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--window was given: the window's size and mode come from the command line for this run, not the settings.</summary>
+    public bool WindowGiven { get; init; }
+
     public string? ScreenshotFile { get; init; }
 
     public string? InputFile { get; init; }
@@ -69,6 +72,9 @@ public sealed record LaunchOptions
 
     /// <summary>How many recorded frames a window replay plays per shown frame at the start.</summary>
     public int ReplaySpeed { get; init; } = 1;
+
+    /// <summary>The length of the record being replayed, for the replay bar; 0 otherwise.</summary>
+    public int ReplayFrames { get; init; }
 
     /// <summary>Hidden, for checking crash reports: the window host fails on purpose at this frame.</summary>
     public int? DebugCrashFrame { get; init; }
@@ -176,7 +182,7 @@ public sealed record LaunchOptions
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width is >= 320 and <= 16384 && height is >= 200 and <= 16384)
         {
-            return options with { WindowWidth = width, WindowHeight = height };
+            return options with { WindowWidth = width, WindowHeight = height, WindowGiven = true };
         }
 
         throw new LaunchOptionsException($"--window takes WIDTHxHEIGHT from 320x200 to 16384x16384, not '{text}'");

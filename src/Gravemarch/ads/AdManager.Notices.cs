@@ -8,6 +8,9 @@ namespace Gravemarch.Ads;
 /// <summary>What the manager does with the service's notices: stop time while a video plays, grant the reward, refresh the offers.</summary>
 public sealed partial class AdManager
 {
+    /// <summary>The name the manager holds the game paused by while a video plays.</summary>
+    public const string PauseHolder = "reward reel";
+
     private readonly Dictionary<string, PlacementFigures> figures = new(StringComparer.Ordinal);
 
     /// <summary>Videos opened and rewards granted for one placement in this run.</summary>
@@ -27,14 +30,15 @@ public sealed partial class AdManager
     {
         VideoPlaying = true;
         if (asked is not null) FiguresOf(asked).Shown++;
-        PauseMenu.Pause();
+        PauseMenu.Pause(PauseHolder);
     }
 
-    // Game time runs again even if the player had paused before the video.
+    // Game time runs again even if the player had paused before the video: the player's pause goes too.
     private void RewardedVideoClosedEvent()
     {
         VideoPlaying = false;
         asked = null;
+        PauseMenu.Resume(PauseHolder);
         PauseMenu.Resume();
     }
 

@@ -8,6 +8,7 @@ using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Storage;
+using Gravemarch.Settings;
 
 namespace Gravemarch.Session;
 
@@ -84,6 +85,7 @@ public static class GameLauncher
 
             replay?.UseScratchFolder(runtime);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
+            GameSettings.ApplyTo(runtime);
             PrepareContent(runtime);
             runtime.Start(scene);
             if (options.Autoplay) script = new AutoPlayer(runtime);

@@ -14,7 +14,8 @@ namespace Gravemarch.Content.Scenes.Ui;
 /// <summary>
 /// The battle's overlay: coin and kill counters top left, pause top right, the necromance button bottom
 /// right, the touch joystick bottom left (shown once the screen is touched), the event counter; and, each
-/// on a canvas of its own layer, the world's prompts, the two end screens and the pause overlay.
+/// on a canvas of its own layer, the world's prompts, the two end screens and the pause menu;
+/// the settings screen over the pause menu.
 /// </summary>
 public static class BattleScreen
 {
@@ -65,9 +66,8 @@ public static class BattleScreen
         var hint = AddNecromanceButton(scene, screen);
         AddJoystick(scene, screen, root, hint);
 
-        var overlay = AddPauseOverlay(scene, paused);
-        root.Add<PauseOverlay>(p => p.Overlay = overlay);
-        root.Add<PauseMenu>();
+        PauseMenuUi.Build(scene, paused);
+        SettingsScreenUi.Add(scene);
 
         var defeat = EndScreen.Build(scene, ends, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f), RewardOffers.Resurrect);
         var victory = EndScreen.Build(scene, ends, "Victory Screen", "Victory!", Gold, RewardOffers.VictoryBonus);
@@ -102,8 +102,7 @@ public static class BattleScreen
     {
         var sound = SoundManager.Instance;
         if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
-        if (PauseMenu.isActive) PauseMenu.Resume();
-        else PauseMenu.Pause();
+        PauseMenu.Toggle();
     }
 
     private static Button AddPauseButton(SceneBuilder scene, Transform screen)
@@ -160,18 +159,5 @@ public static class BattleScreen
             t.Controls = stick;
             t.KeyboardHint = keyboardHint;
         });
-    }
-
-    private static SceneObject AddPauseOverlay(SceneBuilder scene, Transform screen)
-    {
-        var overlay = Stretch(scene, screen, "Pause Overlay");
-        // Takes the pointer: nothing under the pause answers a click.
-        overlay.Add<Platform.Ui.Image>(i => i.Colour = new Platform.Rendering.Colour(0.04f, 0.03f, 0.07f, 0.62f));
-        // A panel of its own, so the words stay readable over the crowd in the middle of the screen.
-        Backdrop(scene, overlay.Transform, "Pause Panel", Middle, new Vector2(0, 20), new Vector2(980, 340), new Platform.Rendering.Colour(0.1f, 0.08f, 0.14f, 0.92f));
-        Label(scene, overlay.Transform, "Paused", "Paused", Middle, new Vector2(0, 60), new Vector2(900, 160), 140);
-        Label(scene, overlay.Transform, "Resume Hint", "Press Esc to resume", Middle, new Vector2(0, -60), new Vector2(900, 80), 48);
-        overlay.SetActive(false);
-        return overlay;
     }
 }
