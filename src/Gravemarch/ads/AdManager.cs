@@ -28,6 +28,7 @@ public sealed partial class AdManager : Behaviour
     private bool runOnce;
     private IRewardedVideoService? service;
     private string? asked;
+    private bool applicationPaused;
 
     /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
     public static AdManager? Instance
@@ -111,6 +112,16 @@ public sealed partial class AdManager : Behaviour
 
     /// <summary>The platform paused or resumed the application.</summary>
     public void OnApplicationPause(bool isPaused) => service?.OnApplicationPause(isPaused);
+
+    // On the desktop the application is paused while its window is out of focus.
+    protected override void OnUpdate()
+    {
+        if (Instance != this) return;
+        var paused = !Input.WindowFocused;
+        if (paused == applicationPaused) return;
+        applicationPaused = paused;
+        OnApplicationPause(paused);
+    }
 
     public bool IsRewardedVideoAvailable() => runOnce && service is not null && service.IsRewardedVideoAvailable();
 
