@@ -122,7 +122,9 @@ public static class SettingsScreenUi
         var art = GameArt.Atlas.Sprite(sprite);
         var element = Element(scene, parent, sprite, Middle, at, new Vector2(art.Width, art.Height) * 5);
         element.Add<Image>(i => i.Sprite = art);
-        return element.Add<Button>();
+        var button = element.Add<Button>();
+        element.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
+        return button;
     }
 
     private static Button Tab(SceneBuilder scene, Transform parent, string name, Vector2 at)
@@ -163,6 +165,7 @@ public static class SettingsScreenUi
         var toggle = Element(scene, line.Transform, caption + " Toggle", Middle, new Vector2(110, 0), new Vector2(art.Width, art.Height) * 4);
         toggle.Add<Image>(i => i.Sprite = art);
         var toggleButton = toggle.Add<Button>();
+        toggle.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
 
         var track = GameArt.Atlas.Sprite(SettingsArt.SliderTrack);
         var slider = Element(scene, line.Transform, caption + " Slider", Middle, new Vector2(370, 0), new Vector2(track.Width * 5, track.Height * 5));
