@@ -34,7 +34,8 @@ internal sealed class ReplayControls(int speed)
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var unit = Math.Max(2, Math.Min(width, height) / 240);
-        var barHeight = unit * 14;
+        var fontSize = Math.Max(10, unit * 7 / 10 * 10);
+        var barHeight = unit * 6 + fontSize + unit * 2;
         var top = height - barHeight;
         Raylib.DrawRectangle(0, top, width, barHeight, new Color(16, 12, 24, 225));
 
@@ -44,14 +45,13 @@ internal sealed class ReplayControls(int speed)
         Raylib.DrawRectangle(trackLeft, top + unit * 2, trackWidth, unit * 2, new Color(70, 60, 90, 255));
         Raylib.DrawRectangle(trackLeft, top + unit * 2, done, unit * 2, new Color(242, 196, 82, 255));
 
-        var fontSize = unit * 5 / 10 * 10 < 10 ? 10 : unit * 5 / 10 * 10;
         var state = Paused ? "Paused" : $"Replay {Speed.ToString(CultureInfo.InvariantCulture)}x";
         var clock = Clock(frame) + " / " + Clock(totalFrames);
-        Raylib.DrawText(state, trackLeft, top + unit * 6, fontSize, new Color(255, 245, 217, 255));
+        Raylib.DrawText(state, trackLeft, top + unit * 5, fontSize, new Color(255, 245, 217, 255));
         var keys = "1-4 speed   Space pause";
         var keysWidth = Raylib.MeasureText(keys, fontSize);
-        Raylib.DrawText(clock, width / 2 - Raylib.MeasureText(clock, fontSize) / 2, top + unit * 6, fontSize, new Color(255, 245, 217, 255));
-        Raylib.DrawText(keys, width - trackLeft - keysWidth, top + unit * 6, fontSize, new Color(190, 180, 200, 255));
+        Raylib.DrawText(clock, width / 2 - Raylib.MeasureText(clock, fontSize) / 2, top + unit * 5, fontSize, new Color(255, 245, 217, 255));
+        Raylib.DrawText(keys, width - trackLeft - keysWidth, top + unit * 5, fontSize, new Color(190, 180, 200, 255));
     }
 
     private static string Clock(int frames)

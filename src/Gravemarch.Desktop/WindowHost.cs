@@ -25,7 +25,7 @@ public static class WindowHost
         var frames = 0;
         var clock = new FrameClock();
         var replay = options.ReplayFile is null ? null : new ReplayControls(options.ReplaySpeed);
-        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.Frames ?? frames);
+        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.ReplayFrames);
         try
         {
             runtime.InputSource = script ?? new RaylibInput();

@@ -73,6 +73,9 @@ public sealed record LaunchOptions
     /// <summary>How many recorded frames a window replay plays per shown frame at the start.</summary>
     public int ReplaySpeed { get; init; } = 1;
 
+    /// <summary>The length of the record being replayed, for the replay bar; 0 otherwise.</summary>
+    public int ReplayFrames { get; init; }
+
     /// <summary>Hidden, for checking crash reports: the window host fails on purpose at this frame.</summary>
     public int? DebugCrashFrame { get; init; }
 

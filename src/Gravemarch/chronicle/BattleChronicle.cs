@@ -50,7 +50,10 @@ public sealed class BattleChronicle : Behaviour
         canvas = FindObjectOfType<GameCanvas>();
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => CatchUp();
+
+    /// <summary>Brings the story up to this moment; an end screen asks before it draws the chart.</summary>
+    public void CatchUp()
     {
         while (History.Samples.Count < (int)(Seconds + 1e-9)) TakeSample();
         NoteTurningPoints();

@@ -20,6 +20,7 @@ public sealed class ChronicleChart : Behaviour
     public static readonly Colour EnemyColour = Colour.FromBytes(214, 72, 60);
     public static readonly Colour LossColour = new(0.85f, 0.2f, 0.2f, 0.35f);
     public static readonly Colour MarkColour = new(1f, 0.96f, 0.85f, 0.9f);
+    public static readonly Colour TagColour = new(0.08f, 0.06f, 0.11f, 0.92f);
 
     private readonly List<SceneObject> drawn = [];
 
@@ -37,7 +38,9 @@ public sealed class ChronicleChart : Behaviour
     protected override void OnEnable()
     {
         var chronicle = FindObjectOfType<BattleChronicle>();
-        if (chronicle is not null) Draw(chronicle.History, chronicle.Seconds);
+        if (chronicle is null) return;
+        chronicle.CatchUp();
+        Draw(chronicle.History, chronicle.Seconds);
     }
 
     public void Draw(BattleHistory history, double seconds)
@@ -74,8 +77,11 @@ public sealed class ChronicleChart : Behaviour
             var column = ColumnOf(loss.Second);
             losses.Add(column);
             Rect("Loss", new Vector2(Left(column) + width / 2, 0), new Vector2(Math.Max(width, 6), PlotSize.Y), LossColour);
-            // Under the baseline, clear of the marks' labels above the plot.
-            Text("Loss Figure", "-" + Short(loss.Lost), new Vector2(Left(column) + width / 2, -PlotSize.Y / 2 - 24), 24, EnemyColour);
+            // Inside the plot's top edge on a dark tag: clear of the marks above and the clock below.
+            var figure = "-" + Short(loss.Lost);
+            var tag = new Vector2(Left(column) + width / 2, PlotSize.Y / 2 - 16);
+            Rect("Loss Tag", tag, new Vector2(figure.Length * 16 + 12, 30), TagColour);
+            Text("Loss Figure", figure, tag, 24, EnemyColour);
         }
 
         LossColumns = losses;

@@ -36,6 +36,7 @@ public sealed class ReplayRun : IDisposable
             Seed = record.Seed,
             Scene = record.Scene,
             Frames = options.Frames ?? Math.Max(1, record.Frames),
+            ReplayFrames = Math.Max(1, record.Frames),
             WindowWidth = record.WindowWidth,
             WindowHeight = record.WindowHeight,
         };
