@@ -7,6 +7,7 @@ using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Storage;
 using Gravemarch.Platform.Timing;
@@ -16,8 +17,8 @@ namespace Gravemarch.Platform;
 
 /// <summary>
 /// The runtime the game runs on. One frame: physics steps (trigger notices after each), first-frame
-/// calls, per-frame updates, due timed sequences, late updates; then destruction and scene loads
-/// take effect. The interface reads the pointer right after input, before the updates; sound settings
+/// calls, per-frame updates, due timed sequences, rewarded-video notices, late updates; then
+/// destruction and scene loads take effect. The interface reads the pointer right after input, before the updates; sound settings
 /// follow the late updates, where the cameras move. Everything runs on the caller's thread.
 /// </summary>
 public sealed class GameRuntime
@@ -110,6 +111,12 @@ public sealed class GameRuntime
     /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
     public SettingsStore? Settings { get; set; }
 
+    /// <summary>The rewarded-video service; its notices are raised after the timed sequences of each frame.</summary>
+    public IRewardedVideoService? RewardedVideo { get; set; }
+
+    /// <summary>Scenes loaded so far, the first included: tells one visit of a scene from the next.</summary>
+    public int SceneLoads { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     public void Quit() => QuitRequested = true;
@@ -142,6 +149,7 @@ public sealed class GameRuntime
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdates();
         Sequences.RunDue();
+        RewardedVideo?.DispatchNotices();
         Lifecycle.RunLateUpdates();
         Audio.UpdateVoices();
         EndFrame();
@@ -387,6 +395,7 @@ public sealed class GameRuntime
         SceneState.Clear();
 
         ActiveScene = scene;
+        SceneLoads++;
         buildingScene = true;
         buildingRoots.Clear();
         try
