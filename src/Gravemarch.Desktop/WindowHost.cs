@@ -19,6 +19,8 @@ public static class WindowHost
         using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
         runtime.InputSource = script ?? new RaylibInput();
         runtime.Audio.Output = window.AudioOutput;
+        // A scripted run is a reproduction: links are logged, not opened.
+        if (script is null) runtime.LinkOpener = new SystemLinkOpener();
 
         var frames = 0;
         while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))

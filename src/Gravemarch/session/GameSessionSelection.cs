@@ -28,6 +28,22 @@ public sealed partial class GameSession
         currentPlayerData = new UnlockedPlayerData(card.CardId, card.Highscore);
     }
 
+    /// <summary>Selects a character from its menu card.</summary>
+    public void SetSelectedCharacter(Menus.Card card)
+    {
+        SelectedCharacterIndex = card.CardNumber;
+        selectedChracterName = card.CardName;
+        currentPlayerData = new UnlockedPlayerData(card.CardId, card.Highscore);
+    }
+
+    /// <summary>Selects a map from its menu card.</summary>
+    public void SetSelectedMap(Menus.Card card)
+    {
+        SelectedMapIndex = card.CardNumber;
+        selectedMapName = card.CardName;
+        currentMapData = new UnlockedMapData(card.CardId, card.Highscore);
+    }
+
     public void SetSelectedMap(SelectionData selectedMap)
     {
         CardData? card = null;
