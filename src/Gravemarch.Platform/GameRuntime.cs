@@ -36,9 +36,12 @@ public sealed class GameRuntime
     private bool buildingScene;
     private int nextObjectId;
 
+    [ThreadStatic]
+    private static GameRuntime? current;
+
     public GameRuntime(ulong seed = 0)
     {
-        Current = this;
+        current = this;
         Seed = seed;
         Random = new SeededRandom(seed);
         Lifecycle = new Lifecycle(this);
@@ -50,10 +53,17 @@ public sealed class GameRuntime
     }
 
     /// <summary>
-    /// The runtime made last. The game runs one per process; a newer one (the next test) replaces the
-    /// old, whose objects then count as gone, so game-wide singletons never outlive their runtime.
+    /// The runtime this thread made or stepped last. A runtime runs wholly on its caller's thread, so each
+    /// thread (the game's one, or each test running at the same time) sees only its own; on a thread, a
+    /// newer runtime replaces the old, whose objects then count as gone.
     /// </summary>
-    public static GameRuntime? Current { get; private set; }
+    public static GameRuntime? Current => current;
+
+    /// <summary>Game-wide objects (the session, the sound manager, ...): one per type, kept across scene loads.</summary>
+    public StateSlots Singletons { get; } = new();
+
+    /// <summary>The open scene's own state, one object per type; a scene load drops it whole before the next scene builds.</summary>
+    public StateSlots SceneState { get; } = new();
 
     public ulong Seed { get; }
 
@@ -107,6 +117,7 @@ public sealed class GameRuntime
     /// <summary>Loads the first scene at once, before the first frame.</summary>
     public void Start(string sceneName)
     {
+        current = this;
         var scene = Scenes.Find(sceneName) ?? throw new ArgumentException($"There is no scene named '{sceneName}'.", nameof(sceneName));
         SwitchTo(scene);
     }
@@ -121,6 +132,7 @@ public sealed class GameRuntime
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
+        current = this;
         var began = Stopwatch.GetTimestamp();
         Time.BeginFrame(realSeconds);
         Input.Advance(InputSource, Time.FrameCount);
@@ -372,6 +384,7 @@ public sealed class GameRuntime
         Physics.ClearNotices();
         Lifecycle.CompactLists();
         objects.RemoveAll(static o => o.IsDestroyed);
+        SceneState.Clear();
 
         ActiveScene = scene;
         buildingScene = true;

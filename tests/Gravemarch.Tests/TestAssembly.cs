@@ -1,3 +1,2 @@
-// The game keeps army and enemy counters in statics, as its design asks; tests share them,
-// so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's runtime, battle, singletons, data folder and log capture belong to the thread that runs it,
+// so the tests run side by side.

@@ -57,7 +57,6 @@ internal static class ArmyCrowdBench
             Console.WriteLine($"{count,6} {army.Median,9:F3} {army.P95,7:F3} {army.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {army.Median / engine.Median,6:F2}");
             Console.WriteLine($"       the army centre travelled {moved:F1} units in the {options.Warmup + options.Frames} frames");
             targets.AtMost($"army/engine at {count} units", army.Median / engine.Median, options.Bound ?? Target);
-            Player.Reset();
         }
 
         return targets.ExitCode;
@@ -105,7 +104,6 @@ internal static class ArmyCrowdBench
             camera.Add<CameraShake>();
             camera.Get<CameraRig>()!.Follow = aliance.Transform;
         });
-        Player.Reset();
         runtime.InputSource = new CirclingPointer(runtime.ScreenSize);
         runtime.Start("Army");
 

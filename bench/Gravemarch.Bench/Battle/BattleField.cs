@@ -35,10 +35,6 @@ internal static class BattleField
 
     public static GameRuntime Create(int warriors, int enemies, ulong seed = 7)
     {
-        Player.Reset();
-        Enemy.Reset();
-        EnemySpawner.Reset();
-        Necromancy.ReviveGroup.Reset();
         var runtime = GameLauncher.CreateRuntime(seed);
         runtime.Settings = Platform.Storage.SettingsStore.Current;
         GameLauncher.PrepareContent(runtime);

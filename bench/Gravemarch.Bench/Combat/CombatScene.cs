@@ -57,10 +57,6 @@ internal static class CombatScene
 
     public static GameRuntime Create(int warriors, int enemies)
     {
-        Player.Reset();
-        Enemy.Reset();
-        EnemySpawner.Reset();
-        ReviveGroup.Reset();
         var (warriorPositions, groupPositions) = Layout(warriors, enemies);
         var warrior = WarriorTemplates.Build(UnitFaction.Swordsman, WarrirorLevel.LevelOne);
         var enemy = EnemyTemplates.Roaming[(int)WarrirorLevel.LevelOne];

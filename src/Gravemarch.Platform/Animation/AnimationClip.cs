@@ -43,6 +43,16 @@ public sealed class AnimationClip
         EventMethods.Clear();
         return this;
     }
+
+    /// <summary>Calls the method of that name taking one float (or int, the value rounded) with <paramref name="argument"/>.</summary>
+    public AnimationClip WithEvent(int frame, string methodName, float argument)
+    {
+        if ((uint)frame >= (uint)Frames.Length) throw new ArgumentOutOfRangeException(nameof(frame), frame, $"Clip '{Name}' has frames 0 to {Frames.Length - 1}.");
+        events.Add(new AnimationEvent(frame, methodName, argument));
+        EventMethods.Clear();
+        return this;
+    }
 }
 
-public readonly record struct AnimationEvent(int Frame, string MethodName);
+/// <summary>A call at a frame; with an <see cref="Argument"/> the method takes one float or int.</summary>
+public readonly record struct AnimationEvent(int Frame, string MethodName, float? Argument = null);

@@ -21,7 +21,7 @@ internal static class AnimationEventBinder
             var methods = MethodsFor(clip, behaviour.GetType());
             for (var e = 0; e < methods.Length; e++)
             {
-                if (methods[e] is { } method) bound[e] += method.CreateDelegate<Action>(behaviour);
+                if (methods[e] is { } method) bound[e] += Delegate(method, behaviour, events[e].Argument);
             }
         }
 
@@ -40,18 +40,35 @@ internal static class AnimationEventBinder
         var cache = clip.EventMethods;
         if (cache.TryGetValue(type, out var methods)) return methods;
         methods = new MethodInfo?[clip.Events.Count];
-        for (var e = 0; e < methods.Length; e++) methods[e] = FindMethod(type, clip.Events[e].MethodName);
+        for (var e = 0; e < methods.Length; e++) methods[e] = FindMethod(type, clip.Events[e].MethodName, clip.Events[e].Argument is not null);
         cache[type] = methods;
         return methods;
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static Action Delegate(MethodInfo method, Behaviour behaviour, float? argument)
+    {
+        if (argument is not { } value) return method.CreateDelegate<Action>(behaviour);
+        if (method.GetParameters()[0].ParameterType == typeof(int))
+        {
+            var call = method.CreateDelegate<Action<int>>(behaviour);
+            var whole = (int)MathF.Round(value);
+            return () => call(whole);
+        }
+
+        var callFloat = method.CreateDelegate<Action<float>>(behaviour);
+        return () => callFloat(value);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name, bool takesArgument)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             foreach (var method in t.GetMethods(Flags))
             {
-                if (method.Name == name && method.GetParameters().Length == 0 && !method.ContainsGenericParameters) return method;
+                if (method.Name != name || method.ContainsGenericParameters || method.ReturnType != typeof(void)) continue;
+                var parameters = method.GetParameters();
+                if (!takesArgument && parameters.Length == 0) return method;
+                if (takesArgument && parameters.Length == 1 && parameters[0].ParameterType is var p && (p == typeof(float) || p == typeof(int))) return method;
             }
         }
 

@@ -9,11 +9,12 @@ namespace Gravemarch.Platform.Diagnostics;
 public static class Log
 {
     private static readonly BlockingCollection<string> Pending = new(new ConcurrentQueue<string>(), 4096);
-    private static readonly List<string> Captured = [];
-    private static readonly Lock CaptureLock = new();
     private static TextWriter output = Console.Error;
-    private static bool capturing;
     private static int dropped;
+
+    // Capture follows the flow that started it (into the tasks it starts): a test sees the lines of the
+    // game it runs, not those of a test beside it.
+    private static readonly AsyncLocal<List<string>?> Captured = new();
 
     static Log()
     {
@@ -31,20 +32,14 @@ public static class Log
 
     public static void Error(string line) => Write("error: " + line);
 
-    /// <summary>Starts keeping every line in memory, for tests and the report.</summary>
-    public static void StartCapture()
-    {
-        lock (CaptureLock)
-        {
-            Captured.Clear();
-            capturing = true;
-        }
-    }
+    /// <summary>Starts keeping every line this flow writes in memory, for tests and the report.</summary>
+    public static void StartCapture() => Captured.Value = [];
 
-    /// <summary>The lines written since <see cref="StartCapture"/>.</summary>
+    /// <summary>The lines this flow wrote since <see cref="StartCapture"/>.</summary>
     public static IReadOnlyList<string> CapturedLines()
     {
-        lock (CaptureLock) return Captured.ToArray();
+        if (Captured.Value is not { } lines) return [];
+        lock (lines) return lines.ToArray();
     }
 
     /// <summary>Blocks until every queued line has been written; used at exit.</summary>
@@ -57,9 +52,9 @@ public static class Log
 
     private static void Write(string line)
     {
-        if (capturing)
+        if (Captured.Value is { } lines)
         {
-            lock (CaptureLock) Captured.Add(line);
+            lock (lines) lines.Add(line);
         }
 
         // A full queue means the disk or terminal cannot keep up; dropping beats stalling a frame.

@@ -9,24 +9,26 @@ public static class DataFolder
     public const string OverrideVariable = "GRAVEMARCH_DATA_DIR";
     private const string AppFolderName = "Gravemarch";
 
-    private static string? chosen;
+    // Follows the flow that chose it, into the tasks it starts: a test's own folder never reaches a test
+    // running beside it.
+    private static readonly AsyncLocal<string?> Chosen = new();
 
     /// <summary>The folder, created when missing.</summary>
     public static string Path
     {
         get
         {
-            var path = chosen ?? Resolve(Environment.GetEnvironmentVariable, HomeFolder(), OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
+            var path = Chosen.Value ?? Resolve(Environment.GetEnvironmentVariable, HomeFolder(), OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
             Directory.CreateDirectory(path);
             return path;
         }
     }
 
-    /// <summary>Makes every later access use <paramref name="dir"/> (the host's --data-dir, or a test's temp folder).</summary>
+    /// <summary>Makes every later access in this flow (and the tasks it starts) use <paramref name="dir"/> (the host's --data-dir, or a test's temp folder).</summary>
     public static void Use(string dir)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dir);
-        chosen = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(dir));
+        Chosen.Value = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(dir));
     }
 
     internal static string Resolve(Func<string, string?> environment, string home, bool windows, bool macOS)

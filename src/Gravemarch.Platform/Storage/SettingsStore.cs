@@ -15,7 +15,8 @@ public sealed class SettingsStore
     // The real file is a few hundred bytes.
     internal const int MaxBytes = 1 << 20;
 
-    private static SettingsStore? current;
+    // Follows the flow that chose it, like the data folder: tests running side by side each keep their own store.
+    private static readonly AsyncLocal<SettingsStore?> CurrentStore = new();
 
     private readonly Dictionary<string, SettingValue> values;
     private bool dirty;
@@ -32,8 +33,8 @@ public sealed class SettingsStore
     /// <summary>The store the game uses; opened on the data folder unless the host or a test chose another.</summary>
     public static SettingsStore Current
     {
-        get => current ??= Open(DataFolder.Path);
-        set => current = value;
+        get => CurrentStore.Value ??= Open(DataFolder.Path);
+        set => CurrentStore.Value = value;
     }
 
     public string FilePath { get; }

@@ -1,43 +1,21 @@
 using Gravemarch.Core;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Army;
 
-/// <summary>
-/// The army's combat state: whether it was hurt or struck a moment ago, and which enemy group it is
-/// fighting. A group that takes the place keeps it for two seconds whatever other groups do.
-/// </summary>
+/// <summary>Counts down the army's fight state every frame; the state itself is the battle's.</summary>
 public sealed class AlianceGroup : Behaviour
 {
-    private static float underAttackTimer;
-    private const float maxUnderAttackTimer = 0.65f;
-    private static float attackingGroupTimer;
-    private const float maxAttackingGroupTimer = 2f;
-    private static IAttackingGroup? attackingGroup;
-
     public static IAttackingGroup? AttackingGroup
     {
-        get => attackingGroup;
-        set
-        {
-            if (attackingGroup is not null && attackingGroupTimer > 0) return;
-            attackingGroup = value;
-            attackingGroupTimer = maxAttackingGroupTimer;
-        }
+        get => Battle.Current.Fight.AttackingGroup;
+        set => Battle.Current.Fight.AttackingGroup = value;
     }
 
-    public static void ResetTimer() => underAttackTimer = maxUnderAttackTimer;
+    public static void ResetTimer() => Battle.Current.Fight.StruckOrHurt();
 
-    public static bool IsPlayerAttacked() => underAttackTimer > 0;
+    public static bool IsPlayerAttacked() => Battle.Current.Fight.IsUnderAttack;
 
-    protected override void OnUpdate()
-    {
-        if (underAttackTimer > 0 || attackingGroupTimer > 0)
-        {
-            underAttackTimer -= Time.DeltaTime;
-            attackingGroupTimer -= Time.DeltaTime;
-        }
-
-        if (underAttackTimer <= 0 && attackingGroupTimer <= 0) AttackingGroup = null;
-    }
+    protected override void OnUpdate() => Battle.Of(Runtime).Fight.Tick(Time.DeltaTime);
 }

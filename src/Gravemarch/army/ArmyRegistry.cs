@@ -4,57 +4,35 @@ using Gravemarch.Session;
 
 namespace Gravemarch.Army;
 
-/// <summary>The army as a whole: its live units, its value and its counts by kind, shared by every unit.</summary>
+/// <summary>The army's registry as every unit sees it; the battle holds it.</summary>
 public sealed partial class Player
 {
-    private static readonly List<Player> players = [];
-    private static readonly int[] armyCount = new int[4];
-    private static int armyValue;
-    private static float armyCountZoom;
-
-    public static bool IsVictoryScreen { get; set; }
-
-    public static void AddPlayer(Player player)
+    public static bool IsVictoryScreen
     {
-        players.Add(player);
-        armyCount[0] += 1;
-        var level = player.myWarrirorLevel;
-        armyCountZoom += UnitWeights.ZoomWeight(level);
-        armyCount[UnitWeights.CountSlot(level)] += 1;
-        armyValue += UnitWeights.ArmyValue(level);
+        get => Battle.Current.Army.IsVictoryScreen;
+        set => Battle.Current.Army.IsVictoryScreen = value;
     }
+
+    public static void AddPlayer(Player player) => Battle.Current.Army.Add(player, player.myWarrirorLevel);
 
     public static void RemovePlayer(Player player)
     {
-        players.Remove(player);
-        armyCount[0] -= 1;
-        var level = player.myWarrirorLevel;
-        armyCountZoom -= UnitWeights.ZoomWeight(level);
-        armyCount[UnitWeights.CountSlot(level)] -= 1;
-        armyValue -= UnitWeights.ArmyValue(level);
-        if (armyValue > 0) return;
+        var army = Battle.Current.Army;
+        army.Remove(player, player.myWarrirorLevel);
+        if (army.Value > 0) return;
 
         var position = player.Transform.Position;
         player.FindObjectOfType<GameCanvas>()?.ShowDeathScreen(new Vector2(position.X, position.Y));
     }
 
     /// <summary>The unit nearest to the point; the first registered wins a tie; (0, 0) for no army.</summary>
-    public static Vector2 FindNearestPlayer(Vector2 targetPosition) => NearestMember.PositionOf(players, targetPosition);
+    public static Vector2 FindNearestPlayer(Vector2 targetPosition) => NearestMember.PositionOf(GetPlayers(), targetPosition);
 
-    public static void Reset()
-    {
-        players.Clear();
-        armyValue = 0;
-        armyCountZoom = 0;
-        IsVictoryScreen = false;
-        Array.Clear(armyCount);
-    }
+    public static List<Player> GetPlayers() => Battle.Current.Army.Players;
 
-    public static List<Player> GetPlayers() => players;
+    public static int GetArmyValue() => Battle.Current.Army.Value;
 
-    public static int GetArmyValue() => armyValue;
+    public static int[] GetArmyCount() => Battle.Current.Army.Counts;
 
-    public static int[] GetArmyCount() => armyCount;
-
-    public static float GetArmyCountZoom() => armyCountZoom;
+    public static float GetArmyCountZoom() => Battle.Current.Army.ZoomWeight;
 }

@@ -1,5 +1,6 @@
 using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform;
 
 namespace Gravemarch.Audio;
 
@@ -10,7 +11,12 @@ public sealed class SoundAssets : Behaviour
     public MenuSoundAudioClip[] menuSoundAudioClips = [];
     public MusicAudioClip[] musicAudioClips = [];
 
-    public static SoundAssets? Instance { get; private set; }
+    /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
+    public static SoundAssets? Instance
+    {
+        get => GameRuntime.Current?.Singletons.Find<SoundAssets>();
+        private set => GameRuntime.Current?.Singletons.Set(value);
+    }
 
     protected override void OnCreate()
     {

@@ -3,6 +3,7 @@ using Gravemarch.Persistence;
 using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform;
 
 namespace Gravemarch.Audio;
 
@@ -64,7 +65,12 @@ public sealed partial class SoundManager : Behaviour
     private readonly int maxNumberOfHittingSounds = 7;
     private readonly Dictionary<InGameSound, float> soundTimerDictionary = [];
 
-    public static SoundManager? Instance { get; private set; }
+    /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
+    public static SoundManager? Instance
+    {
+        get => GameRuntime.Current?.Singletons.Find<SoundManager>();
+        private set => GameRuntime.Current?.Singletons.Set(value);
+    }
 
     public Dictionary<InGameSound, int> NumberOfHittingSounds { get; set; } = [];
 

@@ -1,15 +1,13 @@
+using Gravemarch.Session;
+
 namespace Gravemarch.Enemies;
 
-/// <summary>The live-enemy count shared by every enemy unit.</summary>
+/// <summary>The live-enemy count as every enemy unit sees it; the battle holds it.</summary>
 public sealed partial class Enemy
 {
-    private static int numOfEnemies;
+    public static int NumOfEnemies => Battle.Current.Enemies.Enemies;
 
-    public static int NumOfEnemies => numOfEnemies;
+    public static void RemoveEnemy() => Battle.Current.Enemies.Enemies -= 1;
 
-    public static void Reset() => numOfEnemies = 0;
-
-    public static void RemoveEnemy() => numOfEnemies -= 1;
-
-    private static void AddEnemy() => numOfEnemies += 1;
+    private void AddEnemy() => Battle.Of(Runtime).Enemies.Enemies += 1;
 }

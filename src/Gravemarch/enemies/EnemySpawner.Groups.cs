@@ -72,7 +72,7 @@ public sealed partial class EnemySpawner
             }
         }
 
-        numberOfCurrentGroups += 1;
+        Counts.CurrentGroups += 1;
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Gravemarch.Enemies;
 
 /// <summary>
 /// Where the spawner hands over to the battle screen and the loot: the progress bar and its event
-/// announcements, the reward chests, and the bosses' health bars (which do nothing until the bosses land).
+/// announcements and the reward chests.
 /// </summary>
 public sealed partial class EnemySpawner
 {
@@ -33,7 +33,4 @@ public sealed partial class EnemySpawner
 
     /// <summary>A cleared wave leaves its reward chest where its last group fell.</summary>
     private void SpawnProgressionChest(Vector2 position) => FindObjectOfType<ChestSpawner>()?.SpawnProgressionChest(position);
-
-    /// <summary>The i-th boss health bar of the battle screen goes to the boss.</summary>
-    private static void GiveBossHealthBar(SceneObject boss, int index) => _ = (boss, index);
 }

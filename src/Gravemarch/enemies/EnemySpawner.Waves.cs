@@ -4,6 +4,7 @@ using Gravemarch.Combat;
 using Gravemarch.Core;
 using Gravemarch.Platform;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Enemies;
 
@@ -31,7 +32,7 @@ public sealed partial class EnemySpawner
             var group = PlaceGroup(eventGroupTemplate!);
             SpawnEnemiesCircleFormation(soldiers[lowerKind], size - higher, group);
             SpawnEnemiesCircleFormation(soldiers[lowerKind + 1], higher, group);
-            numberOfEventGroups += 1;
+            Counts.EventGroups += 1;
         }
 
         startingNumberOfEventGroups = groups;
@@ -56,7 +57,7 @@ public sealed partial class EnemySpawner
         {
             var placed = Instantiate(bossTemplate, RandomSpawnPosition(), Quaternion.Identity, Transform);
             GiveBossHealthBar(placed, 0);
-            numberOfEventGroups += 1;
+            Counts.EventGroups += 1;
         }
 
         BossEventNotSpawned = false;
@@ -71,7 +72,7 @@ public sealed partial class EnemySpawner
         {
             var group = PlaceGroup(eventGroupTemplate!);
             for (var kind = 0; kind < TrollGroupSoldiers.Length; kind++) SpawnEnemiesCircleFormation(soldiers[kind], TrollGroupSoldiers[kind], group);
-            numberOfEventGroups += 1;
+            Counts.EventGroups += 1;
             groups[i] = group.Get<EventGroup>()!;
         }
 
@@ -82,7 +83,7 @@ public sealed partial class EnemySpawner
             groups[i].IsConstantAttackingGroup = true;
         }
 
-        numberOfEventGroups += TrollGroups;
+        Counts.EventGroups += TrollGroups;
     }
 
     /// <summary>The Beast's last phase calls in a swarm of single soldiers, every one besieging the army.</summary>
@@ -94,7 +95,7 @@ public sealed partial class EnemySpawner
         {
             var group = PlaceGroup(eventGroupTemplate!);
             SpawnEnemiesCircleFormation(soldiers[1], 1, group);
-            numberOfEventGroups += 1;
+            Counts.EventGroups += 1;
             groups[i] = group.Get<EventGroup>()!;
         }
 
@@ -103,9 +104,9 @@ public sealed partial class EnemySpawner
 
     public void DecreaseNumberOfEventGroups(Vector2 lastEventGroupPosition)
     {
-        numberOfEventGroups -= 1;
-        SetEventText(numberOfEventGroups, startingNumberOfEventGroups);
-        if (numberOfEventGroups > 0)
+        Counts.EventGroups -= 1;
+        SetEventText(Counts.EventGroups, startingNumberOfEventGroups);
+        if (Counts.EventGroups > 0)
         {
             EventGroup.ChooseConstantAttackingGroup();
             return;
@@ -113,7 +114,7 @@ public sealed partial class EnemySpawner
 
         gameCanvas?.EventEnemyCountObject?.SetActive(false);
         ShowProgressBar(true);
-        EventGroup.EventHappening = false;
+        Battle.Of(Runtime).EventHappening = false;
         SpawnProgressionChest(lastEventGroupPosition);
     }
 

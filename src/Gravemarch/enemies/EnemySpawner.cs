@@ -22,9 +22,6 @@ public sealed partial class EnemySpawner : Behaviour, IBattleProgress
     private const int OpeningLimit = 11;
     private const int WaveLimit = 6;
 
-    private static int numberOfCurrentGroups;
-    private static int numberOfEventGroups;
-
     private Template? enemyGroupTemplate;
     private Template[] enemyTemplates = [];
     private int maxNumberOfGroups;
@@ -37,9 +34,9 @@ public sealed partial class EnemySpawner : Behaviour, IBattleProgress
     private EventWarning? eventWarning;
     private GameCanvas? gameCanvas;
 
-    public static int NumberOfCurrentGroups => numberOfCurrentGroups;
+    public static int NumberOfCurrentGroups => Battle.Current.Enemies.CurrentGroups;
 
-    public static int NumberOfEventGroups => numberOfEventGroups;
+    public static int NumberOfEventGroups => Battle.Current.Enemies.EventGroups;
 
     public Template? EnemyGroupTemplate
     {
@@ -85,13 +82,9 @@ public sealed partial class EnemySpawner : Behaviour, IBattleProgress
 
     public bool BossEventNotSpawned { get; private set; } = true;
 
-    public static void Reset()
-    {
-        numberOfCurrentGroups = 0;
-        numberOfEventGroups = 0;
-    }
+    public static void DecreaseNumberOfCurrentGroups() => Battle.Current.Enemies.CurrentGroups -= 1;
 
-    public static void DecreaseNumberOfCurrentGroups() => numberOfCurrentGroups -= 1;
+    private EnemyCounts Counts => Battle.Of(Runtime).Enemies;
 
     protected override void OnCreate()
     {
@@ -109,9 +102,9 @@ public sealed partial class EnemySpawner : Behaviour, IBattleProgress
 
     protected override void OnUpdate()
     {
-        if (numberOfCurrentGroups >= maxNumberOfGroups) return;
+        if (Counts.CurrentGroups >= maxNumberOfGroups) return;
         if (!BossEventNotSpawned) return;
-        if (numberOfEventGroups >= 1) AddFillerGroups();
+        if (Counts.EventGroups >= 1) AddFillerGroups();
         else SpawnByArmyValue(Player.GetArmyValue(), Player.GetArmyCount());
     }
 

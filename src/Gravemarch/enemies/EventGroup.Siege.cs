@@ -5,23 +5,18 @@ namespace Gravemarch.Enemies;
 /// <summary>Which event group besieges the army, and how a group ends.</summary>
 public sealed partial class EventGroup
 {
-    private static readonly List<EventGroup> scan = [];
-
     /// <summary>The first active event group that is not yet a constant attacker becomes one; at most one per call.</summary>
     public static void ChooseConstantAttackingGroup()
     {
-        scan.Clear();
         var runtime = Platform.GameRuntime.Current;
         if (runtime is null) return;
-        scan.AddRange(runtime.FindObjectsOfType<EventGroup>());
+        var scan = runtime.FindObjectsOfType<EventGroup>();
         for (var i = 0; i < scan.Count; i++)
         {
             if (scan[i].IsConstantAttackingGroup) continue;
             scan[i].IsConstantAttackingGroup = true;
             break;
         }
-
-        scan.Clear();
     }
 
     public void RemoveEnemy(Enemy enemy)

@@ -5,6 +5,7 @@ using Gravemarch.Platform.Geometry;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Timing;
+using Gravemarch.Session;
 
 namespace Gravemarch.Enemies;
 
@@ -20,7 +21,11 @@ public sealed partial class EventGroup : Behaviour, IAttackingGroup
     private const float SiegeSpeed = 1.3f;
     private static readonly Vector3 DestinationSize = new(1, 1, 0);
 
-    public static bool EventHappening { get; set; }
+    public static bool EventHappening
+    {
+        get => Battle.Current.EventHappening;
+        set => Battle.Current.EventHappening = value;
+    }
 
     private Vector3 roamingPosition;
     private Vector3 velocityVector;
@@ -67,7 +72,7 @@ public sealed partial class EventGroup : Behaviour, IAttackingGroup
 
     protected override void OnFirstFrame()
     {
-        EventHappening = true;
+        Battle.Of(Runtime).EventHappening = true;
         SceneObject.CollectInChildren(myChildEnemies, includeInactive: false);
         myEnemyGroupCenter!.SetTargetsWithEnemies(myChildEnemies);
         roamingPosition = RandomRoamingPosition();

@@ -53,6 +53,9 @@ public sealed class ChestSpawner : Behaviour
 
     public ChestRarity CurrentChestRarity => currentChestRarity;
 
+    /// <summary>The boss fight rehearsed on its own: the next reward chest is the boss's.</summary>
+    internal void PassEventChests() => currentChestRarity = ChestRarity.Boss;
+
     protected override void OnCreate()
     {
         mainCam = Runtime.Graphics.MainCamera;

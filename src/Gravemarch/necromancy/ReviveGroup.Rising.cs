@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Necromancy;
 
@@ -25,7 +26,7 @@ public sealed partial class ReviveGroup
         Destroy(spawnedResurrectText);
         Destroy(SceneObject);
         RemoveEnemiesToBeRemoved(this);
-        if (enemiesToBeRemoved.Count == 0) SetArmyReviving(false);
+        if (Battle.Of(Runtime).Raisable.Count == 0) SetArmyReviving(false);
     }
 
     private void RiseAsSkeleton(Vector3 at, int level, SceneObject group)

@@ -3,6 +3,7 @@ using Gravemarch.Core;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Presentation;
+using Gravemarch.Session;
 
 namespace Gravemarch.Necromancy;
 
@@ -14,8 +15,6 @@ namespace Gravemarch.Necromancy;
 public sealed partial class ReviveGroup : Behaviour
 {
     public const string NecromanceButtonName = "Necromance Button";
-
-    private static readonly List<ReviveGroup> enemiesToBeRemoved = [];
 
     private float reviveTime;
     private float reviveTimeMax = 1.35f;
@@ -36,7 +35,8 @@ public sealed partial class ReviveGroup : Behaviour
     private CameraShake? myCameraShake;
     private CameraZoom? myCameraZoom;
 
-    public static IReadOnlyList<ReviveGroup> EnemiesToBeRemoved => enemiesToBeRemoved;
+    /// <summary>The battle's raisable groups, in the order they fell.</summary>
+    public static IReadOnlyList<ReviveGroup> EnemiesToBeRemoved => Battle.Current.Raisable;
 
     public IReadOnlyList<SceneObject> EnemyDeaths => enemyDeaths;
 
@@ -97,18 +97,17 @@ public sealed partial class ReviveGroup : Behaviour
 
     public bool SpawnButtonClicked => spawnButtonClicked;
 
-    public static void Reset() => enemiesToBeRemoved.Clear();
-
     public static void AddEnemiesToBeRemoved(ReviveGroup reviveGroup)
     {
-        enemiesToBeRemoved.Add(reviveGroup);
+        Battle.Of(reviveGroup.Runtime).Raisable.Add(reviveGroup);
         if (reviveGroup.myNecromanceButton is { } button) button.Interactable = true;
     }
 
     public static void RemoveEnemiesToBeRemoved(ReviveGroup reviveGroup)
     {
-        enemiesToBeRemoved.Remove(reviveGroup);
-        if (enemiesToBeRemoved.Count == 0 && reviveGroup.myNecromanceButton is { } button) button.Interactable = false;
+        var raisable = Battle.Of(reviveGroup.Runtime).Raisable;
+        raisable.Remove(reviveGroup);
+        if (raisable.Count == 0 && reviveGroup.myNecromanceButton is { } button) button.Interactable = false;
     }
 
     public void SetSpawnButtonClicked(bool clicked) => spawnButtonClicked = clicked;

@@ -1,5 +1,6 @@
 using Gravemarch.Audio;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Presentation;
 
@@ -15,7 +16,11 @@ public sealed class EventWarning : Behaviour
     private Template? boss;
 
     /// <summary>An announcement is on screen: the army stands still meanwhile.</summary>
-    public static bool IsEventAnimationPlaying { get; set; }
+    public static bool IsEventAnimationPlaying
+    {
+        get => Battle.Current.EventAnimationPlaying;
+        set => Battle.Current.EventAnimationPlaying = value;
+    }
 
     public Template? EventOne { get => eventOne; set => eventOne = value; }
 

@@ -2,6 +2,7 @@ using Gravemarch.Army;
 using Gravemarch.Enemies;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Platform;
 
 namespace Gravemarch.Presentation;
 
@@ -40,7 +41,12 @@ public sealed class ProgressBar : Behaviour
     private SceneObject? eventTwoX;
     private SceneObject? eventThreeX;
 
-    public static ProgressBar? Instance { get; private set; }
+    /// <summary>The open battle's bar; it goes with its scene.</summary>
+    public static ProgressBar? Instance
+    {
+        get => GameRuntime.Current?.SceneState.Find<ProgressBar>();
+        private set => GameRuntime.Current?.SceneState.Set(value);
+    }
 
     public SceneObject? EventOneX { get => eventOneX; set => eventOneX = value; }
 

@@ -37,6 +37,9 @@ public sealed class GameCanvas : Behaviour
 
     public bool VictoryScreenShown => VictoryScreen is { ActiveSelf: true };
 
+    /// <summary>The frame in which the victory screen first showed; none before.</summary>
+    public int? VictoryFrame { get; private set; }
+
     public void ShowDeathScreen(Vector2 deathPosition)
     {
         var spawner = FindObjectOfType<PlayerSpawner>();
@@ -49,6 +52,7 @@ public sealed class GameCanvas : Behaviour
     public void ShowVictoryScreen()
     {
         GameSession.Instance!.SetFinalScore();
+        VictoryFrame ??= Runtime.Time.FrameCount;
         VictoryScreen?.SetActive(true);
         PlayEndSound(victory: true);
     }

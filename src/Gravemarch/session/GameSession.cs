@@ -6,6 +6,7 @@ using Gravemarch.Loot;
 using Gravemarch.Necromancy;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform;
 
 namespace Gravemarch.Session;
 
@@ -33,7 +34,12 @@ public sealed partial class GameSession : Behaviour
     private GameCanvas? gameCanvas;
     private AlianceGroupCenter? aliance;
 
-    public static GameSession? Instance { get; private set; }
+    /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
+    public static GameSession? Instance
+    {
+        get => GameRuntime.Current?.Singletons.Find<GameSession>();
+        private set => GameRuntime.Current?.Singletons.Set(value);
+    }
 
     /// <summary>The characters in card-number order: card number k at position k - 1.</summary>
     public CharacterList[] CharacterLists { get; set; } = [];
@@ -139,13 +145,9 @@ public sealed partial class GameSession : Behaviour
         if (Exists(gameCanvas)) gameCanvas!.CoinCountText.Text = Decimal(coinCount);
     }
 
-    /// <summary>Clears the last battle's state; runs just before a battle scene loads.</summary>
+    /// <summary>Clears the session's battle figures; runs just before a battle scene loads, which drops the battle's own state.</summary>
     public void Reset()
     {
-        EnemySpawner.Reset();
-        Enemy.Reset();
-        Player.Reset();
-        ReviveGroup.Reset();
         coinCount = 0;
         coinCountSaved = 0;
         deathCount = 0;

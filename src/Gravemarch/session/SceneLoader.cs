@@ -1,12 +1,18 @@
 using Gravemarch.Controls;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform;
 
 namespace Gravemarch.Session;
 
 /// <summary>Moves the player between the menu and the battles; survives scene loads. The restart control (R) starts the selected map afresh.</summary>
 public sealed class SceneLoader : Behaviour
 {
-    public static SceneLoader? Instance { get; private set; }
+    /// <summary>The one of this thread's runtime; it survives scene loads.</summary>
+    public static SceneLoader? Instance
+    {
+        get => GameRuntime.Current?.Singletons.Find<SceneLoader>();
+        private set => GameRuntime.Current?.Singletons.Set(value);
+    }
 
     /// <summary>Starts a battle on the selected map, clearing the last battle's state.</summary>
     public void LoadGameScene()

@@ -33,7 +33,9 @@ public class ArmyRegistryTests
         Assert.Equal([7, 5, 2, 0], Player.GetArmyCount());
         Assert.Equal(12.5f, Player.GetArmyCountZoom(), 4);
 
-        Player.Reset();
+        // The next battle starts from nothing: a scene load drops the army whole.
+        stage.Runtime.LoadScene("Field");
+        stage.Frames(1);
         Assert.Empty(Player.GetPlayers());
         Assert.Equal(0, Player.GetArmyValue());
         Assert.Equal([0, 0, 0, 0], Player.GetArmyCount());

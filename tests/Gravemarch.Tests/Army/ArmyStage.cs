@@ -34,7 +34,6 @@ internal sealed class ArmyStage
 
     public static ArmyStage Start(Action<SceneBuilder>? extra = null, ulong seed = 7)
     {
-        ResetStatics();
         ArmyStage stage = null!;
         var runtime = new GameRuntime(seed);
         PhysicsLayers.Configure(runtime.Physics.Layers);
@@ -53,15 +52,7 @@ internal sealed class ArmyStage
         stage = new ArmyStage(runtime);
         runtime.InputSource = stage.Controls;
         runtime.Start("Field");
-        // The combat state outlives battles by design; let a previous test's group run out first.
-        for (var i = 0; i < 200 && AlianceGroup.AttackingGroup is not null; i++) stage.Frames(1);
         return stage;
-    }
-
-    public static void ResetStatics()
-    {
-        Player.Reset();
-        EventWarning.IsEventAnimationPlaying = false;
     }
 
     public static Template Template(WarrirorLevel level) => WarriorTemplates.Build(UnitFaction.Swordsman, level);

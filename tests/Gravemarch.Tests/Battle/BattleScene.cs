@@ -7,16 +7,10 @@ using Gravemarch.Tests.Session;
 
 namespace Gravemarch.Tests.Battle;
 
-/// <summary>A real battle scene with the enemy counters cleared first, as the start of a battle clears them.</summary>
+/// <summary>A real battle scene, headless.</summary>
 internal static class BattleScene
 {
-    public static BattleStage Start(string scene = Content.Scenes.GameScenes.MapOne, ulong seed = 7)
-    {
-        EnemySpawner.Reset();
-        Enemy.Reset();
-        ReviveGroup.Reset();
-        return new BattleStage(scene, seed);
-    }
+    public static BattleStage Start(string scene = Content.Scenes.GameScenes.MapOne, ulong seed = 7) => new(scene, seed);
 
     public static List<EnemyGroup> RoamingGroups(this BattleStage stage)
     {

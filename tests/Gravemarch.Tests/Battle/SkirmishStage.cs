@@ -15,13 +15,7 @@ internal sealed class SkirmishStage
 
     public ArmyStage Field { get; }
 
-    public static SkirmishStage Start(ulong seed = 7)
-    {
-        EnemySpawner.Reset();
-        Enemy.Reset();
-        ReviveGroup.Reset();
-        return new SkirmishStage(ArmyStage.Start(seed: seed));
-    }
+    public static SkirmishStage Start(ulong seed = 7) => new(ArmyStage.Start(seed: seed));
 
     /// <summary>The five level-one warriors a battle starts with, around <paramref name="at"/>.</summary>
     public void StartingArmy(Vector2 at)

@@ -41,7 +41,6 @@ internal sealed class EnemyStage
     /// <summary>A field with the spawner; unless <paramref name="spawning"/>, its per-frame work is off and nothing spawns unless the test asks.</summary>
     public static EnemyStage Start(bool spawning = false, Action<SceneBuilder>? extra = null, ulong seed = 7, float soldierSpeed = 5f)
     {
-        ResetStatics();
         var army = ArmyStage.Start(scene =>
         {
             var counter = scene.Create("Event Counter");
@@ -64,14 +63,6 @@ internal sealed class EnemyStage
             extra?.Invoke(scene);
         }, seed);
         return new EnemyStage(army, soldierSpeed);
-    }
-
-    public static void ResetStatics()
-    {
-        Enemy.Reset();
-        EnemySpawner.Reset();
-        ReviveGroup.Reset();
-        EventGroup.EventHappening = false;
     }
 
     public void Frames(int count) => Army.Frames(count);

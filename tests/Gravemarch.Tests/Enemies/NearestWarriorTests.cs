@@ -44,7 +44,10 @@ public class NearestWarriorTests
         Assert.Equal(new Vector2(-2, 0), NearestWarrior.Find(stage.Runtime, Vector2.Zero));
         Player.RemovePlayer(joined);
         Assert.Equal(new Vector2(5, 0), NearestWarrior.Find(stage.Runtime, Vector2.Zero));
-        Player.Reset();
+
+        // The next battle's cache starts empty.
+        stage.Runtime.LoadScene("Field");
+        stage.Frames(1);
         Assert.Equal(Vector2.Zero, NearestWarrior.Find(stage.Runtime, Vector2.Zero));
     }
 }

@@ -18,7 +18,6 @@ internal sealed class NecromancyStage : IDisposable
 {
     public NecromancyStage(ulong seed = 3)
     {
-        ReviveGroup.Reset();
         Battle = new BattleStage(seed: seed);
         Battle.Runtime.FindObjectOfType<EnemySpawner>()?.SceneObject.SetActive(false);
         Battle.Frames(1);
@@ -70,9 +69,5 @@ internal sealed class NecromancyStage : IDisposable
         return counts;
     }
 
-    public void Dispose()
-    {
-        ReviveGroup.Reset();
-        Battle.Dispose();
-    }
+    public void Dispose() => Battle.Dispose();
 }

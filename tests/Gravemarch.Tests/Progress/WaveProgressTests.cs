@@ -13,9 +13,6 @@ public class WaveProgressTests
     [Fact]
     public void A_wave_hides_the_bar_for_its_counter_and_announcement_and_its_end_brings_the_mark_and_the_reward()
     {
-        EnemySpawner.Reset();
-        Enemy.Reset();
-        ReviveGroup.Reset();
         using var battle = new BattleStage(seed: 9);
         battle.Frames(2);
         var spawner = battle.Runtime.FindObjectOfType<EnemySpawner>()!;

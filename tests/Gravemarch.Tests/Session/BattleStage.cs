@@ -17,12 +17,6 @@ internal sealed class BattleStage : IDisposable
     {
         data = new TempDataFolder();
         beforeStart?.Invoke(data);
-        // What the start button's reset clears before a battle: nothing carries over from the last stage.
-        ArmyStage.ResetStatics();
-        global::Gravemarch.Enemies.EnemySpawner.Reset();
-        global::Gravemarch.Enemies.Enemy.Reset();
-        global::Gravemarch.Necromancy.ReviveGroup.Reset();
-        PauseMenu.Resume();
         Runtime = GameLauncher.CreateRuntime(seed);
         Runtime.InputSource = Controls;
         Runtime.Start(scene);
@@ -43,9 +37,5 @@ internal sealed class BattleStage : IDisposable
         for (var i = 0; i < count; i++) Runtime.Frame(HeadlessHost.FrameTime);
     }
 
-    public void Dispose()
-    {
-        PauseMenu.Resume();
-        data.Dispose();
-    }
+    public void Dispose() => data.Dispose();
 }

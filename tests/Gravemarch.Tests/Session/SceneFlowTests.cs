@@ -1,5 +1,6 @@
 using Gravemarch.Army;
 using Gravemarch.Content.Scenes.Ui;
+using Gravemarch.Enemies;
 using Gravemarch.Platform.Input;
 using Gravemarch.Session;
 
@@ -74,5 +75,41 @@ public class SceneFlowTests
         Assert.Single(battle.Runtime.FindObjectsOfType<SceneLoader>());
         Assert.Single(battle.Runtime.FindObjectsOfType<GameSession>());
         Assert.Equal(BattleScreen.CanvasName, battle.Canvas.SceneObject.Name);
+    }
+
+    [Fact]
+    public void R_while_engaged_leaves_the_old_fight_behind_and_the_new_battles_first_attacking_group_is_taken_at_once()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+        var old = battle.Runtime.FindObjectOfType<EnemyGroup>()!;
+        // As a warrior's strike does: the army is in combat and holds its group for two seconds.
+        AlianceGroup.ResetTimer();
+        AlianceGroup.AttackingGroup = old;
+        Assert.Same(old, AlianceGroup.AttackingGroup);
+
+        Tap(battle, Key.R);
+
+        Assert.Null(AlianceGroup.AttackingGroup);
+        Assert.False(AlianceGroup.IsPlayerAttacked());
+        var first = battle.Runtime.FindObjectOfType<EnemyGroup>()!;
+        Assert.NotSame(old, first);
+        AlianceGroup.AttackingGroup = first;
+        Assert.Same(first, AlianceGroup.AttackingGroup);
+    }
+
+    [Fact]
+    public void R_while_paused_starts_a_running_battle()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+        Tap(battle, Key.Escape);
+        Assert.True(PauseMenu.isActive);
+
+        Tap(battle, Key.R);
+
+        Assert.False(PauseMenu.isActive);
+        Assert.Equal(1f, battle.Runtime.Time.TimeScale);
+        Assert.False(OverlayShown(battle));
     }
 }

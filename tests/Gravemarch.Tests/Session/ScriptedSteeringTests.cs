@@ -17,7 +17,6 @@ public class ScriptedSteeringTests : IDisposable
 
     private JsonElement Run(int frames)
     {
-        ArmyStage.ResetStatics();
         var report = Path.Combine(folder, $"r{frames}.json");
         var code = GameLauncher.Run(
             ["--headless", "--scene", "Map 1", "--frames", $"{frames}", "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--input", Script(), "--report", report],

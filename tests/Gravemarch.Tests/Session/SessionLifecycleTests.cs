@@ -15,8 +15,6 @@ public class SessionLifecycleTests
 {
     private static GameRuntime StartInMenu()
     {
-        ArmyStage.ResetStatics();
-        PauseMenu.Resume();
         var runtime = new GameRuntime(5);
         PhysicsLayers.Configure(runtime.Physics.Layers);
         runtime.Scenes.Register(GameSession.StartMenuScene, scene =>

@@ -1,4 +1,6 @@
+using Gravemarch.Content.Bosses;
 using Gravemarch.Content.Enemies;
+using Gravemarch.Content.Scenes.Ui;
 using Gravemarch.Core;
 using Gravemarch.Enemies;
 using Gravemarch.Platform.Scene;
@@ -19,8 +21,9 @@ public static class EnemyObjects
 
     private static readonly CardData EventCard = new(null, null, "Event Soldiers", cardId: -1, cardNumber: 0, price: 0, unlocked: false, highscore: 0);
 
-    // The bosses bring their own list entry when they arrive; until then the spawner has only the soldiers.
     private static readonly Lazy<CharacterList> EventSoldierList = new(() => new CharacterList(EventCard, EnemyTemplates.EventSoldiers));
+
+    private static readonly Dictionary<Boss, CharacterList> BossLists = [];
 
     public static void Add(SceneBuilder scene)
     {
@@ -31,8 +34,23 @@ public static class EnemyObjects
             s.EnemyGroupTemplate = GroupTemplates.Roaming;
             s.EnemyTemplates = EnemyTemplates.Roaming;
             s.EventGroupTemplate = GroupTemplates.Event;
-            s.EventTemplates = [EventSoldierList.Value];
+            s.EventTemplates = [EventSoldierList.Value, BossList(boss)];
             s.Boss = boss;
         });
+        var canvas = scene.Runtime.Find(BattleScreen.CanvasName) ?? throw new InvalidOperationException("The battle screen must be built before the enemies.");
+        BossBarsUi.Build(scene, canvas.Transform, boss);
+    }
+
+    /// <summary>The spawner's second list: the map's boss in slot 0.</summary>
+    private static CharacterList BossList(Boss boss)
+    {
+        lock (BossLists)
+        {
+            if (BossLists.TryGetValue(boss, out var known)) return known;
+            var card = new CardData(null, null, BossBarsUi.Name(boss), cardId: -2, cardNumber: 0, price: 0, unlocked: false, highscore: 0);
+            var list = new CharacterList(card, [BossTemplates.For(boss)]);
+            BossLists[boss] = list;
+            return list;
+        }
     }
 }

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Gravemarch.Bosses;
+using Gravemarch.Content.Art;
+using Gravemarch.Content.Combat;
+using Gravemarch.Content.Enemies;
+using Gravemarch.Content.Necromancy;
+using Gravemarch.Loot;
+using Gravemarch.Platform.Animation;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
+
+namespace Gravemarch.Content.Bosses;
+
+/// <summary>
+/// What the bosses leave on the ground: the Beast's crack, a troll's shockwave and the reaper's crescent
+/// (each of the last two a trigger that is harmful for a moment), and each boss's fall.
+/// </summary>
+public static class BossEffects
+{
+    /// <summary>Drawn over the units and under missiles.</summary>
+    public const int EffectOrder = 2;
+
+    private static readonly Lazy<Template> crack = new(BuildCrack);
+    private static readonly Lazy<Template> trollSmash = new(BuildTrollSmash);
+    private static readonly Lazy<Template> reaperSlash = new(BuildReaperSlash);
+    private static readonly Dictionary<BossKind, Template> deaths = [];
+
+    /// <summary>The slam's split ground, centred under the Beast.</summary>
+    public static Template SmashCrack => crack.Value;
+
+    public static Template TrollSmash => trollSmash.Value;
+
+    public static Template ReaperSlash => reaperSlash.Value;
+
+    public static Template Death(BossKind boss)
+    {
+        lock (deaths)
+        {
+            if (deaths.TryGetValue(boss, out var known)) return known;
+            var fall = BossAnimations.Death(boss);
+            var built = new Template($"{boss} Death")
+                .With<SpriteRenderer>(r => r.Sprite = fall.Frames[0])
+                .With<Animator>(a => a.Controller = new AnimatorController().State("fall", fall))
+                .With<FadeOut>(f =>
+                {
+                    f.Delay = fall.Length + BossTuning.DeathLieSeconds;
+                    f.Duration = BossTuning.DeathFadeSeconds;
+                });
+            deaths[boss] = built;
+            return built;
+        }
+    }
+
+    /// <summary>How long a boss's fall stays on the field: the fall, its rest and its fade.</summary>
+    public static float DeathLifetime(BossKind boss) => BossAnimations.Death(boss).Length + BossTuning.DeathLieSeconds + BossTuning.DeathFadeSeconds;
+
+    private static Template BuildCrack()
+    {
+        var art = GameArt.Atlas.Sprite(ArtNames.SlamCrack);
+        return new Template("Smash Crack") { Position = new Vector3(0, 0.1f, 0) }
+            .With<SpriteRenderer>(r =>
+            {
+                r.Sprite = art;
+                r.SortingOrder = Corpses.SortingOrder;
+            })
+            .With<FadeOut>(f =>
+            {
+                f.Delay = 0.5f;
+                f.Duration = 0.5f;
+            });
+    }
+
+    private static Template BuildTrollSmash() =>
+        Area("Troll Smash", ArtNames.TrollShockwave, BossTuning.Troll.AreaRadius, Vector2.Zero)
+            .With<TrollSlamAttack>();
+
+    private static Template BuildReaperSlash() =>
+        Area("Reaper Slash", ArtNames.ReaperSlash, BossTuning.TheGrimReaper.AreaRadius, new Vector2(0, -0.3f))
+            .With<GrimSlashAttack>(g =>
+            {
+                g.SkeletonList = EnemyTemplates.Skeletons;
+                g.SkeletonGroupTemplate = NecromancyContent.SkeletonGroupTemplate;
+                g.RespawnVFX = RiseEffect.Template;
+                g.RespawnVFXOffset = NecromancyTuning.RespawnVFXOffset;
+            });
+
+    /// <summary>An effect clip played once over a trigger on the enemies' detection layer, which meets only the army.</summary>
+    private static Template Area(string name, string animation, float radius, Vector2 offset)
+    {
+        var clip = CombatClips.Clip(animation);
+        return new Template(name) { Layer = PhysicsLayers.EnemyDetection }
+            .With<SpriteRenderer>(r =>
+            {
+                r.Sprite = clip.Frames[0];
+                r.SortingOrder = EffectOrder;
+            })
+            .With<Animator>(a => a.Controller = new AnimatorController().State("play", clip))
+            .With<CircleCollider2D>(c =>
+            {
+                c.IsTrigger = true;
+                c.Radius = radius;
+                c.Offset = offset;
+            })
+            .With<DisableColliders>(d => d.DestructionDelay = BossTuning.AreaLiveSeconds);
+    }
+}

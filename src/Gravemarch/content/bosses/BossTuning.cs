@@ -1,0 +1,46 @@
+using Gravemarch.Audio;
+
+namespace Gravemarch.Content.Bosses;
+
+/// <summary>
+/// One boss as a designer tunes it. <paramref name="Damage"/> is what a blow or area effect deals;
+/// <paramref name="AttackRhythm"/> the seconds between attacks (for the Beast, after a strike);
+/// <paramref name="SlamRhythm"/> the seconds after a slam or the horn (the Beast only); <paramref name="Reach"/>
+/// the radius of the trigger in which it picks its target; <paramref name="AreaRadius"/> the radius of its
+/// slam, smash or slash.
+/// </summary>
+public sealed record BossStats(
+    float HitPoints, float Damage, float AttackRhythm, float SlamRhythm, float MoveSpeed,
+    float BodyRadius, float Reach, float AreaRadius, float Mass, SoundManager.InGameSound AttackSound);
+
+/// <summary>
+/// Every boss's numbers in one table. An army grown to the boss's army value with the chests' and the
+/// raised enemies' help (most of its value in level threes) beats each of them; one rushed there thin
+/// does not: the bosses hit hard enough to cut a level three down in a few blows, and their
+/// slams, smashes and slashes hurt a crowd at once.
+/// </summary>
+public static class BossTuning
+{
+    public static readonly BossStats TheBeast = new(
+        HitPoints: 55000, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 2.2f,
+        BodyRadius: 1.1f, Reach: 2.3f, AreaRadius: 2.5f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
+
+    /// <summary>Each of the three; they come with an event group each.</summary>
+    public static readonly BossStats Troll = new(
+        HitPoints: 12000, Damage: 130, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.6f,
+        BodyRadius: 0.95f, Reach: 2.1f, AreaRadius: 1.6f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
+
+    public static readonly BossStats TheGrimReaper = new(
+        HitPoints: 27000, Damage: 170, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.4f,
+        BodyRadius: 1f, Reach: 2.3f, AreaRadius: 1.5f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
+
+    /// <summary>The horn's shake lasts as long as its call sounds, seconds.</summary>
+    public const float HornShakeSeconds = 1.2f;
+
+    /// <summary>How long a fallen boss lies before it fades, and the fade, seconds.</summary>
+    public const float DeathLieSeconds = 1.2f;
+    public const float DeathFadeSeconds = 0.8f;
+
+    /// <summary>How long the slam's, smash's and slash's ground stays harmful after it lands, seconds.</summary>
+    public const float AreaLiveSeconds = 0.25f;
+}
