@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the audio device; null, after one log line, when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        AlsaLog.Install();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
         Log.Info("no audio device could be opened; the game runs silent");

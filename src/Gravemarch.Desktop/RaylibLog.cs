@@ -37,7 +37,8 @@ internal static unsafe partial class RaylibLog
                     Log.Error("raylib: " + text);
                     break;
                 default:
-                    Log.Info("raylib: " + text);
+                    // Dozens of lines on every start: kept in the log file, not shown.
+                    Log.Debug("raylib: " + text);
                     break;
             }
         }

@@ -14,28 +14,51 @@ namespace Gravemarch.Desktop;
 /// </summary>
 public static class WindowHost
 {
-    public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script)
-    {
-        using var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
-        runtime.InputSource = script ?? new RaylibInput();
-        runtime.Audio.Output = window.AudioOutput;
-        // A scripted run is a reproduction: links are logged, not opened.
-        if (script is null) runtime.LinkOpener = new SystemLinkOpener();
+    /// <summary>How long closing the sound device and the window may take before the process leaves without them.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(5);
 
+    public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script, Action<int> finished)
+    {
+        var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
         var frames = 0;
-        while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+        try
         {
-            window.HandleFullscreenKeys();
-            runtime.ScreenSize = window.Size;
-            // A scripted run is a reproduction: it steps like a headless one, whatever the display does.
-            runtime.Frame(script is null ? Raylib.GetFrameTime() : HeadlessHost.FrameTime);
-            frames++;
-            window.Present(runtime.Graphics);
+            runtime.InputSource = script ?? new RaylibInput();
+            runtime.Audio.Output = window.AudioOutput;
+            // A scripted run is a reproduction: links are logged, not opened.
+            if (script is null) runtime.LinkOpener = new SystemLinkOpener();
+            while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
+            {
+                if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");
+                window.HandleFullscreenKeys();
+                runtime.ScreenSize = window.Size;
+                // A scripted run is a reproduction: it steps like a headless one, whatever the display does.
+                runtime.Frame(script is null ? Raylib.GetFrameTime() : HeadlessHost.FrameTime);
+                frames++;
+                window.Present(runtime.Graphics);
+            }
+
+            if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file);
+            runtime.Audio.Output = NullAudioOutput.Instance;
+            // The results are on disk before anything that could wait on a driver.
+            finished(frames);
+        }
+        finally
+        {
+            runtime.Audio.Output = NullAudioOutput.Instance;
+            BoundedExit.Close(window, CloseLimit);
         }
 
-        if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file);
-        runtime.Audio.Output = NullAudioOutput.Instance;
         return frames;
+    }
+
+    /// <summary>Why no window can open here, or null. raylib would crash without a word where there is no display.</summary>
+    public static string? DisplayProblem()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "the window needs a display and none is set (DISPLAY and WAYLAND_DISPLAY are empty)";
     }
 }
 
@@ -71,6 +94,8 @@ public sealed class GameWindow : IDisposable
         if (targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Gravemarch");
+        // With a display set but unreachable, raylib returns without a window and crashes on the first draw.
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on the display (see the log for the graphics driver's reason)");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFrameRate);
         if (fullscreen) FullscreenToggle.Toggle();
@@ -105,7 +130,15 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
-        Audio?.Dispose();
+        CloseAudio();
+        CloseWindow();
+    }
+
+    /// <summary>Stops the sound device; the part of closing most likely to wait on a driver.</summary>
+    internal void CloseAudio() => Audio?.Dispose();
+
+    internal void CloseWindow()
+    {
         renderer.Dispose();
         Raylib.CloseWindow();
     }

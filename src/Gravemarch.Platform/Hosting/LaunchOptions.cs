@@ -7,7 +7,32 @@ public sealed record LaunchOptions
 {
     public const string Usage =
         "options: --headless, --frames N, --seed N, --scene NAME, --data-dir DIR, --window WxH, --fullscreen, " +
-        "--screenshot FILE, --input FILE, --report FILE, --autoplay";
+        "--screenshot FILE, --input FILE, --report FILE, --autoplay, --help";
+
+    /// <summary>Left out of the usage and the help: it exists to prove the crash report works.</summary>
+    public const string DebugCrashOption = "--debug-crash-at-frame";
+
+    /// <summary>What --help prints: one option a line, then the exit codes.</summary>
+    public const string Help = """
+        usage: gravemarch [OPTION]...
+        Steer a crowd of warriors, raise the fallen, beat the map's boss.
+
+          --headless         no window, sound or device input; frames run at a fixed 1/60 s
+          --frames N         quit after N frames
+          --seed N           seed of the random source (0 by default)
+          --scene NAME       open this scene first
+          --data-dir DIR     where save files and settings live
+          --window WxH       window size in pixels (1280x720)
+          --fullscreen       start in fullscreen
+          --screenshot FILE  write a PNG of the window after the last frame
+          --input FILE       play a script of input events instead of the devices
+          --autoplay         let the game's own player play
+          --report FILE      write one JSON object of figures when the run ends
+          --help             print this and exit
+
+        An option's value may follow it or be joined to it with '=' (--frames=600).
+        Exit codes: 0 done, 1 no display for the window, 2 a bad option, 3 the game crashed.
+        """;
 
     public bool Headless { get; init; }
 
@@ -36,14 +61,47 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Hidden, for checking crash reports: the window host fails on purpose at this frame.</summary>
+    public int? DebugCrashFrame { get; init; }
+
+    /// <summary>Whether the command line asks for the help text; it wins over any other problem with it.</summary>
+    public static bool AsksForHelp(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg == "--") break;
+            if (arg is "--help" or "-h") return true;
+        }
+
+        return false;
+    }
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            string? joined = null;
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                joined = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (!arg.StartsWith('-')) throw new LaunchOptionsException($"unexpected argument '{arg}'");
+            // A value given twice is a mistake whichever one was meant; a flag given twice changes nothing.
+            var takesValue = arg is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--input" or "--report" or "--window"
+                             or DebugCrashOption;
+            if (!seen.Add(arg) && takesValue) throw new LaunchOptionsException($"{arg} is given twice");
+            if (joined is not null && !takesValue && arg is "--headless" or "--fullscreen" or "--autoplay")
+                throw new LaunchOptionsException($"{arg} takes no value");
+
             string Value()
             {
+                if (joined is not null) return joined;
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new LaunchOptionsException($"{arg} needs a value");
                 return args[++i];
@@ -62,6 +120,7 @@ public sealed record LaunchOptions
                 "--input" => options with { InputFile = NonEmpty(arg, Value()) },
                 "--report" => options with { ReportFile = NonEmpty(arg, Value()) },
                 "--window" => WithWindow(options, Value()),
+                DebugCrashOption => options with { DebugCrashFrame = ParseFrames(Value()) },
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
         }

@@ -18,10 +18,16 @@ namespace Gravemarch.Session;
 public static class GameLauncher
 {
     public const int Success = 0;
+    public const int NoDisplay = 1;
     public const int BadUsage = 2;
+    public const int Crashed = 3;
 
-    /// <summary>A window host: runs the runtime until it quits and returns the frames it ran.</summary>
-    public delegate int WindowHost(LaunchOptions options, GameRuntime runtime, IInputSource? script);
+    /// <summary>
+    /// A window host: runs the runtime until it quits and returns the frames it ran. It calls
+    /// <c>finished</c> with the frames after the last one (and the screenshot), before closing anything,
+    /// so the run's results are written even if closing the window never returns.
+    /// </summary>
+    public delegate int WindowHost(LaunchOptions options, GameRuntime runtime, IInputSource? script, Action<int> finished);
 
     public static GameRuntime CreateRuntime(ulong seed)
     {
@@ -31,11 +37,21 @@ public static class GameLauncher
         return runtime;
     }
 
-    public static int Run(IReadOnlyList<string> args, TextWriter errors, WindowHost? windowHost)
+    /// <param name="displayProblem">For a window build: why no window can open here, or null when one can.</param>
+    /// <param name="output">Where --help goes; standard output by default.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter errors, WindowHost? windowHost,
+        Func<string?>? displayProblem = null, TextWriter? output = null)
     {
+        if (LaunchOptions.AsksForHelp(args))
+        {
+            (output ?? Console.Out).Write(LaunchOptions.Help);
+            return Success;
+        }
+
         LaunchOptions options;
         GameRuntime runtime;
         IInputSource? script;
+        string? reportPath = null;
         try
         {
             options = LaunchOptions.Parse(args);
@@ -49,8 +65,16 @@ public static class GameLauncher
             }
 
             if (options.Autoplay && options.InputFile is not null) throw new LaunchOptionsException("--autoplay and --input both drive the game; give one of them");
+            if (options.ReportFile is { } report) reportPath = OutputPath.Check("--report", report);
+            if (options.ScreenshotFile is { } shot) OutputPath.Check("--screenshot", shot);
             script = options.InputFile is null ? null : LoadScript(options.InputFile);
             UseDataFolder(options.DataDir);
+            if (!options.Headless && displayProblem?.Invoke() is { } problem)
+            {
+                errors.WriteLine($"gravemarch: {problem}; {NoDisplayException.Advice}");
+                return NoDisplay;
+            }
+
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             PrepareContent(runtime);
             runtime.Start(scene);
@@ -62,25 +86,78 @@ public static class GameLauncher
             return BadUsage;
         }
 
-        int frames;
         if (options.Headless)
         {
-            frames = HeadlessHost.Run(runtime, options.Frames ?? int.MaxValue, script);
-        }
-        else
-        {
-            runtime.RethrowErrors = false;
-            frames = windowHost!(options, runtime, script);
+            var frames = HeadlessHost.Run(runtime, options.Frames ?? int.MaxValue, script);
+            return Finish(runtime, frames, reportPath, errors);
         }
 
-        runtime.Settings.Flush();
-        if (options.ReportFile is { } report)
+        return RunWindow(options, runtime, script, reportPath, windowHost!, errors, args);
+    }
+
+    private static int RunWindow(LaunchOptions options, GameRuntime runtime, IInputSource? script, string? reportPath,
+        WindowHost windowHost, TextWriter errors, IReadOnlyList<string> args)
+    {
+        var logFolder = LogFolder.Resolve();
+        LogFile.Start(logFolder);
+        CrashReport.Facts Facts() => new(runtime.Seed, runtime.ActiveScene?.Name ?? "", runtime.Time.FrameCount, string.Join(' ', args));
+        // Another thread's exception ends the process whatever is done here; the report is what can be saved.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            RunReport.Write(report, runtime.ActiveScene?.Name ?? "", frames, runtime.Time.TimePrecise, runtime.Seed, GameReport.Figures(runtime));
+            if (e.ExceptionObject is Exception error) TellCrash(CrashReport.Write(logFolder, error, Facts(), DateTime.UtcNow), error, errors);
+        };
+
+        runtime.RethrowErrors = false;
+        int? code = null;
+        void Finished(int frames) => code ??= Finish(runtime, frames, reportPath, errors);
+        try
+        {
+            var frames = windowHost(options, runtime, script, Finished);
+            Finished(frames);
+            return code!.Value;
+        }
+        catch (NoDisplayException problem)
+        {
+            errors.WriteLine($"gravemarch: {problem.Message}; {NoDisplayException.Advice}");
+            return NoDisplay;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // Nothing more is saved: what is on disk is what the last sound frame wrote.
+            Log.Debug("the game stopped: " + error);
+            TellCrash(CrashReport.Write(logFolder, error, Facts(), DateTime.UtcNow), error, errors);
+            Log.Flush();
+            return Crashed;
+        }
+    }
+
+    private static void TellCrash(string? reportPath, Exception error, TextWriter errors)
+    {
+        var where = reportPath is null ? "no crash report could be written" : $"the crash report is {reportPath}";
+        errors.WriteLine($"gravemarch: the game stopped on an error ({error.GetType().Name}: {error.Message}); {where}");
+        errors.Flush();
+    }
+
+    /// <summary>Writes the settings and the report; a report that cannot be written after all ends the run with a message.</summary>
+    private static int Finish(GameRuntime runtime, int frames, string? reportPath, TextWriter errors)
+    {
+        runtime.Settings?.Flush();
+        var code = Success;
+        if (reportPath is not null)
+        {
+            try
+            {
+                RunReport.Write(reportPath, runtime.ActiveScene?.Name ?? "", frames, runtime.Time.TimePrecise, runtime.Seed, GameReport.Figures(runtime));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"gravemarch: could not write the report '{reportPath}': {e.Message}");
+                code = BadUsage;
+            }
         }
 
         Log.Flush();
-        return Success;
+        return code;
     }
 
     /// <summary>Draws the art and synthesises the sounds, both before the first frame, side by side.</summary>
@@ -96,7 +173,7 @@ public static class GameLauncher
         try
         {
             if (dir is not null) DataFolder.Use(dir);
-            _ = DataFolder.Path;
+            OutputPath.FolderIsWritable(DataFolder.Path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
