@@ -78,6 +78,8 @@ public static class GameLauncher
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             PrepareContent(runtime);
             runtime.Start(scene);
+            // A map opened by name is this run's map, so R and Replay stay on it; the saved choice is left alone.
+            GameSession.Instance?.SelectMapForRun(scene);
             if (options.Autoplay) script = new AutoPlayer(runtime);
         }
         catch (LaunchOptionsException problem)

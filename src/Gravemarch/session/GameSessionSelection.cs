@@ -44,6 +44,17 @@ public sealed partial class GameSession
         currentMapData = new UnlockedMapData(card.CardId, card.Highscore);
     }
 
+    /// <summary>Plays the map of that scene name from now on, without writing the selection file; other names change nothing.</summary>
+    public void SelectMapForRun(string sceneName)
+    {
+        foreach (var map in MapsConfig)
+        {
+            if (map.CardName != sceneName) continue;
+            SetSelectedMap(map);
+            return;
+        }
+    }
+
     public void SetSelectedMap(SelectionData selectedMap)
     {
         CardData? card = null;
