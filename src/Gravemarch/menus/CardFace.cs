@@ -11,6 +11,9 @@ namespace Gravemarch.Menus;
 /// </summary>
 public sealed class CardFace : Behaviour
 {
+    private const float CentreLockedGrey = 60 / 255f;
+
+    private readonly List<Graphic> graphics = [];
     private Card? card;
     private string? shownBest;
 
@@ -34,8 +37,19 @@ public sealed class CardFace : Behaviour
     public bool ShowsSelected => card is { Unlocked: true } && GameSession.Instance is { } session &&
         (Group == SelectionCards.SelectionCardGroup.Map ? session.SelectedMapIndex : session.SelectedCharacterIndex) == card.CardNumber;
 
+    /// <summary>The parts by name, as the face's template lays them out; one that is missing is left alone.</summary>
+    public const string NamePart = "Name", LockPart = "Lock", PricePart = "Price", PriceTextPart = "Price Text", SelectedPart = "Selected", BestPart = "Best", BestTextPart = "Best Text";
+
     protected override void OnCreate()
     {
+        var root = Transform;
+        NameText ??= root.Find(NamePart)?.SceneObject.Get<TextLabel>();
+        Lock ??= root.Find(LockPart)?.SceneObject;
+        PriceRow ??= root.Find(PricePart)?.SceneObject;
+        PriceText ??= PriceRow?.Transform.Find(PriceTextPart)?.SceneObject.Get<TextLabel>();
+        SelectedMark ??= root.Find(SelectedPart)?.SceneObject;
+        BestRow ??= root.Find(BestPart)?.SceneObject;
+        BestText ??= BestRow?.Transform.Find(BestTextPart)?.SceneObject.Get<TextLabel>();
         card = SceneObject.GetInParent<Card>();
         if (card is null) return;
         if (NameText is not null) NameText.Text = card.CardName;
@@ -46,6 +60,22 @@ public sealed class CardFace : Behaviour
     protected override void OnEnable() => Refresh();
 
     protected override void OnUpdate() => Refresh();
+
+    // The carousel dims a locked card in the centre; its padlock and price stay bright enough to read across the room.
+    protected override void OnLateUpdate()
+    {
+        if (card is null || card.Unlocked || card.Get<Image>() is not { } picture || picture.Colour.R < CentreLockedGrey) return;
+        Brighten(Lock);
+        Brighten(PriceRow);
+    }
+
+    private void Brighten(SceneObject? part)
+    {
+        if (part is null) return;
+        part.CollectInChildren(graphics, includeInactive: false);
+        foreach (var graphic in graphics) graphic.Colour = Platform.Rendering.Colour.White;
+        graphics.Clear();
+    }
 
     private void Refresh()
     {

@@ -15,8 +15,8 @@ namespace Gravemarch.Content.Scenes.Menu;
 /// </summary>
 public static class CardFaces
 {
-    // The bottom strip of the card art, in card units from the card's bottom edge.
-    private const float StripY = 77;
+    // The rows sit on the bottom strip of the card art: 100 units tall from here, in card units from its bottom edge.
+    private const float StripY = 27;
 
     public static Template Character() => Face(SelectionCards.SelectionCardGroup.Character, withBest: true);
 
@@ -24,9 +24,9 @@ public static class CardFaces
 
     /// <summary>The map card's highscore plate; its first label is the score.</summary>
     public static Template Scoreboard() =>
-        Rect("Scoreboard", BottomLeft, new Vector2(240, StripY), new Vector2(400, 100))
-            .Child(Text("Score", "0", Middle, new Vector2(60, 0), new Vector2(260, 100), 60, TextAlignment.MiddleLeft))
-            .Child(Text("Best Caption", "Best", Middle, new Vector2(-130, 0), new Vector2(140, 100), 48, TextAlignment.MiddleRight));
+        Rect("Scoreboard", BottomLeft, new Vector2(50, StripY), new Vector2(440, 100))
+            .Child(Text("Score", "0", Middle, new Vector2(95, 0), new Vector2(250, 100), 60, TextAlignment.MiddleLeft))
+            .Child(Text("Best Caption", "Best", Middle, new Vector2(-125, 0), new Vector2(150, 100), 48, TextAlignment.MiddleRight));
 
     private static Template Face(SelectionCards.SelectionCardGroup group, bool withBest)
     {
@@ -36,37 +36,22 @@ public static class CardFaces
             r.AnchorMax = Vector2.One;
             r.Size = Vector2.Zero;
         });
-        face.Child(Text("Name", "", TopCentre, new Vector2(0, -64), new Vector2(1100, 110), 80, TextAlignment.MiddleCenter));
-        face.Child(Sprite("Lock", ArtNames.BigLock, Middle, new Vector2(0, -10), 9));
-        face.Child(Rect("Price", BottomRight, new Vector2(-230, StripY), new Vector2(360, 100))
+        face.Child(Text(CardFace.NamePart, "", TopCentre, new Vector2(0, -64), new Vector2(1100, 110), 80, TextAlignment.MiddleCenter));
+        face.Child(Sprite(CardFace.LockPart, ArtNames.BigLock, Middle, new Vector2(0, -10), 9));
+        face.Child(Rect(CardFace.PricePart, BottomRight, new Vector2(-50, StripY), new Vector2(360, 100))
             .Child(Sprite("Coin", ArtNames.CoinIcon, Middle, new Vector2(-110, 4), 7))
-            .Child(Text("Price Text", "0", Middle, new Vector2(70, 0), new Vector2(260, 100), 64, TextAlignment.MiddleLeft)));
-        face.Child(Rect("Selected", BottomRight, new Vector2(-230, StripY), new Vector2(360, 100))
+            .Child(Text(CardFace.PriceTextPart, "0", Middle, new Vector2(70, 0), new Vector2(260, 100), 64, TextAlignment.MiddleLeft)));
+        face.Child(Rect(CardFace.SelectedPart, BottomRight, new Vector2(-50, StripY), new Vector2(360, 100))
             .Child(Sprite("Seal", ArtNames.SelectedBadge, Middle, new Vector2(-130, 0), 5))
             .Child(Text("Selected Text", "Selected", Middle, new Vector2(50, 0), new Vector2(280, 100), 56, TextAlignment.MiddleLeft)));
         if (withBest)
         {
-            face.Child(Rect("Best", BottomLeft, new Vector2(240, StripY), new Vector2(400, 100))
-                .Child(Text("Best Text", "0", Middle, new Vector2(60, 0), new Vector2(260, 100), 60, TextAlignment.MiddleLeft))
-                .Child(Text("Best Caption", "Best", Middle, new Vector2(-130, 0), new Vector2(140, 100), 48, TextAlignment.MiddleRight)));
+            face.Child(Rect(CardFace.BestPart, BottomLeft, new Vector2(50, StripY), new Vector2(440, 100))
+                .Child(Text(CardFace.BestTextPart, "0", Middle, new Vector2(95, 0), new Vector2(250, 100), 60, TextAlignment.MiddleLeft))
+                .Child(Text("Best Caption", "Best", Middle, new Vector2(-125, 0), new Vector2(150, 100), 48, TextAlignment.MiddleRight)));
         }
 
-        return face.With<CardFace>(f => Bind(f, group, withBest));
-    }
-
-    // The template's parts exist by the time its behaviours are created: find them by name.
-    private static void Bind(CardFace face, SelectionCards.SelectionCardGroup group, bool withBest)
-    {
-        var root = face.Transform;
-        face.Group = group;
-        face.NameText = root.Find("Name")?.SceneObject.Get<TextLabel>();
-        face.Lock = root.Find("Lock")?.SceneObject;
-        face.PriceRow = root.Find("Price")?.SceneObject;
-        face.PriceText = face.PriceRow?.Transform.Find("Price Text")?.SceneObject.Get<TextLabel>();
-        face.SelectedMark = root.Find("Selected")?.SceneObject;
-        if (!withBest) return;
-        face.BestRow = root.Find("Best")?.SceneObject;
-        face.BestText = face.BestRow?.Transform.Find("Best Text")?.SceneObject.Get<TextLabel>();
+        return face.With<CardFace>(f => f.Group = group);
     }
 
     private static Template Rect(string name, Vector2 anchor, Vector2 position, Vector2 size) =>

@@ -20,11 +20,11 @@ public static class CarouselPage
     public static Parts Build(SceneBuilder scene, Transform canvas, string name, string title, SelectionCards.SelectionCardGroup group, CardsInitializer initializer)
     {
         var page = Page(scene, canvas, name, s => s.VerticalOnly = true);
-        var heading = Label(scene, page.Transform, "Title", title, TopCentre, new Vector2(0, -70), new Vector2(1000, 110), 90);
+        var heading = Label(scene, page.Transform, "Title", title, TopCentre, new Vector2(0, -40), new Vector2(1000, 110), 90);
         heading.Colour = Gold;
 
         // The row's own object holds nothing but the cards, which the initializer rebuilds.
-        var row = Element(scene, page.Transform, "Cards", Middle, new Vector2(0, 20), new Vector2(1300, 700));
+        var row = Element(scene, page.Transform, "Cards", Middle, new Vector2(0, -20), new Vector2(1300, 700));
 
         var left = IconButton(scene, page.Transform, "Left Button", ArtNames.ArrowLeft, Middle, new Vector2(-850, 40), 8);
         var right = IconButton(scene, page.Transform, "Right Button", ArtNames.ArrowRight, Middle, new Vector2(850, 40), 8);
@@ -32,10 +32,10 @@ public static class CarouselPage
         left.Navigable = false;
         right.Navigable = false;
 
-        var select = WideButton(scene, page.Transform, "Select Button", "Select", Middle, new Vector2(0, -430), 60);
-        var buy = WideButton(scene, page.Transform, "Buy Button", "", Middle, new Vector2(0, -430), 60);
+        var select = WideButton(scene, page.Transform, "Select Button", "Select", Middle, new Vector2(0, -400), 60);
+        var buy = WideButton(scene, page.Transform, "Buy Button", "", Middle, new Vector2(0, -400), 60);
         var price = BuyCaption(scene, buy);
-        var back = WideButton(scene, page.Transform, "Back Button", "Back", TopLeft, new Vector2(260, -80));
+        var back = WideButton(scene, page.Transform, "Back Button", "Back", TopLeft, new Vector2(40, -30));
         Label(scene, page.Transform, "Keys Hint", "Left / Right: browse    Enter: choose    Esc: back", BottomCentre, new Vector2(0, 26), new Vector2(1600, 40), 28).Colour =
             Ink.WithAlpha(0.7f);
 
@@ -62,9 +62,9 @@ public static class CarouselPage
         var caption = Caption(buy);
         caption.Text = "Buy";
         caption.Alignment = TextAlignment.MiddleLeft;
-        caption.SceneObject.Get<LayoutRect>()!.AnchoredPosition = new Vector2(40, 5);
-        Icon(scene, buy.Transform, "Coin", ArtNames.CoinIcon, Middle, new Vector2(-10, 4), 5);
-        var price = Label(scene, buy.Transform, "Price", "0", Middle, new Vector2(110, 5), new Vector2(200, 80), 56, TextAlignment.MiddleLeft);
+        caption.SceneObject.Get<LayoutRect>()!.AnchoredPosition = new Vector2(30, 5);
+        Icon(scene, buy.Transform, "Coin", ArtNames.CoinIcon, Middle, new Vector2(-33, 4), 5);
+        var price = Label(scene, buy.Transform, "Price", "0", Middle, new Vector2(107, 5), new Vector2(200, 80), 56, TextAlignment.MiddleLeft);
         price.Colour = ButtonInk;
         return price;
     }
