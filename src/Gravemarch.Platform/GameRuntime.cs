@@ -7,6 +7,7 @@ using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Storage;
 using Gravemarch.Platform.Timing;
@@ -16,8 +17,8 @@ namespace Gravemarch.Platform;
 
 /// <summary>
 /// The runtime the game runs on. One frame: physics steps (trigger notices after each), first-frame
-/// calls, per-frame updates, due timed sequences, late updates; then destruction and scene loads
-/// take effect. The interface reads the pointer right after input, before the updates; sound settings
+/// calls, per-frame updates, due timed sequences, rewarded-video notices, late updates; then
+/// destruction and scene loads take effect. The interface reads the pointer right after input, before the updates; sound settings
 /// follow the late updates, where the cameras move. Everything runs on the caller's thread.
 /// </summary>
 public sealed class GameRuntime
@@ -101,6 +102,9 @@ public sealed class GameRuntime
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>How the game would be shown; the host applies it at start and whenever it changes. Null leaves the host's own choice.</summary>
+    public Hosting.DisplaySettings? Display { get; set; }
+
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
 
@@ -109,6 +113,12 @@ public sealed class GameRuntime
 
     /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
     public SettingsStore? Settings { get; set; }
+
+    /// <summary>The rewarded-video service; its notices are raised after the timed sequences of each frame.</summary>
+    public IRewardedVideoService? RewardedVideo { get; set; }
+
+    /// <summary>Scenes loaded so far, the first included: tells one visit of a scene from the next.</summary>
+    public int SceneLoads { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -135,13 +145,14 @@ public sealed class GameRuntime
         current = this;
         var began = Stopwatch.GetTimestamp();
         Time.BeginFrame(realSeconds);
-        Input.Advance(InputSource, Time.FrameCount);
+        Input.Advance(InputSource, Time.FrameCount, Time.UnscaledDeltaTime);
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
         RunPhysics();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdates();
         Sequences.RunDue();
+        RewardedVideo?.DispatchNotices();
         Lifecycle.RunLateUpdates();
         Audio.UpdateVoices();
         EndFrame();
@@ -387,6 +398,7 @@ public sealed class GameRuntime
         SceneState.Clear();
 
         ActiveScene = scene;
+        SceneLoads++;
         buildingScene = true;
         buildingRoots.Clear();
         try

@@ -16,7 +16,6 @@ internal sealed class Lifecycle(GameRuntime runtime)
     private readonly List<Behaviour> physicsSteps = [];
     private readonly List<Behaviour> lateUpdates = [];
     private readonly List<SceneObject> activityStack = [];
-    private int activityDepth;
     private bool listsNeedCompaction;
 
     public int UpdateCount => updates.Count;
@@ -74,26 +73,17 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void RefreshActivity(SceneObject changed)
     {
-        // An enable call may switch other objects on or off while this walk is under way: a nested walk gets a list of its own.
-        var stack = activityDepth == 0 ? activityStack : new List<SceneObject>();
-        activityDepth++;
-        try
+        // An enable call may show or make other objects, which comes back here: the outer walk's share of the stack stays below.
+        var bottom = activityStack.Count;
+        activityStack.Add(changed);
+        while (activityStack.Count > bottom)
         {
-            stack.Clear();
-            stack.Add(changed);
-            while (stack.Count > 0)
-            {
-                var current = stack[^1];
-                stack.RemoveAt(stack.Count - 1);
-                if (!current.RecomputeActiveInHierarchy() && current != changed) continue;
-                if (!current.AwaitingCreation) ApplyActivity(current);
-                var children = current.Transform.Children;
-                for (var i = children.Count - 1; i >= 0; i--) stack.Add(children[i].SceneObject);
-            }
-        }
-        finally
-        {
-            activityDepth--;
+            var current = activityStack[^1];
+            activityStack.RemoveAt(activityStack.Count - 1);
+            if (!current.RecomputeActiveInHierarchy() && current != changed) continue;
+            if (!current.AwaitingCreation) ApplyActivity(current);
+            var children = current.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i--) activityStack.Add(children[i].SceneObject);
         }
     }
 

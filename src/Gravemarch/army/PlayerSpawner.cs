@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Core;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Presentation;
 using Gravemarch.Session;
@@ -43,8 +44,8 @@ public sealed class PlayerSpawner : Behaviour
 
     public SceneObject SpawnPlayer(WarrirorLevel warrirorLevel, Vector2 spawnPosition)
     {
-        var jx = Random.Range(-1f, 1f);
-        var jy = Random.Range(-1f, 1f);
+        var jx = Draws.Range(-1f, 1f);
+        var jy = Draws.Range(-1f, 1f);
         var at = new Vector3(spawnPosition.X + jx, spawnPosition.Y + jy, 0);
         var unit = Instantiate(characterList[(int)warrirorLevel], at);
         aliance!.SetTarget(unit);
@@ -76,19 +77,26 @@ public sealed class PlayerSpawner : Behaviour
 
     public void BossSpawn(Vector2 spawnPosition) => SpawnSet(ReinforcementSets.Boss, spawnPosition);
 
+    /// <summary>Whether a resurrection would raise anyone: not once the boss is out.</summary>
+    public bool HasResurrectionSet => Progress() is not { } progress || progress.BossEventNotSpawned;
+
     /// <summary>The later in the battle the defeat, the larger the army that rises; nothing once the boss is out.</summary>
     public void ResurrectAdSpawn()
     {
-        var progress = enemySpawner is Behaviour b && b.SceneObject.IsDestroyed ? null : enemySpawner;
+        var progress = Progress();
         if (progress is null || progress.FirstEventNotSpawned) EventPhaseZeroSpawn(DeathPosition);
         else if (progress.SecondEventNotSpawned) EventPhaseOneSpawn(DeathPosition);
         else if (progress.ThirdEventNotSpawned) EventPhaseTwoSpawn(DeathPosition);
         else if (progress.BossEventNotSpawned) EventPhaseThreeSpawn(DeathPosition);
     }
 
+    private IBattleProgress? Progress() => enemySpawner is Behaviour b && b.SceneObject.IsDestroyed ? null : enemySpawner;
+
     private void SpawnSet(ReinforcementSet set, Vector2 spawnPosition)
     {
         SpawnPlayers(set.LevelOnes, set.LevelTwos, set.LevelThrees, set.Archers, spawnPosition);
         cameraShake?.ShakeCameraInstantly(SetShakeIntensity, SetShakeTime);
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

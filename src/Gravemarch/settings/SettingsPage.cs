@@ -1,0 +1,8 @@
+namespace Gravemarch.Settings;
+
+public enum SettingsPage
+{
+    Display,
+    Sound,
+    Controls,
+}
