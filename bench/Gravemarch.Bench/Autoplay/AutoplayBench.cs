@@ -43,7 +43,7 @@ internal static class AutoplayBench
             var runtime = GameLauncher.CreateRuntime(seed);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             GameLauncher.PrepareContent(runtime);
-            runtime.Start(Content.Scenes.GameScenes.First);
+            runtime.Start(Content.Scenes.GameScenes.FirstBattle);
             var player = new TimedSource(new AutoPlayer(runtime));
             runtime.InputSource = player;
 

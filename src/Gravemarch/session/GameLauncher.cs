@@ -65,7 +65,8 @@ public static class GameLauncher
             replay = Chronicle.ReplayRun.FromOptions(options);
             if (replay is not null) options = replay.Options;
             runtime = CreateRuntime(options.Seed);
-            var scene = options.Scene ?? GameScenes.First;
+            // The game's own player plays battles, so without a scene it starts on the first map, not the menu.
+            var scene = options.Scene ?? (options.Autoplay ? GameScenes.FirstBattle : GameScenes.First);
             if (runtime.Scenes.Find(scene) is null)
             {
                 var names = string.Join(", ", runtime.Scenes.All.Select(s => $"'{s.Name}'"));

@@ -42,7 +42,5 @@ public sealed class TermsAndPrivacy : Behaviour
         FirstPage?.SetActive(true);
     }
 
-    private static void StartRewards()
-    {
-    }
+    private static void StartRewards() => Ads.AdManager.Instance?.InitAds();
 }

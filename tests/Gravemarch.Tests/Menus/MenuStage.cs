@@ -24,6 +24,8 @@ internal sealed class MenuStage : IDisposable
         Runtime.Settings = Platform.Storage.SettingsStore.Current;
         Runtime.InputSource = Controls;
         Runtime.Start(GameScenes.StartMenu);
+        // The gate decides on the first frame which page shows.
+        Frames();
     }
 
     public GameRuntime Runtime { get; }

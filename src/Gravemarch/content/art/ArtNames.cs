@@ -105,9 +105,8 @@ public static class ArtNames
     /// <summary>The face of a map's menu card: "ui/card/map/{map}".</summary>
     public static string MapCardFace(MapTheme m) => $"ui/card/map/{Slug(m)}";
 
-    public const string WideButton = "ui/button-wide";
-    public const string ArrowLeft = "ui/arrow-left";
-    public const string ArrowRight = "ui/arrow-right";
+    public const string CarouselArrowLeft = "ui/carousel/arrow-left";
+    public const string CarouselArrowRight = "ui/carousel/arrow-right";
     public const string Plate = "ui/plate";
     public const string SelectedBadge = "ui/selected-badge";
     public const string BigLock = "ui/lock-big";

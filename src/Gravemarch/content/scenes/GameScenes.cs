@@ -14,6 +14,9 @@ public static class GameScenes
     /// <summary>The scene the game opens with: the menu, build index 0.</summary>
     public const string First = StartMenu;
 
+    /// <summary>Where a run that skips the menu fights: the autoplayer, the benchmarks.</summary>
+    public const string FirstBattle = MapOne;
+
     public static void RegisterAll(SceneRegistry scenes)
     {
         scenes.Register(StartMenu, StartMenuScene.Build);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Ads;
 using Gravemarch.Audio;
 using Gravemarch.Content.Army;
 using Gravemarch.Content.Art;
@@ -15,7 +16,7 @@ namespace Gravemarch.Content.Scenes;
 
 /// <summary>
 /// The start menu: the session copy first (so a first run's session exists before the pages ask it),
-/// the scene loader, sound and the menu music, the field behind, and the interface: the coin total, the
+/// the scene loader, the ad manager (started by the terms gate), sound and the menu music, the field behind, and the interface: the coin total, the
 /// first page, the two carousels, the tutorial page and the terms gate over everything.
 /// </summary>
 public static class StartMenuScene
@@ -32,6 +33,7 @@ public static class StartMenuScene
             s.MapsConfig = MapCatalogue.All;
         });
         scene.Create("Scene Loader").Add<SceneLoader>();
+        scene.Create("Ad Manager").Add<AdManager>();
         Battlefield.AddSound(scene, SoundManager.Music.MainMenu);
         MenuBackdrop.Build(scene);
 

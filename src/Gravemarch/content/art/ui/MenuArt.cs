@@ -1,6 +1,6 @@
 namespace Gravemarch.Content.Art;
 
-/// <summary>The start menu's pieces: the wide button, the carousel's arrows, the plates under prices and scores, the selected badge, the lock.</summary>
+/// <summary>The start menu's pieces: the carousel's arrows, the plates under prices and scores, the selected badge, the lock.</summary>
 public static class MenuArt
 {
     private static readonly Rgba Ink = CanvasEffects.Ink;
@@ -8,9 +8,8 @@ public static class MenuArt
 
     public static void AddTo(SpriteSheet sheet)
     {
-        Add(sheet, ArtNames.WideButton, WideButton(48, 12));
-        Add(sheet, ArtNames.ArrowLeft, Arrow().MirrorX());
-        Add(sheet, ArtNames.ArrowRight, Arrow());
+        Add(sheet, ArtNames.CarouselArrowLeft, Arrow().MirrorX());
+        Add(sheet, ArtNames.CarouselArrowRight, Arrow());
         Add(sheet, ArtNames.Plate, Plate(48, 12));
         Add(sheet, ArtNames.SelectedBadge, Badge());
         Add(sheet, ArtNames.BigLock, BigLock());
@@ -18,18 +17,6 @@ public static class MenuArt
     }
 
     private static void Add(SpriteSheet sheet, string name, Canvas c) => sheet.Add(name, c, c.Width / 2f, c.Height / 2f);
-
-    /// <summary>The pale button face, wide enough for "Characters" in one line.</summary>
-    private static Canvas WideButton(int w, int h)
-    {
-        var c = new Canvas(w, h);
-        c.FillRect(1, 0, w - 2, h, Ink);
-        c.FillRect(0, 1, w, h - 2, Ink);
-        c.FillRect(1, 1, w - 2, h - 2, Rgba.Hex("#b8a88c"));
-        c.FillRect(1, 1, w - 2, h - 4, Rgba.Hex("#f4ecdc"));
-        c.FillRect(2, 1, w - 4, 1, Rgba.Hex("#ffffff"));
-        return c;
-    }
 
     /// <summary>A chunky gold arrow pointing right.</summary>
     private static Canvas Arrow()

@@ -26,8 +26,8 @@ public static class CarouselPage
         // The row's own object holds nothing but the cards, which the initializer rebuilds.
         var row = Element(scene, page.Transform, "Cards", Middle, new Vector2(0, -20), new Vector2(1300, 700));
 
-        var left = IconButton(scene, page.Transform, "Left Button", ArtNames.ArrowLeft, Middle, new Vector2(-850, 40), 8);
-        var right = IconButton(scene, page.Transform, "Right Button", ArtNames.ArrowRight, Middle, new Vector2(850, 40), 8);
+        var left = IconButton(scene, page.Transform, "Left Button", ArtNames.CarouselArrowLeft, Middle, new Vector2(-850, 40), 8);
+        var right = IconButton(scene, page.Transform, "Right Button", ArtNames.CarouselArrowRight, Middle, new Vector2(850, 40), 8);
         // The arrow keys, the pad and the wheel already move the row.
         left.Navigable = false;
         right.Navigable = false;

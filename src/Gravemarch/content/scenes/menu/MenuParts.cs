@@ -35,10 +35,10 @@ public static class MenuParts
         return page;
     }
 
-    /// <summary>A wide pale button with a caption; nine canvas units per pixel of its face.</summary>
+    /// <summary>A wide pale button with a caption (the pause menu's face); nine canvas units per pixel of it.</summary>
     public static TintAllGraphicsButton WideButton(SceneBuilder scene, Transform parent, string name, string caption, Vector2 anchor, Vector2 position, float fontSize = 52)
     {
-        var art = GameArt.Atlas.Sprite(ArtNames.WideButton);
+        var art = GameArt.Atlas.Sprite(SettingsArt.WideButton);
         return Framed(scene, parent, name, caption, art, 9, anchor, position, fontSize);
     }
 
