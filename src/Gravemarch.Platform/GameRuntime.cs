@@ -101,6 +101,12 @@ public sealed class GameRuntime
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>The live scene objects in creation order; for observers that read a frame's end state (the run's digest).</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Raised after every frame, once destruction and scene loads have taken effect. Observers must not change the game.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
 
@@ -142,6 +148,7 @@ public sealed class GameRuntime
         Lifecycle.RunLateUpdates();
         Audio.UpdateVoices();
         EndFrame();
+        FrameEnded?.Invoke();
         FrameCostMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Necromancy;
 
@@ -94,7 +95,7 @@ public sealed class ResurrectPrompt : Behaviour
         if (camera is null) return;
         bob += Time.DeltaTime;
         var p = Transform.Position;
-        var lift = Lift + 0.12f * MathF.Sin(bob * 3f);
+        var lift = Lift + 0.12f * SteadyMath.Sin(bob * 3f);
         var screen = camera.WorldToScreenPoint(new Vector3(p.X, p.Y + lift, 0));
         rect.AnchoredPosition = canvas.ScreenToCanvas(screen);
         Word();

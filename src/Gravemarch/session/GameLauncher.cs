@@ -77,6 +77,7 @@ public static class GameLauncher
 
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             PrepareContent(runtime);
+            DigestReport.Attach(runtime);
             runtime.Start(scene);
             if (options.Autoplay) script = new AutoPlayer(runtime);
         }
