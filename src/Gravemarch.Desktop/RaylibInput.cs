@@ -28,6 +28,7 @@ internal sealed class RaylibInput : IInputSource
         }
 
         ReadGamepad(into);
+        into.WindowFocused = Raylib.IsWindowFocused();
     }
 
     private static void ReadGamepad(InputFrame into)

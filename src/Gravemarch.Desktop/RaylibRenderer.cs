@@ -13,6 +13,7 @@ namespace Gravemarch.Desktop;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private const float DefaultFontSize = 10f;
+    private const float MinFontSteps = 2f;
 
     private readonly TextBytes text = new();
     private Texture2D atlas;
@@ -107,7 +108,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(in UiDraw draw)
     {
         if (draw.Text is null || draw.FontSize <= 0) return;
-        var size = MathF.Max(1f, MathF.Round(draw.FontSize / DefaultFontSize)) * DefaultFontSize;
+        // Never under two steps: one step is 10 pixels, too small to read.
+        var size = MathF.Max(MinFontSteps, MathF.Round(draw.FontSize / DefaultFontSize)) * DefaultFontSize;
         var spacing = size / DefaultFontSize;
         var bytes = text.Of(draw.Text);
         fixed (byte* utf8 = bytes)

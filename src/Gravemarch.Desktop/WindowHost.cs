@@ -19,8 +19,13 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options, GameRuntime runtime, IInputSource? script, Action<int> finished)
     {
-        var window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, runtime.Time.TargetFrameRate);
+        var display = new DisplayApplier(options);
+        var (width, height) = display.OpeningSize(runtime.Display);
+        var window = GameWindow.Open(width, height, options.Fullscreen, runtime.Time.TargetFrameRate, display.OpeningFlags(runtime.Display, runtime.Time.TargetFrameRate));
         var frames = 0;
+        var clock = new FrameClock();
+        var replay = options.ReplayFile is null ? null : new ReplayControls(options.ReplaySpeed);
+        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.ReplayFrames);
         try
         {
             runtime.InputSource = script ?? new RaylibInput();
@@ -28,15 +33,29 @@ public static class WindowHost
             while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
                 if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");
+                display.Apply(runtime.Display);
                 window.HandleFullscreenKeys();
-                runtime.ScreenSize = window.Size;
-                // A scripted run is a reproduction: it steps like a headless one, whatever the display does.
-                runtime.Frame(script is null ? Raylib.GetFrameTime() : HeadlessHost.FrameTime);
-                frames++;
-                window.Present(runtime.Graphics);
+                replay?.ReadKeys();
+                // A record's pointer positions are in its own window's pixels; a replay keeps that size.
+                if (replay is null) runtime.ScreenSize = window.Size;
+                var realSeconds = Raylib.GetFrameTime();
+                var steps = replay?.StepsThisFrame ?? 1;
+                for (var step = 0; step < steps && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames); step++)
+                {
+                    // A scripted run is a reproduction: it steps as recorded, whatever the display does.
+                    runtime.Frame(script switch
+                    {
+                        null => clock.Next(realSeconds),
+                        IFramePacing paced => paced.FrameTimeAt(runtime.Time.FrameCount + 1),
+                        _ => HeadlessHost.FrameTime,
+                    });
+                    frames++;
+                }
+
+                window.Present(runtime.Graphics, overlay: replayBar);
             }
 
-            if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file);
+            if (options.ScreenshotFile is { } file) window.Present(runtime.Graphics, file, replayBar);
             runtime.Audio.Output = NullAudioOutput.Instance;
             // The results are on disk before anything that could wait on a driver.
             finished(frames);
@@ -85,12 +104,11 @@ public sealed class GameWindow : IDisposable
     public DrawList LastDrawList => drawList;
 
     /// <param name="targetFrameRate">0 leaves the frame rate free (benchmarks).</param>
-    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate)
+    public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate, ConfigFlags? flags = null)
     {
         RaylibLog.Install(TraceLogLevel.Info);
-        var flags = ConfigFlags.ResizableWindow;
-        if (targetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        var opening = flags ?? ConfigFlags.ResizableWindow | (targetFrameRate > 0 ? ConfigFlags.VSyncHint : 0);
+        Raylib.SetConfigFlags(opening);
         Raylib.InitWindow(width, height, "Gravemarch");
         // With a display set but unreachable, raylib returns without a window and crashes on the first draw.
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on the display (see the log for the graphics driver's reason)");
@@ -106,13 +124,15 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws the runtime's current frame; with a file, saves it before showing it.</summary>
-    public void Present(SceneGraphics graphics, string? screenshotFile = null)
+    /// <param name="overlay">Drawn over the game in window pixels: the replay bar.</param>
+    public void Present(SceneGraphics graphics, string? screenshotFile = null, Action? overlay = null)
     {
         renderer.Upload(graphics);
         ShowCursor(graphics.CursorVisible);
         graphics.BuildDrawList(drawList);
         Raylib.BeginDrawing();
         renderer.Render(drawList);
+        overlay?.Invoke();
         if (screenshotFile is not null) Screenshot.Save(screenshotFile);
         Raylib.EndDrawing();
         Audio?.Service();

@@ -101,11 +101,8 @@ public sealed class GameRuntime
 
     public int ObjectCount => objects.Count;
 
-    /// <summary>The live scene objects in creation order; for observers that read a frame's end state (the run's digest).</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
-
-    /// <summary>Raised after every frame, once destruction and scene loads have taken effect. Observers must not change the game.</summary>
-    public event Action? FrameEnded;
+    /// <summary>How the game would be shown; the host applies it at start and whenever it changes. Null leaves the host's own choice.</summary>
+    public Hosting.DisplaySettings? Display { get; set; }
 
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
@@ -138,7 +135,7 @@ public sealed class GameRuntime
         current = this;
         var began = Stopwatch.GetTimestamp();
         Time.BeginFrame(realSeconds);
-        Input.Advance(InputSource, Time.FrameCount);
+        Input.Advance(InputSource, Time.FrameCount, Time.UnscaledDeltaTime);
         Ui.ProcessInput();
         Lifecycle.RunPendingStarts();
         RunPhysics();
@@ -148,7 +145,6 @@ public sealed class GameRuntime
         Lifecycle.RunLateUpdates();
         Audio.UpdateVoices();
         EndFrame();
-        FrameEnded?.Invoke();
         FrameCostMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 

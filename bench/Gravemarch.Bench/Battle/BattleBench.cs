@@ -9,7 +9,7 @@ namespace Gravemarch.Bench.Battle;
 /// inside it, and a world of the engine's own holding copies of the same solid bodies, stepped in turn
 /// with the game. Prints the cost growth per doubling of the crowd and the bytes a frame allocates.
 /// Usage: battle [--sizes 250x150,500x300,...] [--quick] [--warmup N] [--frames N]
-///               [--assert [RATIO]] [--max-growth X] [--max-alloc BYTES]
+///               [--assert [RATIO]] [--max-growth X] [--max-alloc BYTES] [--alloc-types]
 /// </summary>
 internal static class BattleBench
 {
@@ -30,6 +30,7 @@ internal static class BattleBench
             ? new List<(int, int)> { (250, 150), (500, 300) }
             : [(250, 150), (500, 300), Reference, (1000, 600), (2000, 1200)];
         double maxGrowth = GrowthTarget, maxAlloc = AllocationTarget;
+        var types = false;
         for (var i = 0; i < options.Rest.Count; i++)
         {
             switch (options.Rest[i])
@@ -39,6 +40,9 @@ internal static class BattleBench
                     break;
                 case "--max-growth":
                     maxGrowth = BenchOptions.Number(options.Rest, ++i, "--max-growth");
+                    break;
+                case "--alloc-types":
+                    types = true;
                     break;
                 case "--max-alloc":
                     maxAlloc = BenchOptions.Number(options.Rest, ++i, "--max-alloc");
@@ -53,7 +57,10 @@ internal static class BattleBench
         {
             DataFolder.Use(folder);
             SettingsStore.Current = SettingsStore.Open(folder);
-            return Measure(options, sizes, maxGrowth, maxAlloc);
+            using var sampler = types ? new AllocationTypes() : null;
+            var code = Measure(options, sizes, maxGrowth, maxAlloc, sampler);
+            sampler?.Print(Console.Out);
+            return code;
         }
         finally
         {
@@ -61,7 +68,7 @@ internal static class BattleBench
         }
     }
 
-    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, double maxGrowth, double maxAlloc)
+    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, double maxGrowth, double maxAlloc, AllocationTypes? sampler)
     {
         var targets = new Targets(options.Assert);
         var ratioBound = options.Bound ?? RatioTarget;
@@ -71,7 +78,7 @@ internal static class BattleBench
         var frames = new Dictionary<(int, int), double>();
         foreach (var size in sizes)
         {
-            var (game, inside, copy, contacts, engagement) = MeasureOne(size.Warriors, size.Enemies, options);
+            var (game, inside, copy, contacts, engagement) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
             frames[size] = game.Median;
             var ratio = game.Median / copy.Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -95,7 +102,7 @@ internal static class BattleBench
         return targets.ExitCode;
     }
 
-    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement) MeasureOne(int warriors, int enemies, BenchOptions options)
+    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
     {
         var runtime = BattleField.Create(warriors, enemies);
         var mirror = new MirrorWorld(runtime.Physics.Engine);
@@ -104,7 +111,10 @@ internal static class BattleBench
         void Game()
         {
             var before = runtime.Physics.EngineStepTicks;
+            // Only the game's measured frames are sampled.
+            if (gameFrames >= options.Warmup) sampler?.Start();
             runtime.Frame(FrameTime);
+            sampler?.Stop();
             if (++gameFrames > options.Warmup) inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / Stopwatch.Frequency);
         }
 

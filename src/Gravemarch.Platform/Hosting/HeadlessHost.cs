@@ -14,7 +14,8 @@ public static class HeadlessHost
         var run = 0;
         while (run < frames && !runtime.QuitRequested)
         {
-            runtime.Frame(FrameTime);
+            // A recorded window run keeps the frame times it had; anything else steps evenly.
+            runtime.Frame(input is IFramePacing paced ? paced.FrameTimeAt(runtime.Time.FrameCount + 1) : FrameTime);
             run++;
         }
 

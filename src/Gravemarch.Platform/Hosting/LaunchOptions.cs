@@ -7,7 +7,7 @@ public sealed record LaunchOptions
 {
     public const string Usage =
         "options: --headless, --frames N, --seed N, --scene NAME, --data-dir DIR, --window WxH, --fullscreen, " +
-        "--screenshot FILE, --input FILE, --report FILE, --autoplay, --help";
+        "--screenshot FILE, --input FILE, --report FILE, --autoplay, --replay FILE, --replay-speed 1|2|4|8, --help";
 
     /// <summary>Left out of the usage and the help: it exists to prove the crash report works.</summary>
     public const string DebugCrashOption = "--debug-crash-at-frame";
@@ -28,10 +28,13 @@ public sealed record LaunchOptions
           --input FILE       play a script of input events instead of the devices
           --autoplay         let the game's own player play
           --report FILE      write one JSON object of figures when the run ends
+          --replay FILE      play a battle record back with its own seed, map and input
+          --replay-speed S   a window replay's starting speed: 1, 2, 4 or 8
           --help             print this and exit
 
         An option's value may follow it or be joined to it with '=' (--frames=600).
-        Exit codes: 0 done, 1 no display for the window, 2 a bad option, 3 the game crashed.
+        Exit codes: 0 done, 1 no display for the window, 2 a bad option, 3 the game crashed,
+        4 a replay parted from its record.
         """;
 
     public bool Headless { get; init; }
@@ -53,6 +56,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--window was given: the window's size and mode come from the command line for this run, not the settings.</summary>
+    public bool WindowGiven { get; init; }
+
     public string? ScreenshotFile { get; init; }
 
     public string? InputFile { get; init; }
@@ -60,6 +66,15 @@ public sealed record LaunchOptions
     public string? ReportFile { get; init; }
 
     public bool Autoplay { get; init; }
+
+    /// <summary>A battle record to play back with its own seed, scene and input.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>How many recorded frames a window replay plays per shown frame at the start.</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
+    /// <summary>The length of the record being replayed, for the replay bar; 0 otherwise.</summary>
+    public int ReplayFrames { get; init; }
 
     /// <summary>Hidden, for checking crash reports: the window host fails on purpose at this frame.</summary>
     public int? DebugCrashFrame { get; init; }
@@ -93,7 +108,7 @@ public sealed record LaunchOptions
 
             if (!arg.StartsWith('-')) throw new LaunchOptionsException($"unexpected argument '{arg}'");
             // A value given twice is a mistake whichever one was meant; a flag given twice changes nothing.
-            var takesValue = arg is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--input" or "--report" or "--window"
+            var takesValue = arg is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--input" or "--report" or "--window" or "--replay" or "--replay-speed"
                              or DebugCrashOption;
             if (!seen.Add(arg) && takesValue) throw new LaunchOptionsException($"{arg} is given twice");
             if (joined is not null && !takesValue && arg is "--headless" or "--fullscreen" or "--autoplay")
@@ -119,6 +134,8 @@ public sealed record LaunchOptions
                 "--screenshot" => options with { ScreenshotFile = NonEmpty(arg, Value()) },
                 "--input" => options with { InputFile = NonEmpty(arg, Value()) },
                 "--report" => options with { ReportFile = NonEmpty(arg, Value()) },
+                "--replay" => options with { ReplayFile = NonEmpty(arg, Value()) },
+                "--replay-speed" => options with { ReplaySpeed = ParseReplaySpeed(Value()) },
                 "--window" => WithWindow(options, Value()),
                 DebugCrashOption => options with { DebugCrashFrame = ParseFrames(Value()) },
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
@@ -134,6 +151,15 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException($"--frames takes a whole number of at least 1, not '{text}'");
         return frames;
     }
+
+    private static int ParseReplaySpeed(string text) => text switch
+    {
+        "1" => 1,
+        "2" => 2,
+        "4" => 4,
+        "8" => 8,
+        _ => throw new LaunchOptionsException($"--replay-speed takes 1, 2, 4 or 8, not '{text}'"),
+    };
 
     private static ulong ParseSeed(string text)
     {
@@ -156,7 +182,7 @@ public sealed record LaunchOptions
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
             && width is >= 320 and <= 16384 && height is >= 200 and <= 16384)
         {
-            return options with { WindowWidth = width, WindowHeight = height };
+            return options with { WindowWidth = width, WindowHeight = height, WindowGiven = true };
         }
 
         throw new LaunchOptionsException($"--window takes WIDTHxHEIGHT from 320x200 to 16384x16384, not '{text}'");

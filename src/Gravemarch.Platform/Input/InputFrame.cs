@@ -24,6 +24,9 @@ public sealed class InputFrame
     public float Wheel;
     public bool GamepadAvailable;
 
+    /// <summary>The window has the keyboard; a source without a window leaves it true.</summary>
+    public bool WindowFocused = true;
+
     /// <summary>The left stick's two axes at once; y up.</summary>
     public Vector2 GamepadLeftStick
     {

@@ -7,10 +7,10 @@ namespace Gravemarch.Platform.Input;
 /// Input read from a text script, one event a line: <c>FRAME EVENT ARGS</c>, '#' starts a comment.
 /// Frames count from 1; an event applies from the start of its frame. What is held stays held.
 /// </summary>
-public sealed class InputScript : IInputSource
+public sealed class InputScript : IInputSource, IFramePacing
 {
     public const string Grammar =
-        "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID";
+        "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID, pad-down BUTTON, pad-up BUTTON, pad-axis AXIS VALUE, frame-time SECONDS";
 
     /// <summary>Far beyond any script a person or a recorder writes: hours of events.</summary>
     public const int MaxBytes = 16 << 20;
@@ -22,15 +22,40 @@ public sealed class InputScript : IInputSource
     public const float MaxCoordinate = 1 << 16;
 
     private readonly List<ScriptEvent> events;
+    private readonly List<ScriptEvent> frameTimes;
     private readonly bool[] keys = new bool[InputFrame.KeySlots];
     private readonly bool[] buttons = new bool[3];
     private readonly Dictionary<int, Vector2> touches = [];
+    private readonly bool[] padButtons = new bool[InputFrame.GamepadButtonSlots];
+    private readonly float[] padAxes = new float[InputFrame.GamepadAxisSlots];
+    private bool padSeen;
     private Vector2 pointer;
     private int next;
+    private int nextFrameTime;
+    private float frameTime = InputRecorder.FixedFrameTime;
 
-    private InputScript(List<ScriptEvent> events) => this.events = events;
+    private InputScript(List<ScriptEvent> events)
+    {
+        this.events = events.FindAll(e => e.Kind != "frame-time");
+        frameTimes = events.FindAll(e => e.Kind == "frame-time");
+    }
 
-    public int EventCount => events.Count;
+    public int EventCount => events.Count + frameTimes.Count;
+
+    /// <summary>
+    /// How long <paramref name="frame"/> took when it was recorded: a window's frames differ, and the
+    /// same battle needs the same steps. Frames must be asked for in order.
+    /// </summary>
+    public float FrameTimeAt(int frame)
+    {
+        while (nextFrameTime < frameTimes.Count && frameTimes[nextFrameTime].Frame <= frame)
+        {
+            frameTime = frameTimes[nextFrameTime].Position.X;
+            nextFrameTime++;
+        }
+
+        return frameTime;
+    }
 
     public static InputScript Parse(string text)
     {
@@ -64,6 +89,13 @@ public sealed class InputScript : IInputSource
         Array.Copy(buttons, into.MouseButtons, buttons.Length);
         into.Pointer = pointer;
         into.Wheel += wheel;
+        if (padSeen)
+        {
+            into.GamepadAvailable = true;
+            Array.Copy(padButtons, into.GamepadButtons, padButtons.Length);
+            Array.Copy(padAxes, into.GamepadAxes, padAxes.Length);
+        }
+
         foreach (var (id, position) in touches) into.Touches.Add(new InputFrame.TouchPoint(id, position));
     }
 
@@ -95,6 +127,15 @@ public sealed class InputScript : IInputSource
                 break;
             case "touch-up":
                 touches.Remove(e.Number);
+                break;
+            case "pad-down":
+            case "pad-up":
+                padSeen = true;
+                padButtons[e.Number] = e.Kind == "pad-down";
+                break;
+            case "pad-axis":
+                padSeen = true;
+                padAxes[e.Number] = e.Position.X;
                 break;
         }
 
@@ -139,6 +180,36 @@ public sealed class InputScript : IInputSource
             return (int)key;
         }
 
+        int PadButton(int index)
+        {
+            if (index >= args.Length) throw Error($"{kind} needs a button name");
+            if (!Enum.TryParse<GamepadButton>(args[index], ignoreCase: true, out var button) || int.TryParse(args[index], out _) || button == GamepadButton.None)
+                throw Error($"'{args[index]}' is not a gamepad button (FaceDown, Start, LeftShoulder, ...)");
+            return (int)button;
+        }
+
+        int PadAxis(int index)
+        {
+            if (index >= args.Length) throw Error($"{kind} needs an axis name");
+            if (!Enum.TryParse<GamepadAxis>(args[index], ignoreCase: true, out var axis) || int.TryParse(args[index], out _) || !Enum.IsDefined(axis))
+                throw Error($"'{args[index]}' is not a gamepad axis (LeftX, LeftY, RightTrigger, ...)");
+            return (int)axis;
+        }
+
+        float AxisValue(int index)
+        {
+            var value = Number(index);
+            if (value is < -1 or > 1) throw Error($"'{args[index]}' is not an axis value from -1 to 1");
+            return value;
+        }
+
+        float FrameSeconds(int index)
+        {
+            var value = Number(index);
+            if (value is <= 0 or > 1) throw Error($"'{args[index]}' is not a frame time in seconds (above 0, at most 1)");
+            return value;
+        }
+
         int Id(int index)
         {
             var value = Number(index);
@@ -151,7 +222,8 @@ public sealed class InputScript : IInputSource
             "pointer-down" => 3,
             "pointer-move" => 2,
             "pointer-up" => 1,
-            "key-down" or "key-up" or "wheel" or "touch-up" => 1,
+            "key-down" or "key-up" or "wheel" or "touch-up" or "frame-time" or "pad-down" or "pad-up" => 1,
+            "pad-axis" => 2,
             "touch-down" or "touch-move" => 3,
             _ => -1,
         };
@@ -165,6 +237,9 @@ public sealed class InputScript : IInputSource
             "pointer-up" => new ScriptEvent(frame, kind, Button(0), default),
             "key-down" or "key-up" => new ScriptEvent(frame, kind, KeyCode(0), default),
             "wheel" => new ScriptEvent(frame, kind, 0, new Vector2(0, Number(0))),
+            "frame-time" => new ScriptEvent(frame, kind, 0, new Vector2(FrameSeconds(0), 0)),
+            "pad-down" or "pad-up" => new ScriptEvent(frame, kind, PadButton(0), default),
+            "pad-axis" => new ScriptEvent(frame, kind, PadAxis(0), new Vector2(AxisValue(1), 0)),
             "touch-down" or "touch-move" => new ScriptEvent(frame, kind, Id(0), new Vector2(Number(1), Number(2))),
             _ => new ScriptEvent(frame, kind, Id(0), default),
         };

@@ -10,6 +10,7 @@ public sealed class InputState
     private readonly bool[] previousButtons = new bool[3];
     private readonly bool[] previousPadButtons = new bool[InputFrame.GamepadButtonSlots];
     private readonly float[] previousAxes = new float[InputFrame.GamepadAxisSlots];
+    private bool previousFocused = true;
     private readonly List<Touch> touches = [];
     private readonly List<Touch> previousTouches = [];
 
@@ -26,6 +27,11 @@ public sealed class InputState
     public Vector2 GamepadRightStick => new(current.GamepadAxes[(int)GamepadAxis.RightX], current.GamepadAxes[(int)GamepadAxis.RightY]);
 
     public IReadOnlyList<Touch> Touches => touches;
+
+    public bool WindowFocused => current.WindowFocused;
+
+    /// <summary>The window lost the keyboard this frame.</summary>
+    public bool FocusLost => previousFocused && !current.WindowFocused;
 
     public int TouchCount => touches.Count;
 
@@ -94,15 +100,20 @@ public sealed class InputState
         }
     }
 
-    internal void Advance(IInputSource? source, int frame)
+    /// <summary>When set, every frame's input is written down as it arrives, whatever its source.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    internal void Advance(IInputSource? source, int frame, float realSeconds)
     {
         Array.Copy(current.Keys, previousKeys, previousKeys.Length);
         Array.Copy(current.MouseButtons, previousButtons, previousButtons.Length);
         Array.Copy(current.GamepadButtons, previousPadButtons, previousPadButtons.Length);
+        previousFocused = current.WindowFocused;
         Array.Copy(current.GamepadAxes, previousAxes, previousAxes.Length);
         current.Wheel = 0;
         current.Touches.Clear();
         source?.Poll(frame, current);
+        Recorder?.Capture(frame, current, realSeconds);
         UpdateTouches();
     }
 

@@ -98,6 +98,31 @@ public abstract class Collider2D : Behaviour
 
     internal abstract WorldShape ComputeWorldShape();
 
+    private WorldShape cachedShape;
+    private long cachedStamp = -1;
+
+    /// <summary>The world shape, worked out again only when the transform chain or the shape changed.</summary>
+    internal ref readonly WorldShape CurrentShape
+    {
+        get
+        {
+            var stamp = Transform.ChainStamp;
+            if (stamp != cachedStamp)
+            {
+                cachedShape = ComputeWorldShape();
+                cachedStamp = stamp;
+            }
+
+            return ref cachedShape;
+        }
+    }
+
+    /// <summary>Whether the trigger search keeps this collider in its plane of standing colliders.</summary>
+    internal bool InStandingPlane { get; set; }
+
+    /// <summary>The stamp its standing plane entry was made at.</summary>
+    internal long StandingStamp { get; set; } = -1;
+
     internal abstract Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter);
 
     protected internal override void OnEnable() => Physics.Register(this);
@@ -106,6 +131,8 @@ public abstract class Collider2D : Behaviour
 
     protected void ShapeChanged()
     {
+        cachedStamp = -1;
+        StandingStamp = -1;
         if (SlotIndex >= 0) Physics.Rebuild(this);
     }
 

@@ -59,7 +59,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < list.Count; i++)
             {
                 var collider = list[i];
-                var shape = collider.ComputeWorldShape();
+                ref readonly var shape = ref collider.CurrentShape;
                 var hit = shape.Raycast(origin, unit, best?.Distance ?? distance, out var normal);
                 if (hit is null || best is not null && hit.Value >= best.Value.Distance) continue;
                 best = new RaycastHit2D(collider, origin + unit * hit.Value, normal, hit.Value);
@@ -72,7 +72,7 @@ public sealed class PhysicsWorld
     internal bool IsTouchingLayers(Collider2D collider, int layerMask)
     {
         if (collider.SlotIndex < 0) return false;
-        var shape = collider.ComputeWorldShape().Grown(0.01f);
+        var shape = collider.CurrentShape.Grown(0.01f);
         var ownBody = collider.AttachedBody;
         for (var layer = 0; layer < CollisionLayers.Count; layer++)
         {
@@ -80,7 +80,7 @@ public sealed class PhysicsWorld
             foreach (var other in byLayer[layer])
             {
                 if (other == collider || ownBody is not null && other.AttachedBody == ownBody) continue;
-                if (shape.Overlaps(other.ComputeWorldShape())) return true;
+                if (shape.Overlaps(other.CurrentShape)) return true;
             }
         }
 
@@ -366,3 +366,4 @@ public sealed class PhysicsWorld
         list.RemoveAt(last);
     }
 }
+

@@ -73,9 +73,10 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void RefreshActivity(SceneObject changed)
     {
-        activityStack.Clear();
+        // An enable call may show or make other objects, which comes back here: the outer walk's share of the stack stays below.
+        var bottom = activityStack.Count;
         activityStack.Add(changed);
-        while (activityStack.Count > 0)
+        while (activityStack.Count > bottom)
         {
             var current = activityStack[^1];
             activityStack.RemoveAt(activityStack.Count - 1);

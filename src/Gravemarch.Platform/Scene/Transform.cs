@@ -24,8 +24,31 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    private static long lastStamp;
+
     /// <summary>Bumped whenever game code moves this transform; physics uses it to notice teleports.</summary>
     internal int MoveVersion { get; private set; }
+
+    /// <summary>
+    /// Taken from one ever-growing count on every change of place, turn, scale or parent, so that the
+    /// largest along the parent chain grows whenever the world values below it may have changed.
+    /// </summary>
+    internal long Stamp { get; private set; }
+
+    /// <summary>The largest <see cref="Stamp"/> from here up the parent chain: unchanged means the world values are.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            var stamp = Stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                if (p.Stamp > stamp) stamp = p.Stamp;
+            }
+
+            return stamp;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -34,25 +57,38 @@ public sealed class Transform
         {
             localPosition = value;
             MoveVersion++;
+            Touch();
         }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = SteadyMath.Normalize(value);
+        set
+        {
+            localRotation = SteadyMath.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set => localRotation = Rotations.FromEuler(value);
+        set
+        {
+            localRotation = Rotations.FromEuler(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
     }
 
     public Vector3 Position
@@ -123,6 +159,7 @@ public sealed class Transform
         }
 
         MoveVersion++;
+        Touch();
         SceneObject.OnParentChanged();
     }
 
@@ -148,6 +185,9 @@ public sealed class Transform
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
+
+    // Runtimes may run side by side on several threads; the count must never hand out an old value.
+    private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 
     internal void DetachForDestruction()
     {

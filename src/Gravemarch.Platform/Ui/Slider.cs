@@ -46,7 +46,8 @@ public sealed class Slider : Selectable
     {
         if (!Interactable) return;
         var step = KeyStep > 0 ? KeyStep : WholeNumbers ? MathF.Max(1f, MathF.Round((MaxValue - MinValue) / 10f)) : (MaxValue - MinValue) / 10f;
-        Value = value + step * direction;
+        // Whole steps from the minimum, so ten presses from the top land on the bottom exactly.
+        Value = MinValue + (MathF.Round((value - MinValue) / step) + direction) * step;
     }
 
     protected internal override void OnCreate()

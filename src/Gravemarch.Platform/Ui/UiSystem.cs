@@ -38,6 +38,19 @@ public sealed class UiSystem
 
     public int ElementCount => nodes.Count;
 
+    public const float MinInterfaceScale = 0.5f;
+    public const float MaxInterfaceScale = 2f;
+
+    /// <summary>
+    /// The player's interface size, 1 for the designed size: multiplies the scale of every canvas that
+    /// follows the window's shorter side. Kept within <see cref="MinInterfaceScale"/>..<see cref="MaxInterfaceScale"/>.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    } = 1f;
+
     /// <summary>The finger is over an element, or its touch began on one.</summary>
     public bool IsTouchOverUi(int touchId) =>
         pressStartedOnUi.TryGetValue(touchId, out var started) && started || HitTest(TouchPosition(touchId)) >= 0;
@@ -168,7 +181,7 @@ public sealed class UiSystem
         nodes.Clear();
         foreach (var canvas in canvases)
         {
-            var root = new UiRectangle(Vector2.Zero, canvas.ReferenceResolution);
+            var root = new UiRectangle(Vector2.Zero, canvas.Size);
             LayoutChildren(canvas, canvas.SceneObject, root, Vector2.Zero, Vector2.One, ActiveScope(canvas.SceneObject));
         }
     }

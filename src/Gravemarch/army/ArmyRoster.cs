@@ -16,9 +16,13 @@ public sealed class ArmyRoster
 
     public bool IsVictoryScreen { get; set; }
 
+    /// <summary>Grows with every unit that joins or falls, so a cache of the roster knows when it is stale.</summary>
+    public int Version { get; private set; }
+
     public void Add(Player player, WarrirorLevel level)
     {
         Players.Add(player);
+        Version++;
         Counts[0] += 1;
         ZoomWeight += UnitWeights.ZoomWeight(level);
         Counts[UnitWeights.CountSlot(level)] += 1;
@@ -28,6 +32,7 @@ public sealed class ArmyRoster
     public void Remove(Player player, WarrirorLevel level)
     {
         Players.Remove(player);
+        Version++;
         Counts[0] -= 1;
         ZoomWeight -= UnitWeights.ZoomWeight(level);
         Counts[UnitWeights.CountSlot(level)] -= 1;

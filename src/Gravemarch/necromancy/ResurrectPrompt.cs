@@ -4,13 +4,17 @@ using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Platform.Geometry;
+using Gravemarch.Presentation;
+using Gravemarch.Army;
 
 namespace Gravemarch.Necromancy;
 
 /// <summary>
 /// The floating prompt over a wiped-out group's corpses: how to raise them, and, near the end of the wait,
-/// how soon they will rise on their own. It lives in the world but draws on the battle screen, kept over
-/// its spot each late update, so the text stays sharp at any zoom.
+/// how soon they will rise on their own. It lives in the world but draws on the prompts' layer, kept over
+/// its spot each late update, so the text stays sharp at any zoom. One prompt shows at a time (the one
+/// nearest the army, since holding the input raises every group at once), placed clear of the army's
+/// centre and of an announcement's band.
 /// </summary>
 public sealed class ResurrectPrompt : Behaviour
 {
@@ -26,8 +30,11 @@ public sealed class ResurrectPrompt : Behaviour
     private static readonly Colour Warning = Colour.FromBytes(255, 110, 90);
     private static readonly Colour Backing = new(0.06f, 0.05f, 0.09f, 0.7f);
 
+    public static readonly Vector2 BoxSize = new(560, 100);
+
     private SceneObject? element;
     private LayoutRect? rect;
+    private AlianceGroupCenter? army;
     private static readonly Vector2 TitleAt = new(0, 18);
 
     private TextLabel? title;
@@ -37,6 +44,12 @@ public sealed class ResurrectPrompt : Behaviour
     private ReviveGroup? group;
     private float bob;
     private int shownSeconds = -1;
+
+    /// <summary>Whether this is the one prompt on screen.</summary>
+    public bool Shown => element is { ActiveSelf: true };
+
+    /// <summary>Where the prompt's box sits on its canvas, after the last late update.</summary>
+    public UiRectangle CanvasRect => rect?.CanvasRect ?? default;
 
     /// <summary>Height above the corpse, world units.</summary>
     public float Lift { get; set; } = 1.2f;
@@ -50,13 +63,14 @@ public sealed class ResurrectPrompt : Behaviour
 
     protected override void OnCreate()
     {
-        canvas = FindObjectOfType<Platform.Ui.Canvas>();
+        canvas = InterfaceLayers.Find(Runtime, InterfaceLayer.WorldPrompts) ?? FindObjectOfType<Platform.Ui.Canvas>();
+        army = FindObjectOfType<AlianceGroupCenter>();
         if (canvas is null) return;
         element = Runtime.CreateObject("Resurrect Prompt", canvas.Transform);
         rect = element.Add<LayoutRect>(r =>
         {
-            r.Anchor = Vector2.Zero;
-            r.Size = new Vector2(560, 100);
+            r.AnchorMin = r.AnchorMax = Vector2.Zero;
+            r.Size = BoxSize;
         });
         element.Add<Image>(i =>
         {
@@ -93,12 +107,46 @@ public sealed class ResurrectPrompt : Behaviour
         if (rect is null || canvas is null) return;
         var camera = Runtime.Graphics.MainCamera;
         if (camera is null) return;
+        var chosen = IsChosen();
+        if (element!.ActiveSelf != chosen) element.SetActive(chosen);
+        if (!chosen) return;
         bob += Time.DeltaTime;
         var p = Transform.Position;
         var lift = Lift + 0.12f * SteadyMath.Sin(bob * 3f);
-        var screen = camera.WorldToScreenPoint(new Vector3(p.X, p.Y + lift, 0));
-        rect.AnchoredPosition = canvas.ScreenToCanvas(screen);
+        var wanted = canvas.ScreenToCanvas(camera.WorldToScreenPoint(new Vector3(p.X, p.Y + lift, 0)));
+        var centre = army is null || army.SceneObject.IsDestroyed ? Transform.Position : army.Transform.Position;
+        var armyOnCanvas = canvas.ScreenToCanvas(camera.WorldToScreenPoint(centre));
+        var size = canvas.Size;
+        (float, float)? banner = EventWarning.IsEventAnimationPlaying
+            ? (size.Y * 0.5f - EventAnnouncement.BandHeight * 0.5f, size.Y * 0.5f + EventAnnouncement.BandHeight * 0.5f)
+            : null;
+        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner);
         Word();
+    }
+
+    /// <summary>The raisable group nearest the army has the prompt; the earliest listed wins a tie.</summary>
+    private bool IsChosen()
+    {
+        if (group is null) return true;
+        var groups = ReviveGroup.EnemiesToBeRemoved;
+        var from = army is null || army.SceneObject.IsDestroyed ? Vector3.Zero : army.Transform.Position;
+        ResurrectPrompt? best = null;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var other = groups[i].SpawnedResurrectText;
+            if (other is null || other.IsDestroyed || other.IsBeingDestroyed) continue;
+            var prompt = other.Get<ResurrectPrompt>();
+            if (prompt is null) continue;
+            var d = Vector3.DistanceSquared(other.Transform.Position, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = prompt;
+            }
+        }
+
+        return best is null || best == this;
     }
 
     private void Word()

@@ -1,5 +1,6 @@
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Settings;
 
 namespace Gravemarch.Presentation;
 
@@ -46,5 +47,6 @@ public sealed class CameraShake : Behaviour
         if (shakeTimer <= 0) SetAmplitude(0);
     }
 
-    private void SetAmplitude(float amplitude) => rig!.NoiseAmplitude = amplitude;
+    // The player's shake setting scales every shake; 0 leaves the camera still.
+    private void SetAmplitude(float amplitude) => rig!.NoiseAmplitude = amplitude * GameSettings.ShakeFactor;
 }

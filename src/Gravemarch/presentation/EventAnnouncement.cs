@@ -17,6 +17,9 @@ public sealed class EventAnnouncement : Behaviour
     public const float FadeSeconds = 0.5f;
     public const float TotalSeconds = OpenSeconds + HoldSeconds + FadeSeconds;
 
+    /// <summary>Canvas units the band covers at its full height, centred on the window's middle.</summary>
+    public const float BandHeight = 300f;
+
     private readonly List<Graphic> graphics = [];
     private Colour[] fullColours = [];
     private float elapsed;

@@ -14,6 +14,16 @@ namespace Gravemarch.Session;
 /// </summary>
 public sealed class Battle
 {
+    private Battle(GameRuntime runtime)
+    {
+        // Each battle of a run gets a seed of its own, so R brings a new battle, and the first battle of a seed is always the same.
+        var number = ++runtime.Singletons.GetOrCreate<BattleCount>().Value;
+        Random = new BattleRandom(runtime.Random.Fork("battle " + number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>The battle's random streams, one per subsystem.</summary>
+    public BattleRandom Random { get; }
+
     public ArmyRoster Army { get; } = new();
 
     public FightState Fight { get; } = new();
@@ -29,8 +39,19 @@ public sealed class Battle
     /// <summary>An event's announcement is playing; the army holds still meanwhile.</summary>
     public bool EventAnimationPlaying { get; set; }
 
-    /// <summary>The battle side of pausing: the pause menu is open.</summary>
-    public bool Paused { get; set; }
+    /// <summary>Who holds the game paused (the player's pause menu, a reward reel), earliest first.</summary>
+    public List<string> PausedBy { get; } = [];
+
+    /// <summary>Someone holds the game paused. Setting it is the player's pause; clearing it lets everyone go.</summary>
+    public bool Paused
+    {
+        get => PausedBy.Count > 0;
+        set
+        {
+            if (!value) PausedBy.Clear();
+            else if (!PausedBy.Contains(PauseMenu.Player)) PausedBy.Add(PauseMenu.Player);
+        }
+    }
 
     internal NearestWarriorCache NearestWarrior { get; } = new();
 
@@ -38,5 +59,10 @@ public sealed class Battle
     public static Battle Current =>
         Of(GameRuntime.Current ?? throw new InvalidOperationException("No game runtime runs on this thread."));
 
-    public static Battle Of(GameRuntime runtime) => runtime.SceneState.GetOrCreate<Battle>();
+    public static Battle Of(GameRuntime runtime) => runtime.SceneState.GetOrCreate(runtime, static r => new Battle(r));
+
+    private sealed class BattleCount
+    {
+        public int Value;
+    }
 }

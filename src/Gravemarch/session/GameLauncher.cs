@@ -8,6 +8,7 @@ using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Storage;
+using Gravemarch.Settings;
 
 namespace Gravemarch.Session;
 
@@ -21,6 +22,9 @@ public static class GameLauncher
     public const int NoDisplay = 1;
     public const int BadUsage = 2;
     public const int Crashed = 3;
+
+    /// <summary>A replay that parted ways with its record.</summary>
+    public const int Diverged = 4;
 
     /// <summary>
     /// A window host: runs the runtime until it quits and returns the frames it ran. It calls
@@ -52,10 +56,13 @@ public static class GameLauncher
         GameRuntime runtime;
         IInputSource? script;
         string? reportPath = null;
+        Chronicle.ReplayRun? replay = null;
         try
         {
             options = LaunchOptions.Parse(args);
             if (!options.Headless && windowHost is null) throw new LaunchOptionsException("this build has no window; use --headless");
+            replay = Chronicle.ReplayRun.FromOptions(options);
+            if (replay is not null) options = replay.Options;
             runtime = CreateRuntime(options.Seed);
             var scene = options.Scene ?? GameScenes.First;
             if (runtime.Scenes.Find(scene) is null)
@@ -67,7 +74,7 @@ public static class GameLauncher
             if (options.Autoplay && options.InputFile is not null) throw new LaunchOptionsException("--autoplay and --input both drive the game; give one of them");
             if (options.ReportFile is { } report) reportPath = OutputPath.Check("--report", report);
             if (options.ScreenshotFile is { } shot) OutputPath.Check("--screenshot", shot);
-            script = options.InputFile is null ? null : LoadScript(options.InputFile);
+            script = (IInputSource?)replay?.Input ?? (options.InputFile is null ? null : LoadScript(options.InputFile));
             UseDataFolder(options.DataDir);
             if (!options.Headless && displayProblem?.Invoke() is { } problem)
             {
@@ -75,9 +82,10 @@ public static class GameLauncher
                 return NoDisplay;
             }
 
+            replay?.UseScratchFolder(runtime);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
+            GameSettings.ApplyTo(runtime);
             PrepareContent(runtime);
-            DigestReport.Attach(runtime);
             runtime.Start(scene);
             if (options.Autoplay) script = new AutoPlayer(runtime);
         }
@@ -90,10 +98,10 @@ public static class GameLauncher
         if (options.Headless)
         {
             var frames = HeadlessHost.Run(runtime, options.Frames ?? int.MaxValue, script);
-            return Finish(runtime, frames, reportPath, errors);
+            return Replayed(replay, Finish(runtime, frames, reportPath, errors));
         }
 
-        return RunWindow(options, runtime, script, reportPath, windowHost!, errors, args);
+        return Replayed(replay, RunWindow(options, runtime, script, reportPath, windowHost!, errors, args));
     }
 
     private static int RunWindow(LaunchOptions options, GameRuntime runtime, IInputSource? script, string? reportPath,
@@ -142,6 +150,7 @@ public static class GameLauncher
     /// <summary>Writes the settings and the report; a report that cannot be written after all ends the run with a message.</summary>
     private static int Finish(GameRuntime runtime, int frames, string? reportPath, TextWriter errors)
     {
+        runtime.FindObjectOfType<Chronicle.BattleChronicle>()?.WriteOnQuit();
         runtime.Settings?.Flush();
         var code = Success;
         if (reportPath is not null)
@@ -159,6 +168,13 @@ public static class GameLauncher
 
         Log.Flush();
         return code;
+    }
+
+    private static int Replayed(Chronicle.ReplayRun? replay, int code)
+    {
+        if (replay is null) return code;
+        replay.Dispose();
+        return code == Success && replay.Diverged() ? Diverged : code;
     }
 
     /// <summary>Draws the art and synthesises the sounds, both before the first frame, side by side.</summary>

@@ -21,6 +21,9 @@ public sealed partial class GameSession
         if (card is not null) SetSelectedCharacter(card);
     }
 
+    /// <summary>The selected character's card id, as the selection file stores it.</summary>
+    public int SelectedCharacterId => currentPlayerData?.PlayerId ?? 0;
+
     public void SetSelectedCharacter(CardData card)
     {
         SelectedCharacterIndex = card.CardNumber;

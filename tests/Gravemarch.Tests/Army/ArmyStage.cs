@@ -90,9 +90,11 @@ internal sealed class StageInput : IInputSource
     public readonly HashSet<GamepadButton> PadButtons = [];
     public readonly Dictionary<GamepadAxis, float> PadAxes = [];
     public readonly Dictionary<int, Vector2> Touches = [];
+    public bool Unfocused;
 
     public void Poll(int frame, InputFrame into)
     {
+        into.WindowFocused = !Unfocused;
         Array.Clear(into.Keys);
         foreach (var key in Keys) into.SetKey(key, true);
         into.MouseButtons[(int)MouseButton.Left] = LeftHeld;

@@ -9,21 +9,23 @@ namespace Gravemarch.Tests.Enemies;
 public class NearestWarriorTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(37)]
-    public void The_enemies_fast_search_gives_the_armys_own_answer_ties_included(int warriors)
+    [InlineData(1, 1f)]
+    [InlineData(7, 1f)]
+    [InlineData(37, 1f)]
+    // Spread over a field wider than the search's grid allows in fine cells, asked from far outside it too.
+    [InlineData(400, 80f)]
+    public void The_enemies_fast_search_gives_the_armys_own_answer_ties_included(int warriors, float spread)
     {
         var stage = EnemyStage.Start();
         var random = new SeededRandom(3);
         // Whole-unit positions make exact ties common.
         for (var i = 0; i < warriors; i++)
-            WarriorFixture.Add(stage.Army, new Vector2(MathF.Round(random.Range(-6f, 6f)), MathF.Round(random.Range(-4f, 4f))));
+            WarriorFixture.Add(stage.Army, new Vector2(MathF.Round(random.Range(-6f, 6f) * spread), MathF.Round(random.Range(-4f, 4f) * spread)));
         stage.Frames(1);
 
         for (var k = 0; k < 300; k++)
         {
-            var target = new Vector2(MathF.Round(random.Range(-8f, 8f)), MathF.Round(random.Range(-5f, 5f)));
+            var target = new Vector2(MathF.Round(random.Range(-8f, 8f) * spread), MathF.Round(random.Range(-5f, 5f) * spread));
             Assert.Equal(Player.FindNearestPlayer(target), NearestWarrior.Find(stage.Runtime, target));
         }
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
 using Gravemarch.Session;
 
@@ -80,7 +81,7 @@ public class CommandLineTests : IDisposable
         var seen = new List<(bool Right, bool Plus, float X, float Wheel)>();
         for (var frame = 1; frame <= 6; frame++)
         {
-            state.Advance(script, frame);
+            state.Advance(script, frame, HeadlessHost.FrameTime);
             seen.Add((state.GetMouseButton(MouseButton.Right), state.GetKey(Key.KpAdd), state.PointerPosition.X, state.WheelDelta));
         }
 

@@ -68,6 +68,57 @@ public class PhysicsTests
         Assert.DoesNotContain(guardLog.Events, e => e.StartsWith("enter", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Colliders without a moving body are searched in a plane kept from step to step: moving one, its parent,
+    /// or changing its size must still show at once, both for a standing trigger and for what triggers meet.
+    /// </summary>
+    [Theory]
+    [InlineData("move the standing trigger")]
+    [InlineData("move its parent")]
+    [InlineData("grow its parent")]
+    [InlineData("grow its radius")]
+    public void A_standing_trigger_that_moves_or_grows_meets_what_it_now_reaches(string change)
+    {
+        SceneObject? post = null, holder = null, walker = null;
+        CircleCollider2D? sensor = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            holder = scene.Create("holder");
+            post = scene.Create("post", holder.Transform);
+            sensor = post.Add<CircleCollider2D>(c =>
+            {
+                c.Radius = 0.5f;
+                c.IsTrigger = true;
+            });
+            post.Add<TriggerLog>();
+            walker = Unit(scene, "walker", new Vector2(3, 0), 0.1f);
+        });
+        var log = post!.Get<TriggerLog>()!;
+        runtime.Frames(3);
+        Assert.Empty(log.Events);
+
+        switch (change)
+        {
+            case "move the standing trigger":
+                post.Transform.Position = new Vector3(2.8f, 0, 0);
+                break;
+            case "move its parent":
+                holder!.Transform.Position = new Vector3(2.8f, 0, 0);
+                break;
+            case "grow its parent":
+                holder!.Transform.LocalScale = new Vector3(6, 6, 1);
+                break;
+            default:
+                sensor!.Radius = 3f;
+                break;
+        }
+
+        runtime.Frames(1);
+        // The walker's body and its own trigger both count.
+        Assert.Equal(["enter walker", "enter walker"], log.Events);
+        Assert.Contains("enter post", walker!.Get<TriggerLog>()!.Events);
+    }
+
     [Fact]
     public void Handlers_may_destroy_objects_and_the_other_side_hears_it_leave()
     {

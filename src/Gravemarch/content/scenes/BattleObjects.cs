@@ -41,6 +41,7 @@ public static class BattleObjects
         LootObjects.Add(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);
+        scene.Create("Battle Chronicle").Add<Chronicle.BattleChronicle>();
         EnemyObjects.Add(scene);
 
         camera.Add<CameraZoom>(z => z.MaxCameraOrthoSize = MaxCameraSize);

@@ -28,9 +28,10 @@ public static class LootObjects
         scene.Create("Coin Spawner").Add<CoinSpawner>(s => s.CoinAnim = CoinTemplate.Template);
 
         var canvas = scene.Runtime.Find(BattleScreen.CanvasName) ?? throw new InvalidOperationException("The battle screen must be built before the loot.");
+        var announcements = scene.Runtime.Find(BattleScreen.AnnouncementCanvasName) ?? throw new InvalidOperationException("The battle screen has no announcement layer.");
         var counter = scene.Runtime.Find(CoinCounterName) ?? throw new InvalidOperationException("The battle screen has no coin counter.");
         counter.Add<CoinCount>();
         ProgressBarUi.Build(scene, canvas.Transform);
-        AnnouncementUi.Build(scene, canvas.Transform);
+        AnnouncementUi.Build(scene, announcements.Transform);
     }
 }

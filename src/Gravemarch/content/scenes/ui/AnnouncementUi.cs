@@ -40,7 +40,7 @@ public static class AnnouncementUi
         var skull = GameArt.Atlas.Sprite(ArtNames.SkullIcon);
         var skullSize = new Vector2(skull.Width, skull.Height) * 10;
 
-        var band = UiElement(EventAnnouncement.BandName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 300))
+        var band = Across(EventAnnouncement.BandName, 0.5f, EventAnnouncement.BandHeight)
             .With<Image>(i =>
             {
                 i.Colour = BandColour;
@@ -82,7 +82,7 @@ public static class AnnouncementUi
     }
 
     private static Template Edge(string name, float y) =>
-        UiElement(name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(1920, 8))
+        Across(name, y, 8)
             .With<Image>(i =>
             {
                 i.Colour = EdgeColour;
@@ -96,6 +96,16 @@ public static class AnnouncementUi
                 i.Sprite = skull;
                 i.RaycastTarget = false;
             });
+
+    /// <summary>A strip from the window's left edge to its right, at a height share of its parent.</summary>
+    private static Template Across(string name, float y, float height) =>
+        new Template(name).With<LayoutRect>(r =>
+        {
+            r.AnchorMin = new Vector2(0, y);
+            r.AnchorMax = new Vector2(1, y);
+            r.Pivot = new Vector2(0.5f, y);
+            r.Size = new Vector2(0, height);
+        });
 
     private static Template UiElement(string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         new Template(name).With<LayoutRect>(r =>

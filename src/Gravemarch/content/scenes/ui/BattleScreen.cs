@@ -12,14 +12,20 @@ namespace Gravemarch.Content.Scenes.Ui;
 
 /// <summary>
 /// The battle's overlay: coin and kill counters top left, pause top right, the necromance button bottom
-/// right, the touch joystick bottom left (shown once the screen is touched), the event counter, the pause
-/// overlay and the two end screens.
+/// right, the touch joystick bottom left (shown once the screen is touched), the event counter; and, each
+/// on a canvas of its own layer, the world's prompts, the two end screens and the pause menu;
+/// the settings screen over the pause menu.
 /// </summary>
 public static class BattleScreen
 {
     public const string CanvasName = "Battle Screen";
+    public const string PromptCanvasName = "World Prompts";
+    public const string AnnouncementCanvasName = "Announcements";
+    public const string EndScreenCanvasName = "End Screens";
+    public const string PauseCanvasName = "Pause Screen";
     public const string NecromanceButtonName = "Necromance Button";
     public const string JoystickName = "Joystick";
+    public const string CounterBackingName = "Counter Backing";
 
     // Ten canvas units per font pixel: whole screen pixels per font pixel at 1080 and 720 lines alike.
     private const float CounterFontSize = 90;
@@ -33,13 +39,16 @@ public static class BattleScreen
 
     public static GameCanvas Build(SceneBuilder scene)
     {
-        var root = scene.Create(CanvasName);
-        root.Add<Platform.Ui.Canvas>();
+        LayerCanvas(scene, PromptCanvasName, InterfaceLayer.WorldPrompts);
+        var root = LayerCanvas(scene, CanvasName, InterfaceLayer.BattleInterface);
+        LayerCanvas(scene, AnnouncementCanvasName, InterfaceLayer.Announcements);
+        var ends = LayerCanvas(scene, EndScreenCanvasName, InterfaceLayer.EndScreens).Transform;
+        var paused = LayerCanvas(scene, PauseCanvasName, InterfaceLayer.PauseMenu).Transform;
         UseFocusMark(scene.Runtime);
         var screen = root.Transform;
 
         // Room for five digits each; the figures are as tall as the icons beside them.
-        Backdrop(scene, screen, "Counter Backing", TopLeft, new Vector2(24, -24), new Vector2(760, 112), Shade);
+        var counters = Backdrop(scene, screen, CounterBackingName, TopLeft, new Vector2(24, -24), new Vector2(760, 112), Shade).Get<LayoutRect>()!;
         Icon(scene, screen, "Coin Icon", ArtNames.CoinIcon, TopLeft, new Vector2(40, -38), 7);
         var coins = Label(scene, screen, "Coin Count", "0", TopLeft, new Vector2(140, -38), new Vector2(260, 84), CounterFontSize, TextAlignment.MiddleLeft);
         Icon(scene, screen, "Kill Icon", ArtNames.SkullIcon, TopLeft, new Vector2(410, -38), 7);
@@ -49,18 +58,18 @@ public static class BattleScreen
         // The wave's count reads "3/3" alone; the caption says what is being counted.
         Label(scene, eventCounter.Transform, "Event Caption", "Bands", Middle, new Vector2(-70, 0), new Vector2(170, 80), 40, TextAlignment.MiddleLeft);
         var eventText = Label(scene, eventCounter.Transform, "Event Text", "", Middle, new Vector2(80, 0), new Vector2(150, 80), 50, TextAlignment.MiddleRight);
+        eventCounter.Add<KeepClearOnTheLeft>(k => k.Other = counters);
         eventCounter.SetActive(false);
 
         var pause = AddPauseButton(scene, screen);
         var hint = AddNecromanceButton(scene, screen);
         AddJoystick(scene, screen, root, hint);
 
-        var overlay = AddPauseOverlay(scene, screen);
-        root.Add<PauseOverlay>(p => p.Overlay = overlay);
-        root.Add<PauseMenu>();
+        PauseMenuUi.Build(scene, paused);
+        SettingsScreenUi.Add(scene);
 
-        var defeat = EndScreen.Build(scene, screen, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
-        var victory = EndScreen.Build(scene, screen, "Victory Screen", "Victory!", Gold);
+        var defeat = EndScreen.Build(scene, ends, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
+        var victory = EndScreen.Build(scene, ends, "Victory Screen", "Victory!", Gold);
 
         var canvas = root.Add<GameCanvas>(g =>
         {
@@ -92,8 +101,7 @@ public static class BattleScreen
     {
         var sound = SoundManager.Instance;
         if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
-        if (PauseMenu.isActive) PauseMenu.Resume();
-        else PauseMenu.Pause();
+        PauseMenu.Toggle();
     }
 
     private static Button AddPauseButton(SceneBuilder scene, Transform screen)
@@ -150,21 +158,5 @@ public static class BattleScreen
             t.Controls = stick;
             t.KeyboardHint = keyboardHint;
         });
-    }
-
-    private static SceneObject AddPauseOverlay(SceneBuilder scene, Transform screen)
-    {
-        var overlay = Stretch(scene, screen, "Pause Overlay");
-        overlay.Add<Platform.Ui.Image>(i =>
-        {
-            i.Colour = new Platform.Rendering.Colour(0.04f, 0.03f, 0.07f, 0.55f);
-            i.RaycastTarget = false;
-        });
-        // A panel of its own, so the words stay readable over the crowd in the middle of the screen.
-        Backdrop(scene, overlay.Transform, "Pause Panel", Middle, new Vector2(0, 20), new Vector2(980, 340), new Platform.Rendering.Colour(0.1f, 0.08f, 0.14f, 0.92f));
-        Label(scene, overlay.Transform, "Paused", "Paused", Middle, new Vector2(0, 60), new Vector2(900, 160), 140);
-        Label(scene, overlay.Transform, "Resume Hint", "Press Esc to resume", Middle, new Vector2(0, -60), new Vector2(900, 80), 48);
-        overlay.SetActive(false);
-        return overlay;
     }
 }

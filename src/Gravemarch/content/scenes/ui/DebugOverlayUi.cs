@@ -14,8 +14,7 @@ public static class DebugOverlayUi
 
     public static DebugOverlay Build(SceneBuilder scene)
     {
-        var root = scene.Create(CanvasName);
-        root.Add<Platform.Ui.Canvas>(c => c.SortingOrder = (int)InterfaceLayer.Debug);
+        var root = LayerCanvas(scene, CanvasName, InterfaceLayer.Debug);
         var panel = Backdrop(scene, root.Transform, "Debug Panel", Vector2.Zero, new Vector2(24, 24), new Vector2(900, 150), new Colour(0.02f, 0.02f, 0.04f, 0.88f));
         var figures = Label(scene, panel.Transform, "Debug Figures", "", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(860, 130), 30, TextAlignment.MiddleLeft);
         panel.SetActive(false);

@@ -19,20 +19,24 @@ public static class EndScreen
         var screen = Stretch(scene, parent, name);
         // Takes the pointer, so a press on the end screen does not steer what is left of the army.
         screen.Add<Image>(i => i.Colour = new Colour(0.03f, 0.02f, 0.06f, 0.6f));
-        var panel = Backdrop(scene, screen.Transform, "Panel Frame", Middle, new Vector2(0, 20), new Vector2(840, 700), Gold);
-        Backdrop(scene, panel.Transform, "Panel", Middle, Vector2.Zero, new Vector2(824, 684), new Colour(0.12f, 0.1f, 0.17f, 0.97f));
+        // Tall enough for the battle's chart between the figures and the buttons.
+        var panel = Backdrop(scene, screen.Transform, "Panel Frame", Middle, new Vector2(0, 0), new Vector2(900, 1010), Gold);
+        Backdrop(scene, panel.Transform, "Panel", Middle, Vector2.Zero, new Vector2(884, 994), new Colour(0.12f, 0.1f, 0.17f, 0.97f));
 
-        var heading = Label(scene, panel.Transform, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(800, 130), 110);
+        var heading = Label(scene, panel.Transform, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(800, 130), 110);
         heading.Colour = titleColour;
 
-        var coins = FigureRow(scene, panel.Transform, "Coins", ArtNames.CoinIcon, "Coins", 140);
-        var kills = FigureRow(scene, panel.Transform, "Kills", ArtNames.SkullIcon, "Kills", 40);
-        var score = FigureRow(scene, panel.Transform, "Score", null, "Score", -60);
+        var coins = FigureRow(scene, panel.Transform, "Coins", ArtNames.CoinIcon, "Coins", 270);
+        var kills = FigureRow(scene, panel.Transform, "Kills", ArtNames.SkullIcon, "Kills", 180);
+        var score = FigureRow(scene, panel.Transform, "Score", null, "Score", 90);
         score.FontSize = 76;
         score.Colour = Gold;
 
-        var replay = TextButton(scene, panel.Transform, "Replay Button", "Replay", Middle, new Vector2(-190, -225));
-        var menu = TextButton(scene, panel.Transform, "Menu Button", "Menu", Middle, new Vector2(190, -225));
+        var chart = Element(scene, panel.Transform, "Battle Chart", Middle, new Vector2(0, -140), new Vector2(760, 190));
+        chart.Add<Gravemarch.Chronicle.ChronicleChart>();
+
+        var replay = TextButton(scene, panel.Transform, "Replay Button", "Replay", Middle, new Vector2(-190, -390));
+        var menu = TextButton(scene, panel.Transform, "Menu Button", "Menu", Middle, new Vector2(190, -390));
         screen.Add<FocusScope>(f => f.DefaultFocus = replay);
         return new Parts(screen, coins, kills, score, replay, menu);
     }

@@ -27,6 +27,8 @@ public static class ProgressBarUi
         // Kept clear of the counters at the top left.
         var bar = Element(scene, screen, ObjectName, TopCentre, new Vector2(24, -40 - size.Y / 2), size);
         bar.Get<LayoutRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        var counters = scene.Runtime.Find(BattleScreen.CounterBackingName)?.Get<LayoutRect>();
+        bar.Add<KeepClearOnTheLeft>(k => k.Other = counters);
 
         var frame = Stretch(scene, bar.Transform, "Frame");
         frame.Add<Image>(i =>

@@ -4,6 +4,7 @@ using Gravemarch.Platform;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Scenes.Ui;
 
@@ -12,7 +13,8 @@ public static class UiParts
 {
     public static readonly Colour Ink = new(1f, 0.96f, 0.85f);
     public static readonly Colour Gold = Colour.FromBytes(242, 196, 82);
-    public static readonly Colour Shade = new(0.06f, 0.05f, 0.09f, 0.62f);
+    /// <summary>Backing for figures that must read over anything the world draws.</summary>
+    public static readonly Colour Shade = new(0.06f, 0.05f, 0.09f, 0.86f);
 
     /// <summary>Captions on the pale button face.</summary>
     public static readonly Colour ButtonInk = new(0.2f, 0.14f, 0.22f);
@@ -29,6 +31,21 @@ public static class UiParts
             UnitsPerPixel: 6,
             Gap: 6,
             Colour.White);
+    }
+
+    /// <summary>
+    /// A canvas of its own on one interface layer, spanning the window and scaled from its shorter side,
+    /// so that what is anchored to an edge or a corner stays there at any window shape.
+    /// </summary>
+    public static SceneObject LayerCanvas(SceneBuilder scene, string name, InterfaceLayer layer)
+    {
+        var root = scene.Create(name);
+        root.Add<Platform.Ui.Canvas>(c =>
+        {
+            c.Scaling = CanvasScaling.ShorterSide;
+            c.SortingOrder = (int)layer;
+        });
+        return root;
     }
 
     public static SceneObject Element(SceneBuilder scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Gravemarch.Platform.Physics;
+
+/// <summary>
+/// One uniform grid of the trigger search: its colliders' shapes and filters, and per layer a plane of
+/// cells listing who overlaps each cell, so a trigger only walks the layers it meets. Huge colliders
+/// (the map outline) are kept apart from the cells.
+/// </summary>
+internal sealed class TriggerPlane
+{
+    private const int LargeCellLimit = 64;
+    private const int MaxCells = 1 << 20;
+
+    public struct Entry
+    {
+        public WorldShape Shape;
+        public Collider2D Collider;
+        public int Id;
+        public int LayerBit;
+        public int Meets;
+        public int BodyKey;
+        public bool Trigger;
+        public bool Moves;
+        public bool InCells;
+    }
+
+    public Entry[] Entries = new Entry[256];
+    public int[] VisitedBy = new int[256];
+    public int[] CellStart = new int[64];
+    public int[] EntrySlot = new int[256];
+    public readonly int[] PlaneOf = new int[CollisionLayers.Count];
+    public readonly List<int> Large = [];
+    private Vector2 origin;
+    private float inverseCell;
+    private int height;
+
+    public int Count { get; private set; }
+
+    public int Width { get; private set; }
+
+    public int CellsPerLayer { get; private set; }
+
+    /// <summary>The layers that have cells, as a mask.</summary>
+    public int Layers { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(Collider2D collider, in WorldShape shape, int layer, int meets, bool moves, bool inCells)
+    {
+        if (Count == Entries.Length)
+        {
+            Array.Resize(ref Entries, Count * 2);
+            Array.Resize(ref VisitedBy, Count * 2);
+        }
+
+        var body = collider.AttachedBody;
+        ref var entry = ref Entries[Count++];
+        entry.Shape = shape;
+        entry.Collider = collider;
+        entry.Id = collider.ColliderId;
+        entry.LayerBit = 1 << layer;
+        entry.Meets = meets;
+        entry.BodyKey = body is not null ? body.SceneObject.Id : -1 - collider.ColliderId;
+        entry.Trigger = collider.IsTrigger;
+        entry.Moves = moves;
+        entry.InCells = inCells;
+    }
+
+    /// <summary>Lets go of the colliders, so that a destroyed one is not kept alive here.</summary>
+    public void ReleaseColliders()
+    {
+        for (var i = 0; i < Count; i++) Entries[i].Collider = null!;
+    }
+
+    /// <summary>The cells under a shape, clamped to the grid; false when the shape misses the grid's box.</summary>
+    public bool Range(in WorldShape shape, out int x0, out int y0, out int x1, out int y1)
+    {
+        var fx0 = (shape.Min.X - origin.X) * inverseCell;
+        var fy0 = (shape.Min.Y - origin.Y) * inverseCell;
+        var fx1 = (shape.Max.X - origin.X) * inverseCell;
+        var fy1 = (shape.Max.Y - origin.Y) * inverseCell;
+        x0 = y0 = x1 = y1 = 0;
+        if (fx1 < 0 || fy1 < 0 || fx0 >= Width || fy0 >= height) return false;
+        x0 = Math.Clamp((int)fx0, 0, Width - 1);
+        y0 = Math.Clamp((int)fy0, 0, height - 1);
+        x1 = Math.Clamp((int)fx1, 0, Width - 1);
+        y1 = Math.Clamp((int)fy1, 0, height - 1);
+        return true;
+    }
+
+    /// <summary>A dense grid over the box of everything in the cells; coarser cells when that box is vast.</summary>
+    public void Build(float cellSize)
+    {
+        Large.Clear();
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var layers = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            ref var entry = ref Entries[i];
+            if (!entry.InCells) continue;
+            ref readonly var shape = ref entry.Shape;
+            if ((shape.Max.X - shape.Min.X) * (shape.Max.Y - shape.Min.Y) > LargeCellLimit * cellSize * cellSize)
+            {
+                entry.InCells = false;
+                Large.Add(i);
+                continue;
+            }
+
+            min = Vector2.Min(min, shape.Min);
+            max = Vector2.Max(max, shape.Max);
+            layers |= entry.LayerBit;
+        }
+
+        Layers = layers;
+        var planes = 0;
+        for (var layer = 0; layer < CollisionLayers.Count; layer++) PlaneOf[layer] = (layers & (1 << layer)) != 0 ? planes++ : -1;
+        planes = Math.Max(planes, 1);
+
+        if (min.X > max.X) min = max = Vector2.Zero;
+        while (true)
+        {
+            Width = (int)Math.Min((max.X - min.X) / cellSize + 1, MaxCells);
+            height = (int)Math.Min((max.Y - min.Y) / cellSize + 1, MaxCells);
+            if ((long)Width * height * planes <= MaxCells) break;
+            cellSize *= 2;
+        }
+
+        origin = min;
+        inverseCell = 1f / cellSize;
+        CellsPerLayer = Width * height;
+        var cells = CellsPerLayer * planes;
+        if (CellStart.Length < cells + 1) CellStart = new int[Math.Max(cells + 1, CellStart.Length * 2)];
+        Array.Clear(CellStart, 0, cells + 1);
+
+        var placed = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var entry = ref Entries[i];
+            if (!entry.InCells) continue;
+            Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
+            var plane = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)] * CellsPerLayer;
+            for (var cy = y0; cy <= y1; cy++)
+            {
+                for (var cx = x0; cx <= x1; cx++) CellStart[plane + cy * Width + cx + 1]++;
+            }
+
+            placed += (x1 - x0 + 1) * (y1 - y0 + 1);
+        }
+
+        for (var c = 0; c < cells; c++) CellStart[c + 1] += CellStart[c];
+        if (EntrySlot.Length < placed) EntrySlot = new int[Math.Max(placed, EntrySlot.Length * 2)];
+
+        // Filled from the back, so each cell's run is in entry order.
+        for (var i = Count - 1; i >= 0; i--)
+        {
+            ref readonly var entry = ref Entries[i];
+            if (!entry.InCells) continue;
+            Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
+            var plane = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)] * CellsPerLayer;
+            for (var cy = y0; cy <= y1; cy++)
+            {
+                for (var cx = x0; cx <= x1; cx++) EntrySlot[--CellStart[plane + cy * Width + cx + 1]] = i;
+            }
+        }
+
+        // Each index c + 1 now holds cell c's start; move them down one place.
+        for (var c = 0; c < cells; c++) CellStart[c] = CellStart[c + 1];
+        CellStart[cells] = placed;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Gravemarch.Settings;
+
+public enum SettingsPage
+{
+    Display,
+    Sound,
+}
