@@ -46,6 +46,13 @@ public sealed class Projectile : Behaviour
         set => delayDestruction = value;
     }
 
+    /// <summary>Ready to fly again from the pool: switched on, its crack hidden.</summary>
+    public void Relaunch()
+    {
+        Enabled = true;
+        crack?.SetActive(false);
+    }
+
     public void SetCurrentTarget(SceneObject? currentTarget, float targetX, float targetY)
     {
         this.currentTarget = currentTarget;
@@ -94,11 +101,11 @@ public sealed class Projectile : Behaviour
         if (shooter.Exists() && currentTarget.Exists() && MathF.Abs(x - currentTarget!.Transform.Position.X) < HitTolerance)
         {
             shooter!.Get<Attacker>()?.StrikeCurrentTargetProjectile();
-            Destroy(SceneObject);
+            Runtime.Pool.Return(SceneObject);
             return;
         }
 
-        Destroy(SceneObject, delayDestruction ? LingerSeconds : 0);
+        Runtime.Pool.Return(SceneObject, delayDestruction ? LingerSeconds : 0);
         crack?.SetActive(true);
         Enabled = false;
     }

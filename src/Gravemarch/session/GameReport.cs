@@ -31,6 +31,7 @@ public static class GameReport
         foreach (var figure in Chronicle.ChronicleReport.Figures(runtime)) yield return figure;
         foreach (var figure in Bosses.BossReport.Figures(runtime)) yield return figure;
         foreach (var figure in PauseReport.Figures(runtime)) yield return figure;
+        foreach (var figure in Ads.RewardsReport.Figures(runtime)) yield return figure;
     }
 
     private static string EndScreenShown(GameRuntime runtime)
