@@ -43,7 +43,11 @@ public static class WarriorTemplates
 
         return new Template($"{character} {level}") { Tag = PlayerTag, Layer = PhysicsLayers.Warriors }
             .With<SpriteRenderer>(r => r.Sprite = firstFrame)
-            .With<Animator>(a => a.Controller = controller)
+            .With<Animator>(a =>
+            {
+                a.Controller = controller;
+                a.SpreadLoops = true;
+            })
             .With<Body2D>()
             .With<CircleCollider2D>(c =>
             {
