@@ -38,6 +38,7 @@ public static class BattleObjects
 
         BattleScreen.Build(scene);
         DebugOverlayUi.Build(scene);
+        Ui.CursorLayerUi.Add(scene);
         LootObjects.Add(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);
