@@ -30,6 +30,9 @@ public sealed record BattleRecord
     /// <summary>The state digest at the end of each whole game second, from second 1.</summary>
     public IReadOnlyList<ulong> Digests { get; init; } = [];
 
+    /// <summary>The settings in force when the battle began, as the settings file holds them, on one line.</summary>
+    public string Settings { get; init; } = "";
+
     /// <summary>The input, one input-script line an event, frames counted from the battle's first.</summary>
     public string Events { get; init; } = "";
 }

@@ -24,6 +24,7 @@ public class BattleRecordStoreTests
         LargestArmy = 850,
         VictorySeconds = 9.5,
         Digests = [1, 0xfedcba9876543210, 3],
+        Settings = "{\"musicVolume\":{\"float\":0.5}}",
         Events = "1 key-down Right\n400 key-up Right\n",
     };
 
