@@ -19,6 +19,16 @@ public sealed class StateSlots
         return made;
     }
 
+    /// <summary>The object of that type, made by <paramref name="create"/> from <paramref name="arg"/> on first use.</summary>
+    public T GetOrCreate<T, TArg>(TArg arg, Func<TArg, T> create) where T : class
+    {
+        var i = Slot<T>.Index;
+        if (i < values.Length && values[i] is T found) return found;
+        var made = create(arg);
+        Set(made);
+        return made;
+    }
+
     public T? Find<T>() where T : class
     {
         var i = Slot<T>.Index;

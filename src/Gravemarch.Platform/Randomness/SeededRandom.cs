@@ -12,8 +12,12 @@ public sealed class SeededRandom
 
     public SeededRandom(ulong seed) => Reseed(seed);
 
+    /// <summary>The seed this stream started from; its forks come from it, not from the draws made so far.</summary>
+    public ulong Seed { get; private set; }
+
     public void Reseed(ulong seed)
     {
+        Seed = seed;
         var x = seed;
         s0 = (uint)SplitMix(ref x);
         s1 = (uint)SplitMix(ref x);
@@ -33,6 +37,24 @@ public sealed class SeededRandom
         s2 ^= t;
         s3 = BitOperations.RotateLeft(s3, 11);
         return result;
+    }
+
+    /// <summary>
+    /// A stream of its own, fixed by this stream's seed and <paramref name="name"/> alone: however many
+    /// draws this stream or any other fork makes, the fork's draws stay the same.
+    /// </summary>
+    public SeededRandom Fork(string name)
+    {
+        // FNV-1a over the name's characters, then one splitmix step so that near names give far seeds.
+        var hash = 14695981039346656037UL;
+        foreach (var c in name)
+        {
+            hash ^= c;
+            hash *= 1099511628211UL;
+        }
+
+        var x = Seed ^ hash;
+        return new SeededRandom(SplitMix(ref x));
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>

@@ -4,9 +4,11 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Presentation;
+using Gravemarch.Session;
 
 namespace Gravemarch.Army;
 
@@ -99,9 +101,9 @@ public sealed partial class Player : Behaviour, IRotation
         myAlianceGroupCenter = aliance.Get<AlianceGroupCenter>();
         mySteering = aliance.Get<SteeringInput>();
         mainCam = Runtime.Graphics.MainCamera;
-        randomFactor = Random.Range(1f, 1.25f);
-        randomWalkingSpeed = Random.Range(0.95f, 1.05f);
-        timer = maxTimer = Random.Range(0f, 0.3f);
+        randomFactor = Draws.Range(1f, 1.25f);
+        randomWalkingSpeed = Draws.Range(0.95f, 1.05f);
+        timer = maxTimer = Draws.Range(0f, 0.3f);
         defaultSpeed = moveSpeed;
         AddPlayer(this);
     }
@@ -275,4 +277,6 @@ public sealed partial class Player : Behaviour, IRotation
     private static bool Exists(SceneObject? target) => target is not null && !target.IsDestroyed;
 
     private static bool GroupExists(IAttackingGroup group) => group is not Behaviour b || !b.SceneObject.IsDestroyed;
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Core;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Presentation;
 using Gravemarch.Session;
@@ -43,8 +44,8 @@ public sealed class PlayerSpawner : Behaviour
 
     public SceneObject SpawnPlayer(WarrirorLevel warrirorLevel, Vector2 spawnPosition)
     {
-        var jx = Random.Range(-1f, 1f);
-        var jy = Random.Range(-1f, 1f);
+        var jx = Draws.Range(-1f, 1f);
+        var jy = Draws.Range(-1f, 1f);
         var at = new Vector3(spawnPosition.X + jx, spawnPosition.Y + jy, 0);
         var unit = Instantiate(characterList[(int)warrirorLevel], at);
         aliance!.SetTarget(unit);
@@ -91,4 +92,6 @@ public sealed class PlayerSpawner : Behaviour
         SpawnPlayers(set.LevelOnes, set.LevelTwos, set.LevelThrees, set.Archers, spawnPosition);
         cameraShake?.ShakeCameraInstantly(SetShakeIntensity, SetShakeTime);
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

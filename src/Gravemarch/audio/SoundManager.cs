@@ -2,8 +2,10 @@ using System.Numerics;
 using Gravemarch.Persistence;
 using Gravemarch.Platform.Audio;
 using Gravemarch.Platform.Diagnostics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform;
+using Gravemarch.Session;
 
 namespace Gravemarch.Audio;
 
@@ -130,7 +132,7 @@ public sealed partial class SoundManager : Behaviour
         {
             s.Clip = clip;
             s.Volume = SoundMuted ? 0 : SoundVolume;
-            s.Pitch = Random.Range(0.9f, 1.1f);
+            s.Pitch = Draws.Range(0.9f, 1.1f);
             s.MaxDistance = MaxDistance;
             s.SpatialBlend = 1f;
         });
@@ -199,7 +201,7 @@ public sealed partial class SoundManager : Behaviour
         {
             foreach (var record in assets.inGameSoundAudioClips)
             {
-                if (record.sound == sound) return record.audioClips[Random.Range(0, record.audioClips.Length)];
+                if (record.sound == sound) return record.audioClips[Draws.Range(0, record.audioClips.Length)];
             }
         }
 
@@ -236,4 +238,6 @@ public sealed partial class SoundManager : Behaviour
         Log.Error($"Music {music} not found!");
         return null;
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Effects;
 }

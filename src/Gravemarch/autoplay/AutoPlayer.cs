@@ -13,8 +13,6 @@ namespace Gravemarch.Autoplay;
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
-    private const ulong OwnStream = 0x6A75_7461_7574_6F70;
-
     private readonly GameRuntime runtime;
     private readonly ScreenView view = new();
     private readonly EnemyClusters clusters = new();
@@ -34,7 +32,7 @@ public sealed class AutoPlayer : IInputSource
     {
         this.runtime = runtime;
         // Its own stream, so that watching never changes the battle's draws.
-        random = new SeededRandom(runtime.Seed ^ OwnStream);
+        random = runtime.Random.Fork("autoplayer");
     }
 
     public AutoIntent Intent { get; private set; } = AutoIntent.Idle;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Audio;
 using Gravemarch.Enemies;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Session;
 
@@ -67,9 +68,9 @@ public sealed partial class Health
     private void LeaveCorpse()
     {
         if (deaths.Length == 0) throw new InvalidOperationException($"'{SceneObject.Name}' leaves a corpse but has no corpse templates.");
-        var corpseTemplate = deaths[Random.Range(0, deaths.Length)];
+        var corpseTemplate = deaths[Draws.Range(0, deaths.Length)];
         var angles = Transform.EulerAngles;
-        var tilt = Random.Range(-CorpseTilt, CorpseTilt);
+        var tilt = Draws.Range(-CorpseTilt, CorpseTilt);
         var corpse = Instantiate(corpseTemplate, Transform.Position, Rotations.FromEuler(angles.X, angles.Y, tilt));
         myReviveGroup?.SetEnemyDeath(corpse);
         myReviveGroup?.SetEnemyWarriorLevel(myEnemy!.GetWarriorLevel());
@@ -83,4 +84,6 @@ public sealed partial class Health
         if (myPlayer is not null) Destroy(placed, deathAnimTimer);
         return placed;
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Effects;
 }

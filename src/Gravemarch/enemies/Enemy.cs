@@ -7,8 +7,10 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Timing;
+using Gravemarch.Session;
 
 namespace Gravemarch.Enemies;
 
@@ -118,7 +120,7 @@ public sealed partial class Enemy : Behaviour, IRotation
         innerCircleCollider = Get<CircleCollider2D>();
         detectionTrigger = FindDetectionTrigger();
         startingInnerCircleRadius = innerCircleCollider?.Radius ?? 0;
-        timer = maxTimer = Random.Range(0.2f, 0.8f);
+        timer = maxTimer = Draws.Range(0.2f, 0.8f);
         normalSpeed = moveSpeed;
         animator?.SetBool(AnimatorParameters.IsRunning, true);
         AddEnemy();
@@ -181,7 +183,7 @@ public sealed partial class Enemy : Behaviour, IRotation
     {
         while (isIdle)
         {
-            if (Random.Range(1, 101) <= 33) Face(!isRight);
+            if (Draws.Range(1, 101) <= 33) Face(!isRight);
             yield return Wait.RealSeconds(IdleTurnSeconds);
         }
     }
@@ -232,4 +234,6 @@ public sealed partial class Enemy : Behaviour, IRotation
         colliderScan.Clear();
         return found;
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

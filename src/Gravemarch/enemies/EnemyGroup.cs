@@ -4,8 +4,10 @@ using Gravemarch.Core;
 using Gravemarch.Necromancy;
 using Gravemarch.Platform.Geometry;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Timing;
+using Gravemarch.Session;
 
 namespace Gravemarch.Enemies;
 
@@ -93,8 +95,8 @@ public sealed partial class EnemyGroup : Behaviour, IAttackingGroup
     private Vector3 RandomRoamingPosition()
     {
         var c = myEnemyGroupCenter!.GetCenterPoint();
-        var d = GroupSteering.RandomDirection(Random);
-        var r = Random.Range(5f, 30f);
+        var d = GroupSteering.RandomDirection(Draws);
+        var r = Draws.Range(5f, 30f);
         return c + d * r;
     }
 
@@ -122,8 +124,8 @@ public sealed partial class EnemyGroup : Behaviour, IAttackingGroup
         if (Vector3.Distance(new Vector3(c.X, c.Y, 0), roamingPosition) >= ArrivalDistance) return;
 
         numberOfIdleEnemies = 0;
-        idleTimer = Random.Range(3f, 8f);
-        for (var i = 0; i < myChildEnemies.Count; i++) StartSequence(StopDelay(myChildEnemies[i], Random.Range(0f, 1.25f)));
+        idleTimer = Draws.Range(3f, 8f);
+        for (var i = 0; i < myChildEnemies.Count; i++) StartSequence(StopDelay(myChildEnemies[i], Draws.Range(0f, 1.25f)));
     }
 
     /// <summary>Members settle one by one, so the group spreads a little as it comes to rest.</summary>
@@ -168,4 +170,6 @@ public sealed partial class EnemyGroup : Behaviour, IAttackingGroup
     {
         for (var i = 0; i < myChildEnemies.Count; i++) myChildEnemies[i].SetRunning();
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

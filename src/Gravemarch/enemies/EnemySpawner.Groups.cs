@@ -19,7 +19,7 @@ public sealed partial class EnemySpawner
     {
         for (var i = 0; i < count; i++)
         {
-            var size = Random.Range(lower, upper);
+            var size = Draws.Range(lower, upper);
             var group = PlaceGroup(enemyGroupTemplate!);
             SpawnEnemiesCircleFormation(enemyTemplates[(int)level], size, group);
             FinishGroup(group, addArcher);
@@ -31,8 +31,8 @@ public sealed partial class EnemySpawner
     {
         for (var i = 0; i < count; i++)
         {
-            var size = Random.Range(lower, upper);
-            var higher = Random.Range(1, 4);
+            var size = Draws.Range(lower, upper);
+            var higher = Draws.Range(1, 4);
             var group = PlaceGroup(enemyGroupTemplate!);
             SpawnEnemiesCircleFormation(enemyTemplates[(int)lowerLevel], size - higher, group);
             SpawnEnemiesCircleFormation(enemyTemplates[(int)higherLevel], higher, group);
@@ -44,9 +44,9 @@ public sealed partial class EnemySpawner
     {
         for (var i = 0; i < count; i++)
         {
-            var size = Random.Range(lower, upper);
-            var n = Random.Range(1, 3);
-            var b = Random.Range(1, 3);
+            var size = Draws.Range(lower, upper);
+            var n = Draws.Range(1, 3);
+            var b = Draws.Range(1, 3);
             var group = PlaceGroup(enemyGroupTemplate!);
             SpawnEnemiesCircleFormation(enemyTemplates[(int)WarrirorLevel.LevelOne], size - 2 * n - b, group);
             SpawnEnemiesCircleFormation(enemyTemplates[(int)WarrirorLevel.LevelTwo], n + b, group);
@@ -62,12 +62,12 @@ public sealed partial class EnemySpawner
     {
         if (addArcher)
         {
-            var archers = Random.Range(1, 3);
+            var archers = Draws.Range(1, 3);
             var centre = group.Transform.Position;
             for (var a = 0; a < archers; a++)
             {
-                var x = Random.Range(-ArcherScatter, ArcherScatter);
-                var y = Random.Range(-ArcherScatter, ArcherScatter);
+                var x = Draws.Range(-ArcherScatter, ArcherScatter);
+                var y = Draws.Range(-ArcherScatter, ArcherScatter);
                 Instantiate(enemyTemplates[(int)WarrirorLevel.Archer], centre + new Vector3(x, y, 0), Quaternion.Identity, group.Transform);
             }
         }
@@ -88,10 +88,10 @@ public sealed partial class EnemySpawner
         {
             var slots = 6 * ring;
             var radius = 0.5f * ring;
-            var start = Random.Range(0, slots);
+            var start = Draws.Range(0, slots);
             for (var j = start; j < start + slots && placed < count; j++)
             {
-                if (Random.Range(1, 11) > 7) continue;
+                if (Draws.Range(1, 11) > 7) continue;
                 var angle = 2f * MathF.PI * j / slots;
                 var at = new Vector3(centre.X + radius * MathF.Sin(angle), centre.Y + radius * MathF.Cos(angle), centre.Z);
                 Instantiate(template, at, Quaternion.Identity, group.Transform);
@@ -107,7 +107,7 @@ public sealed partial class EnemySpawner
         var p = Vector3.Zero;
         for (var attempt = 1; attempt <= SpawnTries; attempt++)
         {
-            p = new Vector3(Random.Range(-SpawnHalfWidth, SpawnHalfWidth), Random.Range(-SpawnHalfHeight, SpawnHalfHeight), 0);
+            p = new Vector3(Draws.Range(-SpawnHalfWidth, SpawnHalfWidth), Draws.Range(-SpawnHalfHeight, SpawnHalfHeight), 0);
             if (map.Contains(p) && IsOffScreen(p)) break;
         }
 

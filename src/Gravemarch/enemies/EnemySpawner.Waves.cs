@@ -27,8 +27,8 @@ public sealed partial class EnemySpawner
         var soldiers = EventSoldiers();
         for (var i = 0; i < groups; i++)
         {
-            var size = Random.Range(lower, upper);
-            var higher = Random.Range(2, 4);
+            var size = Draws.Range(lower, upper);
+            var higher = Draws.Range(2, 4);
             var group = PlaceGroup(eventGroupTemplate!);
             SpawnEnemiesCircleFormation(soldiers[lowerKind], size - higher, group);
             SpawnEnemiesCircleFormation(soldiers[lowerKind + 1], higher, group);

@@ -1,6 +1,7 @@
 using Gravemarch.Army;
 using Gravemarch.Core;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Presentation;
@@ -119,4 +120,6 @@ public sealed partial class EnemySpawner : Behaviour, IBattleProgress
         if (!ThirdEventNotSpawned) SpawnEnemyGroups(1, 2, 4, WarrirorLevel.LevelThree, addArcher: false);
         maxNumberOfGroups = WaveLimit;
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Spawner;
 }

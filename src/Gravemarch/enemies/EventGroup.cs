@@ -3,6 +3,7 @@ using Gravemarch.Army;
 using Gravemarch.Core;
 using Gravemarch.Platform.Geometry;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Timing;
 using Gravemarch.Session;
@@ -97,8 +98,8 @@ public sealed partial class EventGroup : Behaviour, IAttackingGroup
     private Vector3 RandomRoamingPosition()
     {
         var c = mapBounds!.Bounds.Center;
-        var d = GroupSteering.RandomDirection(Random);
-        var r = Random.Range(10f, 30f);
+        var d = GroupSteering.RandomDirection(Draws);
+        var r = Draws.Range(10f, 30f);
         return new Vector3(c.X + d.X * r, c.Y + d.Y * r, 0);
     }
 
@@ -134,8 +135,8 @@ public sealed partial class EventGroup : Behaviour, IAttackingGroup
         if (Vector3.Distance(c, roamingPosition) >= ArrivalDistance) return;
 
         numberOfIdleEnemies = 0;
-        idleTimer = Random.Range(3f, 8f);
-        for (var i = 0; i < myChildEnemies.Count; i++) StartSequence(StopDelay(myChildEnemies[i], Random.Range(0f, 1.25f)));
+        idleTimer = Draws.Range(3f, 8f);
+        for (var i = 0; i < myChildEnemies.Count; i++) StartSequence(StopDelay(myChildEnemies[i], Draws.Range(0f, 1.25f)));
     }
 
     /// <summary>The collider's own size, before any scaling of its object.</summary>
@@ -160,4 +161,6 @@ public sealed partial class EventGroup : Behaviour, IAttackingGroup
     {
         for (var i = 0; i < myChildEnemies.Count; i++) myChildEnemies[i].SetRunning();
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

@@ -3,6 +3,8 @@ using Gravemarch.Army;
 using Gravemarch.Content.Loot;
 using Gravemarch.Core;
 using Gravemarch.Platform.Diagnostics;
+using Gravemarch.Platform.Randomness;
+using Gravemarch.Session;
 
 namespace Gravemarch.Loot;
 
@@ -57,5 +59,7 @@ public sealed partial class Chest
         coinSpawner?.SpawnCoins(coins, at);
     }
 
-    private int Draw(LootRange range) => range.IsNone ? 0 : Random.Range(range.Min, range.Max + 1);
+    private int Draw(LootRange range) => range.IsNone ? 0 : Draws.Range(range.Min, range.Max + 1);
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Chests;
 }

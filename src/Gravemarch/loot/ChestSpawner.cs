@@ -4,8 +4,10 @@ using Gravemarch.Core;
 using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Geometry;
 using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Loot;
 
@@ -67,7 +69,7 @@ public sealed class ChestSpawner : Behaviour
     {
         timeBetweenChestSpawns -= Time.DeltaTime;
         if (timeBetweenChestSpawns > 0) return;
-        var count = Random.Range(2, 4);
+        var count = Draws.Range(2, 4);
         for (var i = 0; i < count; i++) Place(commonChest, RandomSpawnPosition());
         timeBetweenChestSpawns = maxTimeBetweenChestSpawns;
     }
@@ -77,8 +79,8 @@ public sealed class ChestSpawner : Behaviour
     {
         for (var i = 0; i < numberOfChests; i++)
         {
-            var x = Random.Range(-FieldHalfWidth, FieldHalfWidth);
-            var y = Random.Range(-FieldHalfHeight, FieldHalfHeight);
+            var x = Draws.Range(-FieldHalfWidth, FieldHalfWidth);
+            var y = Draws.Range(-FieldHalfHeight, FieldHalfHeight);
             Place(commonChest, new Vector3(x, y, 0));
         }
     }
@@ -111,7 +113,7 @@ public sealed class ChestSpawner : Behaviour
         var p = Vector3.Zero;
         for (var attempt = 1; attempt <= SpawnTries; attempt++)
         {
-            p = new Vector3(Random.Range(-FieldHalfWidth, FieldHalfWidth), Random.Range(-FieldHalfHeight, FieldHalfHeight), 0);
+            p = new Vector3(Draws.Range(-FieldHalfWidth, FieldHalfWidth), Draws.Range(-FieldHalfHeight, FieldHalfHeight), 0);
             if (map.Contains(p) && IsOffScreen(p)) break;
         }
 
@@ -136,4 +138,6 @@ public sealed class ChestSpawner : Behaviour
         if (template is null) throw new InvalidOperationException("The chest spawner is missing a chest template.");
         Instantiate(template, position, Quaternion.Identity, Transform);
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Chests;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Session;
 
@@ -19,7 +20,7 @@ public sealed partial class ReviveGroup
         for (var i = 0; i < numberOfEnemies; i++)
         {
             var corpse = enemyDeaths[i];
-            if (Random.Range(1, 101) <= RiseChancePercent) RiseAsSkeleton(corpse.Transform.Position, (int)enemyWarrirorLevels[i], group);
+            if (Draws.Range(1, 101) <= RiseChancePercent) RiseAsSkeleton(corpse.Transform.Position, (int)enemyWarrirorLevels[i], group);
             Destroy(corpse);
         }
 
@@ -36,4 +37,6 @@ public sealed partial class ReviveGroup
         var effect = Instantiate(respawnVFX, new Vector3(at.X, at.Y + respawnVFXOffset, at.Z + RiseEffectDepth), Quaternion.Identity);
         Destroy(effect, RiseEffectLifetime);
     }
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Necromancy;
 }

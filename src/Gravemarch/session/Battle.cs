@@ -14,6 +14,16 @@ namespace Gravemarch.Session;
 /// </summary>
 public sealed class Battle
 {
+    private Battle(GameRuntime runtime)
+    {
+        // Each battle of a run gets a seed of its own, so R brings a new battle, and the first battle of a seed is always the same.
+        var number = ++runtime.Singletons.GetOrCreate<BattleCount>().Value;
+        Random = new BattleRandom(runtime.Random.Fork("battle " + number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>The battle's random streams, one per subsystem.</summary>
+    public BattleRandom Random { get; }
+
     public ArmyRoster Army { get; } = new();
 
     public FightState Fight { get; } = new();
@@ -49,5 +59,10 @@ public sealed class Battle
     public static Battle Current =>
         Of(GameRuntime.Current ?? throw new InvalidOperationException("No game runtime runs on this thread."));
 
-    public static Battle Of(GameRuntime runtime) => runtime.SceneState.GetOrCreate<Battle>();
+    public static Battle Of(GameRuntime runtime) => runtime.SceneState.GetOrCreate(runtime, static r => new Battle(r));
+
+    private sealed class BattleCount
+    {
+        public int Value;
+    }
 }

@@ -5,6 +5,7 @@ using Gravemarch.Enemies;
 using Gravemarch.Loot;
 using Gravemarch.Necromancy;
 using Gravemarch.Persistence;
+using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform;
 
@@ -121,8 +122,8 @@ public sealed partial class GameSession : Behaviour
         var firstTemplate = GetCharacterList()[(int)WarrirorLevel.LevelOne];
         for (var i = 0; i < NumOfStaringPlayers; i++)
         {
-            var x = Random.Range(-1f, 1f);
-            var y = Random.Range(-1f, 1f);
+            var x = Draws.Range(-1f, 1f);
+            var y = Draws.Range(-1f, 1f);
             var unit = Instantiate(firstTemplate, new System.Numerics.Vector3(x, y, 0));
             aliance!.SetTarget(unit);
         }
@@ -159,4 +160,6 @@ public sealed partial class GameSession : Behaviour
     private bool IsLive(GameSession other) => other.Runtime == Runtime && !other.SceneObject.IsDestroyed;
 
     private static bool Exists(Behaviour? behaviour) => behaviour is not null && !behaviour.SceneObject.IsDestroyed && !behaviour.IsRemoved;
+
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Units;
 }

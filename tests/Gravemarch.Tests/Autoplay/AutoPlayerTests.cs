@@ -3,17 +3,23 @@ using Gravemarch.Army;
 using Gravemarch.Autoplay;
 using Gravemarch.Content.Necromancy;
 using Gravemarch.Core;
+using Gravemarch.Loot;
 using Gravemarch.Necromancy;
 using Gravemarch.Tests.Necromancy;
 
 namespace Gravemarch.Tests.Autoplay;
 
-/// <summary>Our own player on the real battlefield, its roaming enemies held back; skeletons stand in for what it meets.</summary>
+/// <summary>
+/// Our own player on the real battlefield, its roaming enemies held back and its chests taken away, so
+/// that only what a test puts in view can draw it; skeletons stand in for what it meets.
+/// </summary>
 public class AutoPlayerTests
 {
-    private static (NecromancyStage Stage, AutoPlayer Player) Start(ulong seed = 5)
+    private static (NecromancyStage Stage, AutoPlayer Player) Start(ulong seed = 7)
     {
         var stage = new NecromancyStage(seed);
+        foreach (var chest in stage.Battle.Runtime.FindObjectsOfType<Chest>()) stage.Battle.Runtime.Destroy(chest.SceneObject);
+        stage.Frames(1);
         var player = new AutoPlayer(stage.Battle.Runtime);
         stage.Battle.Runtime.InputSource = player;
         return (stage, player);

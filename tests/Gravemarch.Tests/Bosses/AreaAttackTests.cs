@@ -28,7 +28,10 @@ public class AreaAttackTests
     public void A_troll_with_a_warrior_in_reach_attacks_once_per_its_rhythm_and_its_smash_hurts_who_stands_there()
     {
         var stage = BossStage.Start(Boss.TheTrolls);
-        var warrior = stage.AddWarrior(new Vector2(1.7f, 0.1f), hitPoints: 100_000);
+        // Held in place, so it does not shove the warrior out of its own smash.
+        stage.Enemy.SetMoveSpeed(0);
+        var point = Content.Bosses.BossTemplates.TrollSmashPoint;
+        var warrior = stage.AddWarrior(new Vector2(point.X, point.Y), hitPoints: 100_000);
         var attacks = stage.StatesEntered(6.4f);
         var rhythm = Content.Bosses.BossTuning.Troll.AttackRhythm;
         Assert.Equal((int)(6.4f / rhythm) + 1, attacks.Count);

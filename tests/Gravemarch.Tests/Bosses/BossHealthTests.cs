@@ -28,16 +28,16 @@ public class BossHealthTests
         stage.Frames(1);
         Assert.Equal(stage.Health.GetBaseHealth(), stage.Health.GetHealth());
         Assert.Equal(1f, slider.Value);
-        Assert.Equal(Colour.White, stage.Boss.Get<SpriteRenderer>()!.Colour);
+        Assert.Equal(Colour.White, stage.Boss.GetInChildren<SpriteRenderer>()!.Colour);
 
         stage.Health.SetIsInvincibleKeyframe(0);
         stage.Health.DealDamage(stage.Health.GetBaseHealth() * 0.75f, stage.Boss);
         Assert.Equal(0.25f, slider.Value, 4);
         // Below half the flash is as red as the health is low, and it settles 0.6 lighter.
-        var colour = stage.Boss.Get<SpriteRenderer>()!.Colour;
+        var colour = stage.Boss.GetInChildren<SpriteRenderer>()!.Colour;
         Assert.Equal(0.25f, colour.G, 3);
         stage.Seconds(0.3f);
-        Assert.Equal(0.85f, stage.Boss.Get<SpriteRenderer>()!.Colour.G, 3);
+        Assert.Equal(0.85f, stage.Boss.GetInChildren<SpriteRenderer>()!.Colour.G, 3);
     }
 
     [Fact]

@@ -41,4 +41,19 @@ public class RandomTests
         // Pinned so that a change of generator, which would change every battle, is noticed.
         Assert.Equal(0.061631f, new SeededRandom(1).Value, 5);
     }
+
+    [Fact]
+    public void A_fork_is_fixed_by_the_seed_and_its_name_alone_whatever_was_drawn_before()
+    {
+        var fresh = new SeededRandom(9);
+        var drawn = new SeededRandom(9);
+        for (var i = 0; i < 100; i++) drawn.NextUInt();
+        static uint[] Take(SeededRandom r) => Enumerable.Range(0, 8).Select(_ => r.NextUInt()).ToArray();
+
+        var chests = Take(fresh.Fork("chests"));
+        Assert.Equal(chests, Take(drawn.Fork("chests")));
+        Assert.NotEqual(chests, Take(fresh.Fork("chest")));
+        Assert.NotEqual(chests, Take(new SeededRandom(10).Fork("chests")));
+        Assert.NotEqual(chests, Take(new SeededRandom(9)));
+    }
 }

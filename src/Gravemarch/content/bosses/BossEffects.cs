@@ -27,6 +27,9 @@ public static class BossEffects
     private static readonly Lazy<Template> reaperSlash = new(BuildReaperSlash);
     private static readonly Dictionary<BossKind, Template> deaths = [];
 
+    /// <summary>Effects are drawn at the bosses' own size.</summary>
+    private static readonly Vector3 Look = new(BossTemplates.FigureScale, BossTemplates.FigureScale, 1);
+
     /// <summary>The slam's split ground, centred under the Beast.</summary>
     public static Template SmashCrack => crack.Value;
 
@@ -40,7 +43,7 @@ public static class BossEffects
         {
             if (deaths.TryGetValue(boss, out var known)) return known;
             var fall = BossAnimations.Death(boss);
-            var built = new Template($"{boss} Death")
+            var built = new Template($"{boss} Death") { Scale = Look }
                 .With<SpriteRenderer>(r => r.Sprite = fall.Frames[0])
                 .With<Animator>(a => a.Controller = new AnimatorController().State("fall", fall))
                 .With<FadeOut>(f =>
@@ -59,7 +62,7 @@ public static class BossEffects
     private static Template BuildCrack()
     {
         var art = GameArt.Atlas.Sprite(ArtNames.SlamCrack);
-        return new Template("Smash Crack") { Position = new Vector3(0, 0.1f, 0) }
+        return new Template("Smash Crack") { Position = new Vector3(0, 0.1f, 0), Scale = Look }
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = art;
@@ -86,17 +89,22 @@ public static class BossEffects
                 g.RespawnVFXOffset = NecromancyTuning.RespawnVFXOffset;
             });
 
-    /// <summary>An effect clip played once over a trigger on the enemies' detection layer, which meets only the army.</summary>
+    /// <summary>
+    /// An effect clip played once over a trigger on the enemies' detection layer, which meets only the army.
+    /// The look is a child, so it is drawn at the bosses' size while the trigger keeps its own radius.
+    /// </summary>
     private static Template Area(string name, string animation, float radius, Vector2 offset)
     {
         var clip = CombatClips.Clip(animation);
-        return new Template(name) { Layer = PhysicsLayers.EnemyDetection }
+        var look = new Template("Look") { Scale = Look }
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = clip.Frames[0];
                 r.SortingOrder = EffectOrder;
             })
-            .With<Animator>(a => a.Controller = new AnimatorController().State("play", clip))
+            .With<Animator>(a => a.Controller = new AnimatorController().State("play", clip));
+        return new Template(name) { Layer = PhysicsLayers.EnemyDetection }
+            .Child(look)
             .With<CircleCollider2D>(c =>
             {
                 c.IsTrigger = true;

@@ -19,10 +19,14 @@ public static class BossTemplates
     public const string ReachName = "Reach";
     public const string SlamHitBoxName = "Slam Hit Box";
     public const string AreaPointName = "Area Point";
+    public const string FigureName = "Figure";
+
+    /// <summary>The look is drawn this much larger than the atlas pixels, so a boss towers over the crowd around it.</summary>
+    public const float FigureScale = 1.5f;
 
     /// <summary>Where a troll's club lands and where the reaper's blade ends, from the boss's feet, facing right.</summary>
-    public static readonly Vector3 TrollSmashPoint = new(1.7f, 0.1f, 0);
-    public static readonly Vector3 ReaperSlashPoint = new(1.9f, 0.4f, 0);
+    public static readonly Vector3 TrollSmashPoint = new(2.4f, 0.1f, 0);
+    public static readonly Vector3 ReaperSlashPoint = new(2.6f, 0.5f, 0);
 
     private static readonly Lazy<Template> beast = new(BuildBeast);
     private static readonly Lazy<Template> troll = new(BuildTroll);
@@ -97,8 +101,10 @@ public static class BossTemplates
             });
         var template = new Template(boss.ToString()) { Layer = PhysicsLayers.Bosses };
         if (areaPoint is not null) template.Child(areaPoint);
+        var figure = new Template(FigureName) { Scale = new Vector3(FigureScale, FigureScale, 1) }
+            .With<SpriteRenderer>(r => r.Sprite = controller.States[0].Clip.Frames[0]);
         return template
-            .With<SpriteRenderer>(r => r.Sprite = controller.States[0].Clip.Frames[0])
+            .Child(figure)
             .With<Animator>(a => a.Controller = controller)
             .With<Body2D>(b => b.Mass = stats.Mass)
             .With<CircleCollider2D>(c =>

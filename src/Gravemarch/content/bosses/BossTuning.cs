@@ -23,16 +23,16 @@ public static class BossTuning
 {
     public static readonly BossStats TheBeast = new(
         HitPoints: 55000, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 2.2f,
-        BodyRadius: 1.1f, Reach: 2.3f, AreaRadius: 2.5f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
+        BodyRadius: 1.5f, Reach: 3f, AreaRadius: 3f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
 
     /// <summary>Each of the three; they come with an event group each.</summary>
     public static readonly BossStats Troll = new(
         HitPoints: 12000, Damage: 130, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.6f,
-        BodyRadius: 0.95f, Reach: 2.1f, AreaRadius: 1.6f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
+        BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
     public static readonly BossStats TheGrimReaper = new(
         HitPoints: 27000, Damage: 170, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.4f,
-        BodyRadius: 1f, Reach: 2.3f, AreaRadius: 1.5f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
+        BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 1.9f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
 
     /// <summary>The horn's shake lasts as long as its call sounds, seconds.</summary>
     public const float HornShakeSeconds = 1.2f;

@@ -27,6 +27,7 @@ public static class Battlefield
             // The wall holds the army in; roaming groups may walk out, and leaving the map ends them.
             box.PassingLayers = 1 << PhysicsLayers.Enemies;
         });
+        bounds.Add<Gravemarch.Army.MapWall>();
         return bounds;
     }
 

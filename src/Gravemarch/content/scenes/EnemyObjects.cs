@@ -27,7 +27,7 @@ public static class EnemyObjects
 
     public static void Add(SceneBuilder scene)
     {
-        var map = scene.Runtime.ActiveScene?.Name ?? MapCatalogue.MapOne;
+        var map = BossRehearsal.MapOf(scene.Runtime.ActiveScene?.Name ?? MapCatalogue.MapOne);
         var boss = Bosses.TryGetValue(map, out var known) ? known : Boss.TheBeast;
         scene.Create(SpawnerName).Add<EnemySpawner>(s =>
         {

@@ -17,5 +17,8 @@ public static class GameScenes
         scenes.Register(MapOne, MapOneScene.Build);
         scenes.Register(MapTwo, MapTwoScene.Build);
         scenes.Register(MapThree, MapThreeScene.Build);
+        Bosses.BossRehearsal.Register(scenes, MapOne, MapOneScene.Build);
+        Bosses.BossRehearsal.Register(scenes, MapTwo, MapTwoScene.Build);
+        Bosses.BossRehearsal.Register(scenes, MapThree, MapThreeScene.Build);
     }
 }

@@ -37,7 +37,7 @@ public static class BossBarsUi
         for (var i = 0; i < Bars; i++)
         {
             // A lone boss's bar takes the progress bar's place; the trolls' row sits below the counters.
-            var position = row ? new Vector2(24 + (i - 1) * (size.X + 24), -190) : new Vector2(24, -40 - size.Y / 2);
+            var position = row ? new Vector2(24 + (i - 1) * (size.X + 40), -190) : new Vector2(24, -40 - size.Y / 2);
             Bar(scene, screen, $"Boss Health Bar {i + 1}", Name(boss), position, size, scale);
         }
     }
@@ -67,7 +67,7 @@ public static class BossBarsUi
             i.RaycastTarget = false;
         });
 
-        var label = Label(scene, bar.Transform, "Boss Name", caption, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(size.X + 200, 50), 40);
+        var label = Label(scene, bar.Transform, "Boss Name", caption, new Vector2(0.5f, 0), new Vector2(0, -44), new Vector2(size.X + 200, 50), 40);
         label.Colour = NameInk;
 
         bar.Add<Slider>(s =>
