@@ -19,6 +19,9 @@ public abstract class Behaviour
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The behaviour sits on a scene object (one made on its own, outside any scene, does not).</summary>
+    public bool IsAttached => sceneObject is not null;
+
     public GameRuntime Runtime => SceneObject.Runtime;
 
     public bool Enabled

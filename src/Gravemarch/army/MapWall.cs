@@ -28,7 +28,10 @@ public sealed class MapWall : Behaviour
         var min = centre - half;
         var max = centre + half;
         var players = Player.GetPlayers();
-        for (var i = 0; i < players.Count; i++) Hold(players[i], min, max);
+        for (var i = 0; i < players.Count; i++)
+        {
+            if (players[i].IsAttached) Hold(players[i], min, max);
+        }
     }
 
     private static void Hold(Player warrior, Vector2 min, Vector2 max)
