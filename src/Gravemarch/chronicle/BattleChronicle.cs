@@ -126,6 +126,7 @@ public sealed class BattleChronicle : Behaviour
         {
             GameVersion = typeof(BattleChronicle).Assembly.GetName().Version?.ToString() ?? "",
             Seed = Runtime.Seed,
+            Battle = Battle.Of(Runtime).Number,
             Scene = Runtime.ActiveScene?.Name ?? "",
             Character = session?.SelectedCharacterId ?? 0,
             WindowWidth = (int)Runtime.ScreenSize.X,

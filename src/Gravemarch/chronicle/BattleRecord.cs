@@ -10,6 +10,9 @@ public sealed record BattleRecord
 
     public string GameVersion { get; init; } = "";
     public ulong Seed { get; init; }
+
+    /// <summary>Which battle of its run it was, from 1: the run's seed and this number decide its draws.</summary>
+    public int Battle { get; init; } = 1;
     public string Scene { get; init; } = "";
     /// <summary>The character's card id, as the selection file stores it.</summary>
     public int Character { get; init; }

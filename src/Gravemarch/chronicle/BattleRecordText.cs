@@ -19,6 +19,7 @@ public static class BattleRecordText
         Field(text, "format", BattleRecord.FormatVersion.ToString(Invariant));
         Field(text, "version", record.GameVersion);
         Field(text, "seed", record.Seed.ToString(Invariant));
+        Field(text, "battle", record.Battle.ToString(Invariant));
         Field(text, "scene", record.Scene);
         Field(text, "character", record.Character.ToString(Invariant));
         Field(text, "window", $"{record.WindowWidth.ToString(Invariant)}x{record.WindowHeight.ToString(Invariant)}");
@@ -68,6 +69,7 @@ public static class BattleRecordText
                 "format" => value == BattleRecord.FormatVersion.ToString(Invariant) ? record : throw new FormatException($"line {n + 1}: record format {value} is not one this game reads"),
                 "version" => record with { GameVersion = value },
                 "seed" => record with { Seed = ulong.TryParse(value, NumberStyles.None, Invariant, out var seed) ? seed : throw Bad() },
+                "battle" => record with { Battle = Whole(value) is >= 1 and var b ? b : throw Bad() },
                 "scene" => record with { Scene = value.Length > 0 ? value : throw Bad() },
                 "character" => record with { Character = Whole(value) is >= 0 and var c ? c : throw Bad() },
                 "window" => Window(record, value) ?? throw Bad(),

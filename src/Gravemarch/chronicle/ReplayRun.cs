@@ -47,6 +47,7 @@ public sealed class ReplayRun : IDisposable
     public void UseScratchFolder(GameRuntime runtime)
     {
         scratch = ReplayLaunch.UseScratchFolder(Record);
+        Session.Battle.NextIs(runtime, Record.Battle);
         runtime.ScreenSize = new Vector2(Record.WindowWidth, Record.WindowHeight);
     }
 

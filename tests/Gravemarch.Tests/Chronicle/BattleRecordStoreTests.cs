@@ -10,6 +10,7 @@ public class BattleRecordStoreTests
     {
         GameVersion = "1.0.0.0",
         Seed = 42,
+        Battle = 3,
         Scene = "Map 2",
         Character = 3,
         WindowWidth = 1920,
