@@ -33,6 +33,9 @@ public sealed class BattleChronicle : Behaviour
 
     public double Seconds => Time.TimePrecise - startTime;
 
+    /// <summary>The state digest of each game second so far, the first second first.</summary>
+    public IReadOnlyList<ulong> Digests => digests;
+
     // A replay is the same battle again; it checks the record and writes none of its own.
     private ReplayInput? Replay => Runtime.InputSource as ReplayInput;
 

@@ -4,6 +4,6 @@ namespace Gravemarch.Session;
 
 public sealed partial class GameSession
 {
-    /// <summary>The player's control bindings; a rebinding replaces the whole set.</summary>
-    public ControlBindings Controls { get; set; } = ControlBindings.Default;
+    /// <summary>The player's control bindings, as last kept in the settings store; a rebinding replaces the whole set.</summary>
+    public ControlBindings Controls { get; set; } = Settings.StoredControls.Load(Platform.Storage.SettingsStore.Current);
 }

@@ -25,6 +25,8 @@ public static class PauseReport
             ["soundMuted"] = store.GetInt("soundMuted") == 1 ? 1 : 0,
         };
         foreach (var setting in GameSettings.All) settings[setting.Key] = setting.In(store).Stored;
+        var controls = ControlsSettings.Current;
+        foreach (var action in Controls.ControlBindings.Actions) settings[StoredControls.KeyOf(action)] = StoredControls.Format(controls.For(action));
         return settings;
     }
 }

@@ -29,14 +29,16 @@ public sealed class ChoiceRow : Behaviour
         if (Caption is not null) Caption.Text = Setting.Choices[index].Caption;
     }
 
-    public void Step(int direction)
+    public void Step(int direction) => Step(direction, audible: true);
+
+    private void Step(int direction, bool audible)
     {
         if (Setting is null) return;
         var count = Setting.Choices.Count;
         var before = Setting.IndexIn(GameSettings.Store);
         // Two-way choices turn over; longer lists stop at their ends.
         var index = count == 2 ? (before + direction + count) % count : Math.Clamp(before + direction, 0, count - 1);
-        Choose(index);
+        Choose(index, audible);
     }
 
     protected override void OnCreate()
@@ -47,23 +49,24 @@ public sealed class ChoiceRow : Behaviour
             slider.MaxValue = setting.Choices.Count - 1;
             slider.WholeNumbers = true;
             slider.KeyStep = 1;
-            slider.ValueChanged += value => Choose((int)value);
+            slider.ValueChanged += value => Choose((int)value, audible: true);
         }
 
-        if (Previous is not null) Previous.Clicked += () => Step(-1);
-        if (Next is not null) Next.Clicked += () => Step(1);
+        // The arrows click with their own sound.
+        if (Previous is not null) Previous.Clicked += () => Step(-1, audible: false);
+        if (Next is not null) Next.Clicked += () => Step(1, audible: false);
     }
 
     protected override void OnEnable() => Refresh();
 
-    private void Choose(int index)
+    private void Choose(int index, bool audible)
     {
         if (Setting is null) return;
         if (index != Setting.IndexIn(GameSettings.Store))
         {
             GameSettings.Select(Setting, index);
             var sound = SoundManager.Instance;
-            if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
+            if (audible && sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
         }
 
         Refresh();

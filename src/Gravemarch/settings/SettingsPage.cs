@@ -4,4 +4,5 @@ public enum SettingsPage
 {
     Display,
     Sound,
+    Controls,
 }

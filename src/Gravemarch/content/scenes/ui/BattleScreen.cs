@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Audio;
+using Gravemarch.Content.Ads;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -68,8 +69,8 @@ public static class BattleScreen
         PauseMenuUi.Build(scene, paused);
         SettingsScreenUi.Add(scene);
 
-        var defeat = EndScreen.Build(scene, ends, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
-        var victory = EndScreen.Build(scene, ends, "Victory Screen", "Victory!", Gold);
+        var defeat = EndScreen.Build(scene, ends, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f), RewardOffers.Resurrect);
+        var victory = EndScreen.Build(scene, ends, "Victory Screen", "Victory!", Gold, RewardOffers.VictoryBonus);
 
         var canvas = root.Add<GameCanvas>(g =>
         {
@@ -97,19 +98,16 @@ public static class BattleScreen
 
     private static Platform.Rendering.Colour Colour(float r, float g, float b) => new(r, g, b);
 
-    private static void TogglePause()
-    {
-        var sound = SoundManager.Instance;
-        if (sound.Exists()) sound!.PlayMenuSound(SoundManager.MenuSound.Click);
-        PauseMenu.Toggle();
-    }
+    private static void TogglePause() => PauseMenu.Toggle();
 
     private static Button AddPauseButton(SceneBuilder scene, Transform screen)
     {
         var art = GameArt.Atlas.Sprite(ArtNames.PauseIcon);
         var element = Element(scene, screen, "Pause Button", TopRight, new Vector2(-32, -32), new Vector2(art.Width, art.Height) * 6);
         element.Add<Image>(i => i.Sprite = art);
-        return element.Add<Button>();
+        var button = element.Add<Button>();
+        element.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
+        return button;
     }
 
     private static SceneObject AddNecromanceButton(SceneBuilder scene, Transform screen)

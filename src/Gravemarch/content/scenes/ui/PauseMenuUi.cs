@@ -22,9 +22,9 @@ public static class PauseMenuUi
         var screen = Stretch(scene, canvas, "Pause Overlay");
         // Takes the pointer, so no click on the menu steers the army beneath it.
         screen.Add<Image>(i => i.Colour = new Colour(0.04f, 0.03f, 0.07f, 0.6f));
-        var frame = Backdrop(scene, screen.Transform, "Panel Frame", Middle, Vector2.Zero, new Vector2(640, 940), Gold);
-        var panel = Backdrop(scene, frame.Transform, "Panel", Middle, Vector2.Zero, new Vector2(624, 924), new Colour(0.12f, 0.1f, 0.17f, 0.97f));
-        var title = Label(scene, panel.Transform, "Title", "Paused", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(600, 120), 100);
+        var frame = Backdrop(scene, screen.Transform, "Panel Frame", Middle, Vector2.Zero, new Vector2(640, 860), Gold);
+        var panel = Backdrop(scene, frame.Transform, "Panel", Middle, Vector2.Zero, new Vector2(624, 844), new Colour(0.12f, 0.1f, 0.17f, 0.97f));
+        var title = Label(scene, panel.Transform, "Title", "Paused", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(600, 110), 90);
         title.Colour = Gold;
 
         var entries = new (string Caption, Action Click)[]
@@ -32,6 +32,7 @@ public static class PauseMenuUi
             ("Resume", PauseMenu.Resume),
             ("Restart", PauseMenu.Restart),
             ("Settings", () => SettingsScreen.Open(SettingsPage.Display)),
+            ("Controls", () => SettingsScreen.Open(SettingsPage.Controls)),
             ("Main Menu", PauseMenu.MainMenu),
             ("Quit", () => SceneLoader.Instance?.QuitGame()),
         };
@@ -39,7 +40,7 @@ public static class PauseMenuUi
         for (var i = 0; i < entries.Length; i++)
         {
             var (caption, click) = entries[i];
-            var button = WideButton(scene, panel.Transform, caption + " Button", caption, new Vector2(0, 220 - i * 125));
+            var button = WideButton(scene, panel.Transform, caption + " Button", caption, new Vector2(0, 240 - i * 112));
             button.Clicked += click;
             first ??= button;
         }

@@ -52,9 +52,11 @@ public static class SettingsScreenUi
         var first = new Selectable?[names.Length];
         first[(int)SettingsPage.Display] = DisplayPage(scene, pages[(int)SettingsPage.Display]!);
         first[(int)SettingsPage.Sound] = SoundPage(scene, pages[(int)SettingsPage.Sound]!);
+        var prompt = PromptOverlay(scene, root.Transform);
+        first[(int)SettingsPage.Controls] = ControlsPage(scene, pages[(int)SettingsPage.Controls]!, prompt);
 
-        var back = PauseMenuUi.WideButton(scene, panel.Transform, "Back Button", "Back", new Vector2(0, -412));
-        Label(scene, panel.Transform, "Keys Hint", "Left / right change  -  Tab: next page  -  Esc: back", Middle, new Vector2(0, -335), new Vector2(1200, 40), 30)
+        var back = PauseMenuUi.WideButton(scene, panel.Transform, "Back Button", "Back", new Vector2(-250, -412));
+        Label(scene, panel.Transform, "Keys Hint", "Left / right change  -  Enter picks  -  Tab: next page  -  Esc: back", Middle, new Vector2(0, -335), new Vector2(1200, 40), 30)
             .Colour = new Colour(0.7f, 0.66f, 0.78f);
 
         return root.Add<SettingsScreen>(s =>
@@ -122,7 +124,9 @@ public static class SettingsScreenUi
         var art = GameArt.Atlas.Sprite(sprite);
         var element = Element(scene, parent, sprite, Middle, at, new Vector2(art.Width, art.Height) * 5);
         element.Add<Image>(i => i.Sprite = art);
-        return element.Add<Button>();
+        var button = element.Add<Button>();
+        element.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
+        return button;
     }
 
     private static Button Tab(SceneBuilder scene, Transform parent, string name, Vector2 at)
@@ -156,6 +160,74 @@ public static class SettingsScreenUi
         return music.Slider;
     }
 
+    private const float ControlRowHeight = 58;
+
+    /// <summary>A line per action: its two keys and its gamepad button, each a button that asks for a new one; and a reset.</summary>
+    private static Selectable ControlsPage(SceneBuilder scene, SceneObject page, RebindPrompt prompt)
+    {
+        Label(scene, page.Transform, "Keys Heading", "Keys", Middle, new Vector2(110, 232), new Vector2(440, 40), 30).Colour = Dim;
+        Label(scene, page.Transform, "Pad Heading", "Gamepad", Middle, new Vector2(470, 232), new Vector2(220, 40), 30).Colour = Dim;
+        Selectable? first = null;
+        var actions = Controls.ControlBindings.Actions;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            var y = 190 - i * ControlRowHeight;
+            Label(scene, page.Transform, action + " Caption", BindingNames.Of(action), Middle, new Vector2(-330, y), new Vector2(520, 52), 40, TextAlignment.MiddleLeft);
+            for (var k = 0; k < BindingSlot.KeySlots; k++)
+            {
+                var slotButton = SlotButton(scene, page.Transform, new BindingSlot(action, Gamepad: false, k), new Vector2(-10 + k * 240, y), prompt);
+                first ??= slotButton;
+            }
+
+            SlotButton(scene, page.Transform, new BindingSlot(action, Gamepad: true, 0), new Vector2(470, y), prompt);
+        }
+
+        var reset = PauseMenuUi.WideButton(scene, page.Transform, "Reset Button", "Reset keys", new Vector2(250, -412));
+        reset.Clicked += () =>
+        {
+            ControlsSettings.ResetToDefaults();
+            foreach (var button in page.GetAllInChildren<BindingButton>()) button.Refresh();
+        };
+        return first!;
+    }
+
+    private static readonly Colour Dim = new(0.7f, 0.66f, 0.78f);
+    private static readonly Colour SlotFace = new(0.26f, 0.22f, 0.34f);
+
+    private static Button SlotButton(SceneBuilder scene, Transform page, BindingSlot slot, Vector2 at, RebindPrompt prompt)
+    {
+        var element = Element(scene, page, $"{slot.Action} {(slot.Gamepad ? "Pad" : "Key " + slot.Index)}", Middle, at, new Vector2(224, 50));
+        element.Add<Image>(i => i.Colour = SlotFace);
+        var button = element.Add<Button>(b => b.Colours = new ColourStates(Colour.White, new Colour(1.5f, 1.4f, 1.2f), new Colour(0.8f, 0.8f, 0.8f), new Colour(0.5f, 0.5f, 0.5f)));
+        element.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
+        var caption = Label(scene, element.Transform, "Caption", "", Middle, new Vector2(0, 2), new Vector2(220, 46), 30);
+        element.Add<BindingButton>(b =>
+        {
+            b.Slot = slot;
+            b.Caption = caption;
+            b.Prompt = prompt;
+        });
+        return button;
+    }
+
+    /// <summary>"Press a key for ...", over the whole settings screen while it waits.</summary>
+    private static RebindPrompt PromptOverlay(SceneBuilder scene, Transform canvas)
+    {
+        var overlay = Stretch(scene, canvas, "Rebind Prompt");
+        overlay.Add<Image>(i => i.Colour = new Colour(0.02f, 0.01f, 0.04f, 0.75f));
+        overlay.Add<FocusScope>();
+        var frame = Backdrop(scene, overlay.Transform, "Prompt Frame", Middle, Vector2.Zero, new Vector2(1100, 300), Gold);
+        var panel = Backdrop(scene, frame.Transform, "Prompt Panel", Middle, Vector2.Zero, new Vector2(1084, 284), PanelFace);
+        var message = Label(scene, panel.Transform, "Message", "", Middle, new Vector2(0, 40), new Vector2(1040, 80), 50);
+        Label(scene, panel.Transform, "Cancel Hint", "Esc cancels. A key used elsewhere swaps places.", Middle, new Vector2(0, -60), new Vector2(1040, 50), 30).Colour = Dim;
+        return canvas.SceneObject.Add<RebindPrompt>(p =>
+        {
+            p.Overlay = overlay;
+            p.Message = message;
+        });
+    }
+
     private static (Slider Slider, Button Toggle) VolumeLine(SceneBuilder scene, Transform page, string caption, int row, string picture)
     {
         var line = Row(scene, page, caption, row);
@@ -163,6 +235,7 @@ public static class SettingsScreenUi
         var toggle = Element(scene, line.Transform, caption + " Toggle", Middle, new Vector2(110, 0), new Vector2(art.Width, art.Height) * 4);
         toggle.Add<Image>(i => i.Sprite = art);
         var toggleButton = toggle.Add<Button>();
+        toggle.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
 
         var track = GameArt.Atlas.Sprite(SettingsArt.SliderTrack);
         var slider = Element(scene, line.Transform, caption + " Slider", Middle, new Vector2(370, 0), new Vector2(track.Width * 5, track.Height * 5));

@@ -110,13 +110,14 @@ public static class UiParts
         });
     }
 
-    /// <summary>A framed button with a caption.</summary>
+    /// <summary>A framed button with a caption; it clicks audibly.</summary>
     public static Button TextButton(SceneBuilder scene, Transform parent, string name, string caption, Vector2 anchor, Vector2 position)
     {
         var art = GameArt.Atlas.Sprite(ArtNames.Button);
         var element = Element(scene, parent, name, anchor, position, new Vector2(art.Width, art.Height) * 10);
         element.Add<Image>(i => i.Sprite = art);
         var button = element.Add<Button>();
+        element.Add<global::Gravemarch.Audio.MenuSoundButton>(m => m.MenuSound = global::Gravemarch.Audio.SoundManager.MenuSound.Click);
         var label = Label(scene, element.Transform, "Caption", caption, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(art.Width * 10, art.Height * 10), 52);
         label.Colour = ButtonInk;
         return button;
