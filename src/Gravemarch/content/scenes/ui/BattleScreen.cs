@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Audio;
+using Gravemarch.Content.Ads;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -68,8 +69,8 @@ public static class BattleScreen
         PauseMenuUi.Build(scene, paused);
         SettingsScreenUi.Add(scene);
 
-        var defeat = EndScreen.Build(scene, ends, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f));
-        var victory = EndScreen.Build(scene, ends, "Victory Screen", "Victory!", Gold);
+        var defeat = EndScreen.Build(scene, ends, "Defeat Screen", "Defeat", Colour(0.85f, 0.3f, 0.28f), RewardOffers.Resurrect);
+        var victory = EndScreen.Build(scene, ends, "Victory Screen", "Victory!", Gold, RewardOffers.VictoryBonus);
 
         var canvas = root.Add<GameCanvas>(g =>
         {
