@@ -19,8 +19,15 @@ public sealed class ScreenView
     public readonly List<SeenUnit> Enemies = [];
     public readonly List<Vector2> Chests = [];
     public readonly List<Vector2> Prompts = [];
+    public readonly List<Vector2> Bosses = [];
 
-    public readonly record struct SeenUnit(Vector2 Position, WarrirorLevel Level);
+    /// <summary>What an enemy's look gives away besides its level: a roaming soldier, a wave's soldier in its colours, a skeleton.</summary>
+    public enum EnemyKind { Roaming, Event, Skeleton }
+
+    public readonly record struct SeenUnit(Vector2 Position, WarrirorLevel Level, EnemyKind Kind = EnemyKind.Roaming);
+
+    /// <summary>A boss's health bar shows at the top of the screen: a boss lives, in view or not.</summary>
+    public bool BossBarShown { get; private set; }
 
     public Vector2 ViewMin { get; private set; }
 
@@ -52,6 +59,7 @@ public sealed class ScreenView
         Enemies.Clear();
         Chests.Clear();
         Prompts.Clear();
+        Bosses.Clear();
         Camera = runtime.Graphics.MainCamera;
         if (Camera is null) return;
 
@@ -64,8 +72,17 @@ public sealed class ScreenView
         foreach (var enemy in runtime.FindObjectsOfType<Enemy>())
         {
             var p = Planar(enemy.Transform.Position);
-            if (InView(p)) Enemies.Add(new SeenUnit(p, enemy.GetWarriorLevel()));
+            if (InView(p)) Enemies.Add(new SeenUnit(p, enemy.GetWarriorLevel(), KindOf(enemy)));
         }
+
+        foreach (var boss in runtime.FindObjectsOfType<Bosses.BossEnemy>())
+        {
+            var p = Planar(boss.Transform.Position);
+            if (InView(p)) Bosses.Add(p);
+        }
+
+        BossBarShown = false;
+        foreach (var bar in runtime.FindObjectsOfType<Bosses.BossHealthSlider>()) BossBarShown |= bar.SceneObject.ActiveInHierarchy;
 
         foreach (var health in runtime.FindObjectsOfType<IHealth>())
         {
@@ -136,4 +153,12 @@ public sealed class ScreenView
     }
 
     private static Vector2 Planar(Vector3 p) => new(p.X, p.Y);
+
+    // The three kinds wear their own colours, so this is what the eye tells apart at once.
+    private static EnemyKind KindOf(Enemy enemy)
+    {
+        var group = enemy.Transform.Parent?.SceneObject;
+        if (group?.Get<EventGroup>() is not null) return EnemyKind.Event;
+        return group?.Get<SkeletonGroup>() is not null ? EnemyKind.Skeleton : EnemyKind.Roaming;
+    }
 }

@@ -95,7 +95,7 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
         myBossAttacker = Get<IAttacker>();
         reach ??= FindReach();
         randomFactor = 1f;
-        timer = maxTimer = Random.Range(0.5f, 0.8f);
+        timer = maxTimer = Draws.Range(0.5f, 0.8f);
         normalSpeed = moveSpeed;
         animator?.SetBool(AnimatorParameters.IsRunning, true);
     }
@@ -146,7 +146,7 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
     {
         while (isIdle)
         {
-            if (Random.Range(1, 101) <= 33) Face(!isRight);
+            if (Draws.Range(1, 101) <= 33) Face(!isRight);
             yield return Wait.RealSeconds(IdleTurnSeconds);
         }
     }
@@ -180,4 +180,6 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
 
         return null;
     }
+
+    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

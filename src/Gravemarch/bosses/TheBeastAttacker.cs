@@ -167,7 +167,7 @@ public sealed partial class TheBeastAttacker : Behaviour, IAttacker
 
         animator?.SetTrigger(GroundSlam);
         attackTimer = maxSmashAttackTimer;
-        numOfNormalAttacks = Random.Range(lower, upper);
+        numOfNormalAttacks = Draws.Range(lower, upper);
     }
 
     private void SetPhase(int phase)
@@ -177,4 +177,6 @@ public sealed partial class TheBeastAttacker : Behaviour, IAttacker
         isPhaseThree = phase == 3;
         phasesReported = false;
     }
+
+    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }
