@@ -59,7 +59,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList frame)
     {
         Raylib.ClearBackground(ToColor(frame.Background));
-        foreach (ref readonly var sprite in frame.Sprites) DrawSprite(sprite);
+        var flashing = false;
+        foreach (ref readonly var sprite in frame.Sprites)
+        {
+            DrawSprite(sprite);
+            flashing |= sprite.Flash > 0;
+        }
+
+        // Flashes go on top in one additive pass, so the ordinary sprites stay in one batch.
+        if (flashing && hasAtlas)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            foreach (ref readonly var sprite in frame.Sprites)
+            {
+                if (sprite.Flash > 0) DrawFlash(sprite);
+            }
+
+            Raylib.EndBlendMode();
+        }
+
         foreach (ref readonly var element in frame.Ui) DrawElement(element);
     }
 
@@ -83,6 +101,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         var source = new Rectangle(sprite.X, sprite.Y, draw.FlipX ? -sprite.Width : sprite.Width, draw.FlipY ? -sprite.Height : sprite.Height);
         Raylib.DrawTexturePro(atlas, source, destination, origin, draw.Rotation, ToColor(draw.Colour));
+    }
+
+    private void DrawFlash(in SpriteDraw draw)
+    {
+        var sprite = draw.Sprite;
+        var destination = new Rectangle(draw.X, draw.Y, draw.Width, draw.Height);
+        var source = new Rectangle(sprite.X, sprite.Y, draw.FlipX ? -sprite.Width : sprite.Width, draw.FlipY ? -sprite.Height : sprite.Height);
+        var white = new Color((byte)255, (byte)255, (byte)255, Channel(draw.Flash));
+        Raylib.DrawTexturePro(atlas, source, destination, new Vector2(draw.OriginX, draw.OriginY), draw.Rotation, white);
     }
 
     private void DrawElement(in UiDraw draw)

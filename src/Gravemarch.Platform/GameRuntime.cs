@@ -7,6 +7,7 @@ using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Storage;
 using Gravemarch.Platform.Timing;
@@ -16,8 +17,8 @@ namespace Gravemarch.Platform;
 
 /// <summary>
 /// The runtime the game runs on. One frame: physics steps (trigger notices after each), first-frame
-/// calls, per-frame updates, due timed sequences, late updates; then destruction and scene loads
-/// take effect. The interface reads the pointer right after input, before the updates; sound settings
+/// calls, per-frame updates, due timed sequences, rewarded-video notices, late updates; then
+/// destruction and scene loads take effect. The interface reads the pointer right after input, before the updates; sound settings
 /// follow the late updates, where the cameras move. Everything runs on the caller's thread.
 /// </summary>
 public sealed class GameRuntime
@@ -46,6 +47,7 @@ public sealed class GameRuntime
         Random = new SeededRandom(seed);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
+        Pool = new TemplatePool(this);
         Physics = new PhysicsWorld();
         Graphics = new SceneGraphics(this);
         Audio = new AudioSystem(this);
@@ -79,6 +81,9 @@ public sealed class GameRuntime
 
     public SequenceRunner Sequences { get; }
 
+    /// <summary>Switched-off instances of short-lived templates, taken again instead of made anew.</summary>
+    public TemplatePool Pool { get; }
+
     /// <summary>Sprites, cameras and the atlas; builds what the host draws.</summary>
     public SceneGraphics Graphics { get; }
 
@@ -109,6 +114,12 @@ public sealed class GameRuntime
 
     /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
     public SettingsStore? Settings { get; set; }
+
+    /// <summary>The rewarded-video service; its notices are raised after the timed sequences of each frame.</summary>
+    public IRewardedVideoService? RewardedVideo { get; set; }
+
+    /// <summary>Scenes loaded so far, the first included: tells one visit of a scene from the next.</summary>
+    public int SceneLoads { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -142,6 +153,7 @@ public sealed class GameRuntime
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdates();
         Sequences.RunDue();
+        RewardedVideo?.DispatchNotices();
         Lifecycle.RunLateUpdates();
         Audio.UpdateVoices();
         EndFrame();
@@ -240,6 +252,25 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>
+    /// The switched-on behaviours of exactly this type, kept by the lifecycle: no search of the scene. The
+    /// list is live; copy it before a walk that may switch such behaviours on or off.
+    /// </summary>
+    public IReadOnlyList<T> LiveOfType<T>() where T : Behaviour => Live.Of<T>(objects);
+
+    internal LiveRegistry Live { get; } = new();
+
+    /// <summary>Like the other overload, into a list of the caller's (cleared first), so a frequent search makes no garbage.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !includeInactive && !o.ActiveInHierarchy) continue;
+            o.GetAll(into);
+        }
+    }
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
@@ -312,6 +343,7 @@ public sealed class GameRuntime
 
     private void EndFrame()
     {
+        Pool.ReturnDue();
         while (delayedDestroy.TryPeek(out var due, out var at) && at <= Time.TimePrecise)
         {
             delayedDestroy.Dequeue();
@@ -382,11 +414,13 @@ public sealed class GameRuntime
         foreach (var o in doomed) DestroyNow(o);
         while (delayedDestroy.Count > 0 && delayedDestroy.Peek().IsDestroyed) delayedDestroy.Dequeue();
         Physics.ClearNotices();
+        Pool.Clear();
         Lifecycle.CompactLists();
         objects.RemoveAll(static o => o.IsDestroyed);
         SceneState.Clear();
 
         ActiveScene = scene;
+        SceneLoads++;
         buildingScene = true;
         buildingRoots.Clear();
         try

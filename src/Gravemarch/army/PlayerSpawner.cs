@@ -49,10 +49,11 @@ public sealed class PlayerSpawner : Behaviour
         var at = new Vector3(spawnPosition.X + jx, spawnPosition.Y + jy, 0);
         var unit = Instantiate(characterList[(int)warrirorLevel], at);
         aliance!.SetTarget(unit);
+        unit.Add<JoinFlash>();
         if (RespawnVFX is not null)
         {
-            var effect = Instantiate(RespawnVFX, at + new Vector3(0, RespawnVFXOffset, 0));
-            Destroy(effect, RespawnEffectLifetime);
+            var effect = Runtime.Pool.Take(RespawnVFX, at + new Vector3(0, RespawnVFXOffset, 0), Quaternion.Identity);
+            Runtime.Pool.Return(effect, RespawnEffectLifetime);
         }
 
         cameraZoom?.ForceAutoZoom();
@@ -77,15 +78,20 @@ public sealed class PlayerSpawner : Behaviour
 
     public void BossSpawn(Vector2 spawnPosition) => SpawnSet(ReinforcementSets.Boss, spawnPosition);
 
+    /// <summary>Whether a resurrection would raise anyone: not once the boss is out.</summary>
+    public bool HasResurrectionSet => Progress() is not { } progress || progress.BossEventNotSpawned;
+
     /// <summary>The later in the battle the defeat, the larger the army that rises; nothing once the boss is out.</summary>
     public void ResurrectAdSpawn()
     {
-        var progress = enemySpawner is Behaviour b && b.SceneObject.IsDestroyed ? null : enemySpawner;
+        var progress = Progress();
         if (progress is null || progress.FirstEventNotSpawned) EventPhaseZeroSpawn(DeathPosition);
         else if (progress.SecondEventNotSpawned) EventPhaseOneSpawn(DeathPosition);
         else if (progress.ThirdEventNotSpawned) EventPhaseTwoSpawn(DeathPosition);
         else if (progress.BossEventNotSpawned) EventPhaseThreeSpawn(DeathPosition);
     }
+
+    private IBattleProgress? Progress() => enemySpawner is Behaviour b && b.SceneObject.IsDestroyed ? null : enemySpawner;
 
     private void SpawnSet(ReinforcementSet set, Vector2 spawnPosition)
     {

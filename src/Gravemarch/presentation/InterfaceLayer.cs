@@ -25,6 +25,9 @@ public enum InterfaceLayer
     /// <summary>The pause overlay and menu, with its settings.</summary>
     PauseMenu = 500,
 
+    /// <summary>The bonus reel of a rewarded offer: it plays over a paused game.</summary>
+    RewardReel = 550,
+
     Cursor = 600,
 
     /// <summary>The F3 figures, over everything.</summary>

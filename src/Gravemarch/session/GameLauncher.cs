@@ -38,6 +38,7 @@ public static class GameLauncher
         var runtime = new GameRuntime(seed);
         PhysicsLayers.Configure(runtime.Physics.Layers);
         GameScenes.RegisterAll(runtime.Scenes);
+        runtime.RewardedVideo = Ads.RewardService.Create(runtime);
         return runtime;
     }
 

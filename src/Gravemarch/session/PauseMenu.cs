@@ -101,7 +101,8 @@ public sealed class PauseMenu : Behaviour
 
         // Escape that went back out of a screen (the settings, the menu's own back) is spent.
         if (Runtime.Ui.Focus.BackUsedThisFrame || SettingsScreen.IsOpen(Runtime)) return;
-        if (ControlBindings.Active(Runtime).WentDown(ControlAction.Pause, input)) Toggle();
+        // The pause key belongs to the bonus reel while it plays; the reel restarts time itself when it closes.
+        if (ControlBindings.Active(Runtime).WentDown(ControlAction.Pause, input) && !Ads.AdManager.VideoOnScreen) Toggle();
     }
 
     private static void Apply(GameRuntime runtime) => runtime.Time.TimeScale = Battle.Of(runtime).Paused ? 0 : 1;

@@ -47,6 +47,7 @@ public sealed class SceneLoader : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Instance == this && ControlBindings.Active(Runtime).WentDown(ControlAction.Restart, Input)) LoadGameScene();
+        // Not under a bonus reel: its reward belongs to the battle it was offered in.
+        if (Instance == this && ControlBindings.Active(Runtime).WentDown(ControlAction.Restart, Input) && !Ads.AdManager.VideoOnScreen) LoadGameScene();
     }
 }

@@ -83,6 +83,11 @@ public static class ArtNames
 
     public static string Decoration(MapTheme m, string kind) => $"decor/{Slug(m)}/{kind}";
 
+    public static string GroundPatch(MapTheme m, int variant) => $"patch/{Slug(m)}/{variant}";
+
+    /// <summary>A piece of the wall of a map's edge: "border/{map}/{variant}".</summary>
+    public static string Border(MapTheme m, int variant) => $"border/{Slug(m)}/{variant}";
+
     public static string Obstacle(MapTheme m, string kind) => $"obstacle/{Slug(m)}/{kind}";
 
     /// <summary>The picture on a map's menu card: "ui/map/{map}".</summary>

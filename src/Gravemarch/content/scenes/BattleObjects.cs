@@ -1,3 +1,4 @@
+using Gravemarch.Ads;
 using Gravemarch.Army;
 using Gravemarch.Content.Army;
 using Gravemarch.Content.Art;
@@ -11,8 +12,9 @@ namespace Gravemarch.Content.Scenes;
 
 /// <summary>
 /// What every battle scene holds besides its ground: the session copy (first, so that a first run's
-/// session exists before anything asks it), the scene loader, the army centre and combat state, the
-/// player spawner, the battle screen, and the zoom and shake on the camera, which follows the army.
+/// session exists before anything asks it), the scene loader, the ad manager, the army centre and
+/// combat state, the player spawner, the battle screen with the bonus reel over it, and the zoom
+/// and shake on the camera, which follows the army.
 /// </summary>
 public static class BattleObjects
 {
@@ -30,6 +32,7 @@ public static class BattleObjects
         });
 
         scene.Create("Scene Loader").Add<SceneLoader>();
+        scene.Create("Ad Manager").Add<AdManager>();
 
         var aliance = scene.Create(AlianceGroupCenter.ObjectName);
         aliance.Add<AlianceGroupCenter>();
@@ -37,7 +40,9 @@ public static class BattleObjects
         aliance.Add<SteeringInput>();
 
         BattleScreen.Build(scene);
+        BonusReelUi.Build(scene);
         DebugOverlayUi.Build(scene);
+        Ui.CursorLayerUi.Add(scene);
         LootObjects.Add(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);

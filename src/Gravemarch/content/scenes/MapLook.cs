@@ -24,6 +24,9 @@ public sealed record MapLook(
     /// <summary>Nothing is placed this close to the origin, where the army starts.</summary>
     public const float ClearRadius = 9f;
 
-    /// <summary>The ground reaches this far past the map bounds, so the camera never shows the void.</summary>
-    public static readonly Vector2 GroundMargin = new(24f, 16f);
+    /// <summary>
+    /// How far past the bounds the land is dressed: as far as the widest view reaches from an army
+    /// standing at the edge, on a window up to 32:9. The tiles themselves follow the camera.
+    /// </summary>
+    public static readonly Vector2 Beyond = new(34f, 12f);
 }

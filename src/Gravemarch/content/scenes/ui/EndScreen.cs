@@ -7,14 +7,14 @@ using static Gravemarch.Content.Scenes.Ui.UiParts;
 
 namespace Gravemarch.Content.Scenes.Ui;
 
-/// <summary>The defeat or victory screen: a title, the coins, the kills and the score, replay and menu.</summary>
+/// <summary>The defeat or victory screen: a title, the coins, the kills and the score, its rewarded offer, replay and menu.</summary>
 public static class EndScreen
 {
-    public sealed record Parts(SceneObject Screen, TextLabel Coins, TextLabel Kills, TextLabel Score, Button Replay, Button Menu);
+    public sealed record Parts(SceneObject Screen, TextLabel Coins, TextLabel Kills, TextLabel Score, Button Replay, Button Menu, Button Offer);
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    public static Parts Build(SceneBuilder scene, Transform parent, string name, string title, Colour titleColour)
+    public static Parts Build(SceneBuilder scene, Transform parent, string name, string title, Colour titleColour, RewardOfferUi.Offer offer)
     {
         var screen = Stretch(scene, parent, name);
         // Takes the pointer, so a press on the end screen does not steer what is left of the army.
@@ -26,19 +26,21 @@ public static class EndScreen
         var heading = Label(scene, panel.Transform, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(800, 130), 110);
         heading.Colour = titleColour;
 
-        var coins = FigureRow(scene, panel.Transform, "Coins", ArtNames.CoinIcon, "Coins", 270);
-        var kills = FigureRow(scene, panel.Transform, "Kills", ArtNames.SkullIcon, "Kills", 180);
-        var score = FigureRow(scene, panel.Transform, "Score", null, "Score", 90);
+        var coins = FigureRow(scene, panel.Transform, "Coins", ArtNames.CoinIcon, "Coins", 308);
+        var kills = FigureRow(scene, panel.Transform, "Kills", ArtNames.SkullIcon, "Kills", 228);
+        var score = FigureRow(scene, panel.Transform, "Score", null, "Score", 148);
         score.FontSize = 76;
         score.Colour = Gold;
 
-        var chart = Element(scene, panel.Transform, "Battle Chart", Middle, new Vector2(0, -140), new Vector2(760, 190));
+        var offerButton = RewardOfferUi.Build(scene, panel.Transform, offer, new Vector2(0, 44));
+
+        var chart = Element(scene, panel.Transform, "Battle Chart", Middle, new Vector2(0, -185), new Vector2(760, 140));
         chart.Add<Gravemarch.Chronicle.ChronicleChart>();
 
         var replay = TextButton(scene, panel.Transform, "Replay Button", "Replay", Middle, new Vector2(-190, -390));
         var menu = TextButton(scene, panel.Transform, "Menu Button", "Menu", Middle, new Vector2(190, -390));
         screen.Add<FocusScope>(f => f.DefaultFocus = replay);
-        return new Parts(screen, coins, kills, score, replay, menu);
+        return new Parts(screen, coins, kills, score, replay, menu, offerButton);
     }
 
     private static TextLabel FigureRow(SceneBuilder scene, Transform panel, string name, string? icon, string caption, float y)
