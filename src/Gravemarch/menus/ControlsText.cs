@@ -22,7 +22,7 @@ public static class ControlsText
         }
 
         if (HasPad(bindings, ControlAction.SteerUp)) keys.Add("a gamepad's stick");
-        var steer = keys.Count == 0 ? "" : ", steer with " + string.Join(keys.Count > 2 ? ", " : " or ", keys);
+        var steer = keys.Count == 0 ? "" : ", steer with " + JoinOr(keys);
         return $"Hold the left mouse button where the army should go{steer}, or drag the on-screen stick.";
     }
 
@@ -44,6 +44,12 @@ public static class ControlsText
         }
 
         names.Add(extra);
+        return JoinOr(names);
+    }
+
+    /// <summary>"a, b or c".</summary>
+    private static string JoinOr(List<string> names)
+    {
         var text = new StringBuilder();
         for (var i = 0; i < names.Count; i++)
         {
