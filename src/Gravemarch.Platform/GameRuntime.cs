@@ -47,6 +47,7 @@ public sealed class GameRuntime
         Random = new SeededRandom(seed);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
+        Pool = new TemplatePool(this);
         Physics = new PhysicsWorld();
         Graphics = new SceneGraphics(this);
         Audio = new AudioSystem(this);
@@ -79,6 +80,9 @@ public sealed class GameRuntime
     public PhysicsWorld Physics { get; }
 
     public SequenceRunner Sequences { get; }
+
+    /// <summary>Switched-off instances of short-lived templates, taken again instead of made anew.</summary>
+    public TemplatePool Pool { get; }
 
     /// <summary>Sprites, cameras and the atlas; builds what the host draws.</summary>
     public SceneGraphics Graphics { get; }
@@ -248,6 +252,25 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>
+    /// The switched-on behaviours of exactly this type, kept by the lifecycle: no search of the scene. The
+    /// list is live; copy it before a walk that may switch such behaviours on or off.
+    /// </summary>
+    public IReadOnlyList<T> LiveOfType<T>() where T : Behaviour => Live.Of<T>(objects);
+
+    internal LiveRegistry Live { get; } = new();
+
+    /// <summary>Like the other overload, into a list of the caller's (cleared first), so a frequent search makes no garbage.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var o in objects)
+        {
+            if (o.IsDestroyed || !includeInactive && !o.ActiveInHierarchy) continue;
+            o.GetAll(into);
+        }
+    }
+
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
@@ -320,6 +343,7 @@ public sealed class GameRuntime
 
     private void EndFrame()
     {
+        Pool.ReturnDue();
         while (delayedDestroy.TryPeek(out var due, out var at) && at <= Time.TimePrecise)
         {
             delayedDestroy.Dequeue();
@@ -390,6 +414,7 @@ public sealed class GameRuntime
         foreach (var o in doomed) DestroyNow(o);
         while (delayedDestroy.Count > 0 && delayedDestroy.Peek().IsDestroyed) delayedDestroy.Dequeue();
         Physics.ClearNotices();
+        Pool.Clear();
         Lifecycle.CompactLists();
         objects.RemoveAll(static o => o.IsDestroyed);
         SceneState.Clear();

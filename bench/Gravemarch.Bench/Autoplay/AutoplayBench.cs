@@ -20,6 +20,7 @@ internal static class AutoplayBench
     {
         ulong seed = 7;
         var minutes = 10;
+        var scene = Content.Scenes.GameScenes.First;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -30,8 +31,11 @@ internal static class AutoplayBench
                 case "--minutes" when i + 1 < args.Length:
                     minutes = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--scene" when i + 1 < args.Length:
+                    scene = args[++i];
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: autoplay [--seed 7] [--minutes 10]");
+                    Console.Error.WriteLine("usage: autoplay [--seed 7] [--minutes 10] [--scene \"Map 1\"]");
                     return 2;
             }
         }
@@ -43,21 +47,37 @@ internal static class AutoplayBench
             var runtime = GameLauncher.CreateRuntime(seed);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             GameLauncher.PrepareContent(runtime);
-            runtime.Start(Content.Scenes.GameScenes.First);
+            if (runtime.Scenes.Find(scene) is null)
+            {
+                Console.Error.WriteLine($"autoplay: unknown scene '{scene}'");
+                return 2;
+            }
+
+            runtime.Start(scene);
             var player = new TimedSource(new AutoPlayer(runtime));
             runtime.InputSource = player;
 
-            Console.WriteLine($"autoplay: seed {seed}, headless, one line per minute of game time; decide = the player's own look and choice on the frames it decides");
+            var largest = 0;
+            var started = Stopwatch.GetTimestamp();
+            Console.WriteLine($"autoplay: {scene}, seed {seed}, headless, one line per minute of game time; decide = the player's own look and choice on the frames it decides");
             var perMinute = (int)MathF.Round(60f / HeadlessHost.FrameTime);
             for (var minute = 1; minute <= minutes; minute++)
             {
                 var frames = new FrameStats(perMinute);
                 player.Reset();
-                for (var f = 0; f < perMinute; f++) frames.Measure(() => runtime.Frame(HeadlessHost.FrameTime));
+                for (var f = 0; f < perMinute; f++)
+                {
+                    frames.Measure(() => runtime.Frame(HeadlessHost.FrameTime));
+                    largest = Math.Max(largest, Player.GetPlayers().Count);
+                }
+
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"minute {minute,2}: army value {Player.GetArmyValue(),4}, units {Player.GetPlayers().Count,4}, objects {runtime.ObjectCount,5} | frame median {frames.Median:F3} ms, p95 {frames.P95:F3} ms, {frames.BytesPerFrame:F0} B/frame | decide median {player.Stats.Median:F3} ms, p95 {player.Stats.P95:F3} ms, {player.Stats.BytesPerFrame:F0} B/decision"));
             }
 
+            var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{minutes} minutes of game time in {seconds:F1} s: {minutes * 60 / seconds:F0}x real time; largest army {largest} units"));
             return 0;
         }
         finally

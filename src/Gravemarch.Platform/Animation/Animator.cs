@@ -84,6 +84,17 @@ public sealed class Animator : Behaviour
         Enter(Controller.StateOf(stateName));
     }
 
+    /// <summary>Back to the first state from its first frame, every parameter at its default: as if new.</summary>
+    public void Restart()
+    {
+        EnsureReady();
+        var controller = Controller;
+        if (controller is null) return;
+        for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        Speed = 1f;
+        if (controller.States.Count > 0) Enter(0);
+    }
+
     protected internal override void OnCreate()
     {
         Renderer ??= Get<SpriteRenderer>() ?? SceneObject.GetInChildren<SpriteRenderer>(includeInactive: true);

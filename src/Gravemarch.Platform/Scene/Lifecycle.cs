@@ -204,6 +204,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         if (behaviour.State.EnableCalled || behaviour.IsRemoved) return;
         behaviour.State.EnableCalled = true;
+        runtime.Live.Enabled(behaviour);
         Guard(behaviour, static b => b.OnEnable());
     }
 
@@ -211,6 +212,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         if (!behaviour.State.EnableCalled) return;
         behaviour.State.EnableCalled = false;
+        runtime.Live.Disabled(behaviour);
         Guard(behaviour, static b => b.OnDisable());
     }
 

@@ -51,8 +51,8 @@ public sealed class PlayerSpawner : Behaviour
         aliance!.SetTarget(unit);
         if (RespawnVFX is not null)
         {
-            var effect = Instantiate(RespawnVFX, at + new Vector3(0, RespawnVFXOffset, 0));
-            Destroy(effect, RespawnEffectLifetime);
+            var effect = Runtime.Pool.Take(RespawnVFX, at + new Vector3(0, RespawnVFXOffset, 0), Quaternion.Identity);
+            Runtime.Pool.Return(effect, RespawnEffectLifetime);
         }
 
         cameraZoom?.ForceAutoZoom();

@@ -125,20 +125,24 @@ public sealed partial class SoundManager : Behaviour
         if (clip is null) return;
 
         NumberOfHittingSounds[sound]++;
-        var soundObject = Runtime.CreateObject("Sound");
-        soundObject.Add<DestroySound>(d => d.Sound = sound);
-        soundObject.Transform.Position = new Vector3(position.X, position.Y, SoundZ);
-        var source = soundObject.Add<AudioSource>(s =>
+        // Sound objects come from the pool: a crowd fight plays hundreds a minute.
+        var soundObject = Runtime.Pool.Take(PositionalSound, new Vector3(position.X, position.Y, SoundZ), Quaternion.Identity);
+        soundObject.Get<DestroySound>()!.Sound = sound;
+        var source = soundObject.Get<AudioSource>()!;
+        source.Clip = clip;
+        source.Volume = SoundMuted ? 0 : SoundVolume;
+        source.Pitch = Draws.Range(0.9f, 1.1f);
+        source.Play();
+        Runtime.Pool.Return(soundObject, clip.Length);
+    }
+
+    private static readonly Template PositionalSound = new Template("Sound")
+        .With<DestroySound>()
+        .With<AudioSource>(s =>
         {
-            s.Clip = clip;
-            s.Volume = SoundMuted ? 0 : SoundVolume;
-            s.Pitch = Draws.Range(0.9f, 1.1f);
             s.MaxDistance = MaxDistance;
             s.SpatialBlend = 1f;
         });
-        source.Play();
-        Destroy(soundObject, clip.Length);
-    }
 
     public void PlayMenuSound(MenuSound sound) => PlayFlat(GetAudioClip(sound));
 
@@ -162,15 +166,15 @@ public sealed partial class SoundManager : Behaviour
     private void PlayFlat(AudioClip? clip)
     {
         if (clip is null) return;
-        var soundObject = Runtime.CreateObject("Sound");
-        var source = soundObject.Add<AudioSource>(s =>
-        {
-            s.Clip = clip;
-            s.Volume = SoundMuted ? 0 : SoundVolume;
-        });
+        var soundObject = Runtime.Pool.Take(FlatSound, Vector3.Zero, Quaternion.Identity);
+        var source = soundObject.Get<AudioSource>()!;
+        source.Clip = clip;
+        source.Volume = SoundMuted ? 0 : SoundVolume;
         source.Play();
-        Destroy(soundObject, clip.Length);
+        Runtime.Pool.Return(soundObject, clip.Length);
     }
+
+    private static readonly Template FlatSound = new Template("Sound").With<AudioSource>();
 
     private bool CanPlaySound(InGameSound sound)
     {

@@ -3,6 +3,7 @@ using Gravemarch.Content;
 using Gravemarch.Platform;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Randomness;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Autoplay;
 
@@ -237,7 +238,7 @@ public sealed class AutoPlayer : IInputSource
         {
             // Swing the aim round the army's middle until it lands on open ground.
             var angle = (turn % 2 == 0 ? 1 : -1) * (turn + 1) / 2 * 0.5f;
-            var offset = Vector2.Transform(aim - middle, Matrix3x2.CreateRotation(angle));
+            var offset = SteadyMath.Rotate(aim - middle, angle);
             screen = view.ScreenOf(middle + offset);
         }
 

@@ -46,6 +46,9 @@ public sealed class ScreenView
 
     public Camera? Camera { get; private set; }
 
+    private Button? necromanceButton;
+    private Session.GameCanvas? canvas;
+
     public void Look(GameRuntime runtime)
     {
         Warriors.Clear();
@@ -61,28 +64,32 @@ public sealed class ScreenView
         ViewMax = centre + half;
         ReadMap();
         ReadArmy();
-        foreach (var enemy in runtime.FindObjectsOfType<Enemy>())
+        // The units the lifecycle keeps listed, not a search of every object in the scene.
+        var enemies = runtime.LiveOfType<Enemy>();
+        for (var i = 0; i < enemies.Count; i++)
         {
-            var p = Planar(enemy.Transform.Position);
-            if (InView(p)) Enemies.Add(new SeenUnit(p, enemy.GetWarriorLevel()));
+            var p = Planar(enemies[i].Transform.Position);
+            if (InView(p)) Enemies.Add(new SeenUnit(p, enemies[i].GetWarriorLevel()));
         }
 
-        foreach (var health in runtime.FindObjectsOfType<IHealth>())
+        var chests = runtime.LiveOfType<Loot.Chest>();
+        for (var i = 0; i < chests.Count; i++)
         {
-            // A chest is the one thing that can be hit and is a group of its own.
-            if (health is not IAttackingGroup || health is not Platform.Scene.Behaviour b) continue;
-            var p = Planar(b.Transform.Position);
+            var p = Planar(chests[i].Transform.Position);
             if (InView(p)) Chests.Add(p);
         }
 
-        foreach (var prompt in runtime.FindObjectsOfType<ResurrectPrompt>())
+        var prompts = runtime.LiveOfType<ResurrectPrompt>();
+        for (var i = 0; i < prompts.Count; i++)
         {
-            var p = Planar(prompt.Transform.Position);
+            var p = Planar(prompts[i].Transform.Position);
             if (InView(p)) Prompts.Add(p);
         }
 
-        NecromanceLit = runtime.Find(ReviveGroup.NecromanceButtonName)?.Get<Button>() is { Interactable: true };
-        var canvas = runtime.FindObjectOfType<Session.GameCanvas>();
+        if (necromanceButton is null || necromanceButton.SceneObject.IsDestroyed || necromanceButton.Runtime != runtime)
+            necromanceButton = runtime.Find(ReviveGroup.NecromanceButtonName)?.Get<Button>();
+        NecromanceLit = necromanceButton is { Interactable: true, SceneObject.ActiveInHierarchy: true };
+        if (canvas is null || canvas.SceneObject.IsDestroyed || !canvas.SceneObject.ActiveInHierarchy || canvas.Runtime != runtime) canvas = runtime.FindObjectOfType<Session.GameCanvas>();
         BattleOver = canvas is not null && (canvas.DefeatScreenShown || canvas.VictoryScreenShown);
     }
 

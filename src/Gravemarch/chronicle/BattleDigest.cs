@@ -28,13 +28,20 @@ public static class BattleDigest
         digest.Add(Enemy.NumOfEnemies);
         digest.Add(EnemySpawner.NumberOfCurrentGroups);
         digest.Add(EnemySpawner.NumberOfEventGroups);
-        foreach (var enemy in runtime.FindObjectsOfType<Enemy>())
+        var enemies = scratch ??= [];
+        runtime.FindObjectsOfType(enemies);
+        foreach (var enemy in enemies)
         {
             var position = enemy.Transform.Position;
             digest.Add(position.X);
             digest.Add(position.Y);
         }
 
+        enemies.Clear();
         return digest.Value;
     }
+
+    // Reused, so a digest a second makes no garbage; one a thread, as runtimes may run side by side.
+    [ThreadStatic]
+    private static List<Enemy>? scratch;
 }

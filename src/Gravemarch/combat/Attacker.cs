@@ -154,9 +154,10 @@ public sealed class Attacker : Behaviour, IAttacker
 
         var template = (isRightOnAttackStart ? projectileRight : projectileLeft)
             ?? throw new InvalidOperationException($"'{SceneObject.Name}' shoots but has no {(isRightOnAttackStart ? "right" : "left")} projectile template.");
-        var missile = Instantiate(template, Transform.Position, Transform.Rotation);
+        var missile = Runtime.Pool.Take(template, Transform.Position, Transform.Rotation);
         var projectile = missile.Get<Projectile>()
             ?? throw new InvalidOperationException($"The projectile template '{template.Name}' has no Projectile behaviour.");
+        projectile.Relaunch();
         projectile.SetCurrentTarget(currentTarget, targetX, targetY);
         projectile.SetShooter(SceneObject);
 
@@ -175,7 +176,8 @@ public sealed class Attacker : Behaviour, IAttacker
         else if (y == 0f) x = p.X + offset.X;
         else return;
 
-        var effect = Instantiate(particleSmash, new Vector3(x, p.Y + offset.Y, p.Z), Transform.Rotation);
-        Destroy(effect, EffectLifetime);
+        // A spark a blow: taken from the pool and handed back, so a long fight makes no new ones.
+        var effect = Runtime.Pool.Take(particleSmash, new Vector3(x, p.Y + offset.Y, p.Z), Transform.Rotation);
+        Runtime.Pool.Return(effect, EffectLifetime);
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class Health : Behaviour, IHealth
     private Template? deathAnim;
     private float baseHealth;
     private readonly List<SpriteRenderer> sprites = [];
+    private readonly Queue<double> flashes = new();
     private Player? myPlayer;
     private Enemy? myEnemy;
     private EnemyGroup? myEnemyGroup;
@@ -88,15 +89,25 @@ public sealed partial class Health : Behaviour, IHealth
         }
 
         HandleDeath(attacker);
-        for (var i = 0; i < sprites.Count; i++) StartSequence(ShowDamageEffect(sprites[i]));
+        ShowDamageEffect();
     }
 
-    private IEnumerator<Wait> ShowDamageEffect(SpriteRenderer sprite)
+    /// <summary>Every sprite flashes red; when the flash ends the unit keeps a tint of how hurt it is.</summary>
+    private void ShowDamageEffect()
     {
         var r = health / baseHealth;
-        sprite.Colour = r < 0.5f ? new Colour(1, r, r, 1) : new Colour(1, 0.5f, 0.5f, 1);
-        yield return Wait.Seconds(FlashSeconds);
-        r = health / baseHealth + 0.6f;
-        sprite.Colour = new Colour(1, r, r, 1);
+        var flash = r < 0.5f ? new Colour(1, r, r, 1) : new Colour(1, 0.5f, 0.5f, 1);
+        for (var i = 0; i < sprites.Count; i++) sprites[i].Colour = flash;
+        flashes.Enqueue(Time.TimePrecise + FlashSeconds);
+    }
+
+    // Each blow's flash ends on its own time, as overlapping blows did when each had its own timer.
+    protected override void OnUpdate()
+    {
+        if (flashes.Count == 0 || flashes.Peek() > Time.TimePrecise) return;
+        while (flashes.Count > 0 && flashes.Peek() <= Time.TimePrecise) flashes.Dequeue();
+        var r = health / baseHealth + 0.6f;
+        var tint = new Colour(1, r, r, 1);
+        for (var i = 0; i < sprites.Count; i++) sprites[i].Colour = tint;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Combat;
 
@@ -45,6 +46,13 @@ public sealed class Projectile : Behaviour
         set => delayDestruction = value;
     }
 
+    /// <summary>Ready to fly again from the pool: switched on, its crack hidden.</summary>
+    public void Relaunch()
+    {
+        Enabled = true;
+        crack?.SetActive(false);
+    }
+
     public void SetCurrentTarget(SceneObject? currentTarget, float targetX, float targetY)
     {
         this.currentTarget = currentTarget;
@@ -81,7 +89,7 @@ public sealed class Projectile : Behaviour
         // A parabola through both ends that peaks one unit above the line half-way, whatever the distance.
         var arc = (x - shooterX) * (x - targetX) / (d * (d * -0.25f));
         var y = baseY + arc;
-        var angle = MathF.Atan2(y - p.Y, x - p.X) * (180f / MathF.PI) + startingRotationZ;
+        var angle = SteadyMath.Atan2(y - p.Y, x - p.X) * (180f / MathF.PI) + startingRotationZ;
         Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         Transform.Position = new Vector3(x, y, p.Z);
     }
@@ -93,11 +101,11 @@ public sealed class Projectile : Behaviour
         if (shooter.Exists() && currentTarget.Exists() && MathF.Abs(x - currentTarget!.Transform.Position.X) < HitTolerance)
         {
             shooter!.Get<Attacker>()?.StrikeCurrentTargetProjectile();
-            Destroy(SceneObject);
+            Runtime.Pool.Return(SceneObject);
             return;
         }
 
-        Destroy(SceneObject, delayDestruction ? LingerSeconds : 0);
+        Runtime.Pool.Return(SceneObject, delayDestruction ? LingerSeconds : 0);
         crack?.SetActive(true);
         Enabled = false;
     }

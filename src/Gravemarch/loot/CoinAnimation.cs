@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravemarch.Audio;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
-using Gravemarch.Platform.Timing;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Session;
 
@@ -20,6 +19,9 @@ public sealed class CoinAnimation : Behaviour
     private Camera? mainCam;
     private LayoutRect? counterRect;
     private Platform.Ui.Canvas? counterCanvas;
+    private Vector3 start;
+    private float flown;
+    private bool flying;
 
     protected override void OnCreate()
     {
@@ -29,25 +31,31 @@ public sealed class CoinAnimation : Behaviour
         counterCanvas = coinCount?.SceneObject.GetInParent<Platform.Ui.Canvas>();
     }
 
-    protected override void OnFirstFrame() => StartSequence(Fly());
-
-    private IEnumerator<Wait> Fly()
+    // Coins come from the pool: each flight starts where the coin is switched on.
+    protected override void OnEnable()
     {
-        var start = Transform.Position;
-        var t = 0f;
-        while (t < FlightSeconds)
+        start = Transform.Position;
+        flown = 0f;
+        flying = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!flying) return;
+        if (flown < FlightSeconds)
         {
-            var u = t / FlightSeconds;
+            var u = flown / FlightSeconds;
             var s = Math.Clamp(u * u * (3 - 2 * u), 0f, 1f);
             Transform.Position = start + s * (Target() - start);
-            t += Time.DeltaTime;
-            yield return Wait.NextFrame;
+            flown += Time.DeltaTime;
+            return;
         }
 
+        flying = false;
         Transform.Position = Target();
         GameSession.Instance?.IncrementCoinCount();
         SoundManager.Instance?.PlayUiSound(SoundManager.InGameSound.CoinCollect);
-        Destroy(SceneObject);
+        Runtime.Pool.Return(SceneObject);
     }
 
     /// <summary>The world point under the counter on screen; the coin's own start if there is no counter.</summary>

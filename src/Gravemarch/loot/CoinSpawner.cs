@@ -33,7 +33,7 @@ public sealed class CoinSpawner : Behaviour
     {
         while (numberOfCoins > 0)
         {
-            Instantiate(coinAnim ?? throw new InvalidOperationException("The coin spawner has no coin template."), new Vector3(position.X, position.Y, 0), Quaternion.Identity);
+            Runtime.Pool.Take(coinAnim ?? throw new InvalidOperationException("The coin spawner has no coin template."), new Vector3(position.X, position.Y, 0), Quaternion.Identity);
             numberOfCoins -= 1;
             yield return Wait.Seconds(SecondsBetweenCoins);
         }

@@ -8,6 +8,7 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Army;
 
@@ -42,6 +43,7 @@ public static class WarriorTemplates
             });
 
         return new Template($"{character} {level}") { Tag = PlayerTag, Layer = PhysicsLayers.Warriors }
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r => r.Sprite = firstFrame)
             .With<Animator>(a => a.Controller = controller)
             .With<Body2D>()

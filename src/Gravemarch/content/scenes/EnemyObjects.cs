@@ -25,10 +25,13 @@ public static class EnemyObjects
 
     private static readonly Dictionary<Boss, CharacterList> BossLists = [];
 
+    /// <summary>The boss that waits on a map.</summary>
+    public static Boss BossOf(string map) => Bosses.TryGetValue(map, out var known) ? known : Boss.TheBeast;
+
     public static void Add(SceneBuilder scene)
     {
         var map = BossRehearsal.MapOf(scene.Runtime.ActiveScene?.Name ?? MapCatalogue.MapOne);
-        var boss = Bosses.TryGetValue(map, out var known) ? known : Boss.TheBeast;
+        var boss = BossOf(map);
         scene.Create(SpawnerName).Add<EnemySpawner>(s =>
         {
             s.EnemyGroupTemplate = GroupTemplates.Roaming;

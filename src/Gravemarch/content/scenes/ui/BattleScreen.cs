@@ -119,6 +119,7 @@ public static class BattleScreen
         element.Add<Button>();
         element.Add<NecromanceButtonHold>();
         var hint = Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
+        hint.SceneObject.Add<Settings.BindingHint>(h => h.Action = Controls.ControlAction.Raise);
         var bar = NecromanceChannelBar.Build(scene, element.Transform, size.X);
         element.Add<NecromanceButtonFeedback>(f =>
         {

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Gravemarch.Platform.Animation;
+
+namespace Gravemarch.Platform.Scene;
+
+/// <summary>
+/// Instances of short-lived templates (sparks, flashes, sounds, missiles) kept switched off between
+/// uses, so a long fight makes no new objects for every blow. An instance comes back as if new: placed,
+/// switched on (its behaviours hear their enable call), its animators back at their first frame. The
+/// open scene owns the instances; a scene load drops the lot.
+/// </summary>
+public sealed class TemplatePool
+{
+    private readonly GameRuntime runtime;
+    private readonly Dictionary<Template, Stack<SceneObject>> idle = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, Template> origin = new(ReferenceEqualityComparer.Instance);
+    private readonly PriorityQueue<SceneObject, double> due = new();
+    private readonly List<Animator> animators = [];
+
+    internal TemplatePool(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>An idle instance of the template placed here, or a new one.</summary>
+    public SceneObject Take(Template template, Vector3 position, Quaternion rotation)
+    {
+        if (idle.TryGetValue(template, out var stack))
+        {
+            while (stack.TryPop(out var instance))
+            {
+                if (instance.IsDestroyed || instance.IsBeingDestroyed) continue;
+                instance.Transform.Position = position;
+                instance.Transform.Rotation = rotation;
+                instance.SetActive(true);
+                animators.Clear();
+                instance.CollectInChildren(animators, includeInactive: false);
+                for (var i = 0; i < animators.Count; i++) animators[i].Restart();
+                animators.Clear();
+                return instance;
+            }
+        }
+
+        var made = runtime.Instantiate(template, position, rotation);
+        origin[made] = template;
+        return made;
+    }
+
+    /// <summary>
+    /// Switches the instance off for its next use, now or after a delay in game seconds; one that did not
+    /// come from the pool is destroyed instead.
+    /// </summary>
+    public void Return(SceneObject instance, float delaySeconds = 0)
+    {
+        if (!origin.ContainsKey(instance))
+        {
+            runtime.Destroy(instance, delaySeconds);
+            return;
+        }
+
+        if (delaySeconds > 0)
+        {
+            due.Enqueue(instance, runtime.Time.TimePrecise + delaySeconds);
+            return;
+        }
+
+        Idle(instance);
+    }
+
+    /// <summary>Returns what is due; the runtime calls this at the end of every frame.</summary>
+    internal void ReturnDue()
+    {
+        while (due.TryPeek(out var instance, out var at) && at <= runtime.Time.TimePrecise)
+        {
+            due.Dequeue();
+            Idle(instance);
+        }
+    }
+
+    /// <summary>The scene's objects are gone: so are the pool's.</summary>
+    internal void Clear()
+    {
+        idle.Clear();
+        origin.Clear();
+        due.Clear();
+    }
+
+    private void Idle(SceneObject instance)
+    {
+        if (instance.IsDestroyed || instance.IsBeingDestroyed)
+        {
+            origin.Remove(instance);
+            return;
+        }
+
+        if (!instance.ActiveSelf) return;
+        var template = origin[instance];
+        instance.SetActive(false);
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>();
+        stack.Push(instance);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Animation;
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+using Gravemarch.Tests.Presentation;
+
+namespace Gravemarch.Tests.Runtime;
+
+public class TemplatePoolTests
+{
+    private static readonly AnimatorController Spark = new AnimatorController()
+        .Bool("lit")
+        .State("Glow", Clip("glow", 3))
+        .State("Fade", Clip("fade", 3))
+        .Transition("Glow", "Fade", AnimatorCondition.IsTrue("lit"));
+
+    private static AnimationClip Clip(string name, int frames)
+    {
+        var sprites = new Sprite[frames];
+        for (var i = 0; i < frames; i++) sprites[i] = Stage.Square(name + i);
+        return new AnimationClip(name, sprites, 10f, false);
+    }
+
+    private static readonly Template Effect = new Template("Effect")
+        .With<SpriteRenderer>()
+        .With<Animator>(a => a.Controller = Spark)
+        .With<Recorder>(r => r.Label = "effect");
+
+    [Fact]
+    public void A_returned_instance_comes_back_as_new_after_its_delay_and_a_scene_load_drops_the_pool()
+    {
+        var runtime = RuntimeFixture.Start(_ => { });
+        runtime.Scenes.Register("Other", _ => { });
+        var first = runtime.Pool.Take(Effect, new Vector3(1, 2, 0), Quaternion.Identity);
+        var animator = first.Get<Animator>()!;
+        animator.SetBool("lit", true);
+        runtime.Frames(10);
+        Assert.Equal("Fade", animator.CurrentState);
+
+        runtime.Pool.Return(first, 0.5f);
+        runtime.Frames(10);
+        Assert.True(first.ActiveSelf, "still on before its delay");
+        runtime.Frames(25);
+        Assert.False(first.ActiveSelf);
+        Assert.Empty(runtime.FindObjectsOfType<Animator>());
+
+        var journal = first.Get<Recorder>()!.Journal;
+        journal.Clear();
+        var again = runtime.Pool.Take(Effect, new Vector3(-3, 4, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(-3, 4, 0), again.Transform.Position);
+        Assert.Equal(("Glow", 0), (animator.CurrentState, animator.CurrentFrame));
+        Assert.False(animator.GetBool("lit"));
+        Assert.Equal(["effect.enable"], journal);
+
+        // Something that never came from the pool is destroyed instead; a scene load takes the pool's instances with it.
+        var stranger = runtime.Instantiate(Effect, Vector3.Zero, Quaternion.Identity);
+        runtime.Pool.Return(stranger);
+        runtime.Pool.Return(again);
+        runtime.Frames(1);
+        Assert.True(stranger.IsDestroyed);
+        runtime.LoadScene("Other");
+        runtime.Frames(1);
+        Assert.True(again.IsDestroyed);
+        Assert.NotSame(again, runtime.Pool.Take(Effect, Vector3.Zero, Quaternion.Identity));
+    }
+}
