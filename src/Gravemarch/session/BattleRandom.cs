@@ -26,6 +26,9 @@ public sealed class BattleRandom(SeededRandom battle)
     /// <summary>Sound takes and pitch: apart from the rest, as a run without sound must play the same battle.</summary>
     public SeededRandom Sound { get; } = battle.Fork("sound");
 
+    /// <summary>The bosses' turning delays, idle glances and runs of strikes.</summary>
+    public SeededRandom Bosses { get; } = battle.Fork("bosses");
+
     /// <summary>A further subsystem's own stream; keep it, as each call starts the stream afresh.</summary>
     public SeededRandom Fork(string name) => battle.Fork(name);
 }
