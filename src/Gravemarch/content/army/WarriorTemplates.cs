@@ -45,7 +45,11 @@ public static class WarriorTemplates
         return new Template($"{character} {level}") { Tag = PlayerTag, Layer = PhysicsLayers.Warriors }
             .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r => r.Sprite = firstFrame)
-            .With<Animator>(a => a.Controller = controller)
+            .With<Animator>(a =>
+            {
+                a.Controller = controller;
+                a.SpreadLoops = true;
+            })
             .With<Body2D>()
             .With<CircleCollider2D>(c =>
             {

@@ -58,7 +58,11 @@ public static class EnemyTemplates
         return new Template($"{faction} {level}") { Layer = PhysicsLayers.Enemies }
             .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r => r.Sprite = controller.States[0].Clip.Frames[0])
-            .With<Animator>(a => a.Controller = controller)
+            .With<Animator>(a =>
+            {
+                a.Controller = controller;
+                a.SpreadLoops = true;
+            })
             .With<Body2D>()
             .With<CircleCollider2D>(c =>
             {
