@@ -23,6 +23,9 @@ public sealed class BattleRandom(SeededRandom battle)
     /// <summary>What the player sees and hears vary by: corpses, their tilt, sound takes and pitch.</summary>
     public SeededRandom Effects { get; } = battle.Fork("effects");
 
+    /// <summary>The bosses' turning delays, idle glances and runs of strikes.</summary>
+    public SeededRandom Bosses { get; } = battle.Fork("bosses");
+
     /// <summary>A further subsystem's own stream; keep it, as each call starts the stream afresh.</summary>
     public SeededRandom Fork(string name) => battle.Fork(name);
 }

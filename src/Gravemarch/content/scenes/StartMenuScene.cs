@@ -10,6 +10,8 @@ using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Session;
+using Gravemarch.Settings;
+using Gravemarch.Content.Scenes.Ui;
 using static Gravemarch.Content.Scenes.Menu.MenuParts;
 using static Gravemarch.Content.Scenes.Ui.UiParts;
 
@@ -83,6 +85,8 @@ public static class StartMenuScene
         Switch(maps.Back, maps.Page, first.Page);
         Switch(tutorial.Back, tutorial.Page, first.Page);
         first.Quit.Clicked += () => SceneLoader.Instance?.QuitGame();
+        SettingsScreenUi.Add(scene);
+        first.Settings.Clicked += () => SettingsScreen.Open(SettingsPage.Display);
 
         var community = first.Community.SceneObject.Add<OpenDiscordLink>();
         first.Community.Clicked += community.OpenLink;
