@@ -37,6 +37,15 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the playback rate of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// Starts each looping state this far into its clip rather than at its first frame, so that a crowd
+    /// does not move in step. Off (none) by default; <see cref="SpreadLoops"/> takes it from the object.
+    /// </summary>
+    public float? LoopPhase { get; set; }
+
+    /// <summary>Each object gets a phase of its own, worked out from its id: no random draw, the same every run.</summary>
+    public bool SpreadLoops { get; set; }
+
     public string? CurrentState => state >= 0 ? Controller!.States[state].Name : null;
 
     /// <summary>Frame of the current clip on show.</summary>
@@ -164,7 +173,27 @@ public sealed class Animator : Behaviour
         playedTime = 0;
         lastFrame = -1;
         stateVersion++;
+        var clip = Controller!.States[next].Clip;
+        var phase = LoopPhase ?? (SpreadLoops ? PhaseOf(SceneObject.Id) : 0f);
+        if (clip.Loop && phase > 0 && clip.Frames.Length > 1)
+        {
+            stateTime = phase % 1f * clip.Length;
+            // The frames skipped are not played: their events do not fire.
+            lastFrame = (int)MathF.Floor(stateTime * clip.FramesPerSecond) - 1;
+            Show(lastFrame + 1);
+            return;
+        }
+
         Show(0);
+    }
+
+    private static float PhaseOf(int id)
+    {
+        var h = (uint)id * 0x9E3779B1u;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 13;
+        return (h & 0xFFFF) / 65536f;
     }
 
     private void Advance(float delta)

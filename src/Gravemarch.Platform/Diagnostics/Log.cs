@@ -99,15 +99,17 @@ public static class Log
 
     private static void Write(string line, bool debug)
     {
-        if (!debug && Captured.Value is { } lines)
-        {
-            lock (lines) lines.Add(line);
-        }
-
         lock (RecentLock)
         {
             Recent[written % RecentLineCount] = line;
             written++;
+        }
+
+        if (!debug && Captured.Value is { } lines)
+        {
+            // A flow that captures (a test) keeps its lines to itself rather than flooding the terminal.
+            lock (lines) lines.Add(line);
+            return;
         }
 
         // A full queue means the disk or terminal cannot keep up; dropping beats stalling a frame.

@@ -19,6 +19,7 @@ public sealed class InputRecorder
     private readonly StringBuilder lines = new();
     private readonly int firstFrame;
     private Vector2 pointer;
+    private bool focused = true;
     private float frameTime = FixedFrameTime;
 
     /// <summary>The frame time a replay assumes unless told otherwise.</summary>
@@ -90,6 +91,12 @@ public sealed class InputRecorder
         }
 
         if (frame.Wheel != 0) Line(at, "wheel", Number(frame.Wheel));
+        if (frame.WindowFocused != focused)
+        {
+            focused = frame.WindowFocused;
+            Line(at, "window-focus", focused ? "1" : "0");
+        }
+
         CaptureTouches(at, frame.Touches);
     }
 

@@ -10,7 +10,7 @@ namespace Gravemarch.Platform.Input;
 public sealed class InputScript : IInputSource, IFramePacing
 {
     public const string Grammar =
-        "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID, pad-down BUTTON, pad-up BUTTON, pad-axis AXIS VALUE, frame-time SECONDS";
+        "pointer-down X Y [left|right], pointer-move X Y, pointer-up [left|right], key-down NAME, key-up NAME, wheel DY, touch-down ID X Y, touch-move ID X Y, touch-up ID, pad-down BUTTON, pad-up BUTTON, pad-axis AXIS VALUE, window-focus 0|1, frame-time SECONDS";
 
     /// <summary>Far beyond any script a person or a recorder writes: hours of events.</summary>
     public const int MaxBytes = 16 << 20;
@@ -29,6 +29,7 @@ public sealed class InputScript : IInputSource, IFramePacing
     private readonly bool[] padButtons = new bool[InputFrame.GamepadButtonSlots];
     private readonly float[] padAxes = new float[InputFrame.GamepadAxisSlots];
     private bool padSeen;
+    private bool focused = true;
     private Vector2 pointer;
     private int next;
     private int nextFrameTime;
@@ -89,6 +90,7 @@ public sealed class InputScript : IInputSource, IFramePacing
         Array.Copy(buttons, into.MouseButtons, buttons.Length);
         into.Pointer = pointer;
         into.Wheel += wheel;
+        into.WindowFocused = focused;
         if (padSeen)
         {
             into.GamepadAvailable = true;
@@ -132,6 +134,9 @@ public sealed class InputScript : IInputSource, IFramePacing
             case "pad-up":
                 padSeen = true;
                 padButtons[e.Number] = e.Kind == "pad-down";
+                break;
+            case "window-focus":
+                focused = e.Number == 1;
                 break;
             case "pad-axis":
                 padSeen = true;
@@ -224,6 +229,7 @@ public sealed class InputScript : IInputSource, IFramePacing
             "pointer-up" => 1,
             "key-down" or "key-up" or "wheel" or "touch-up" or "frame-time" or "pad-down" or "pad-up" => 1,
             "pad-axis" => 2,
+            "window-focus" => 1,
             "touch-down" or "touch-move" => 3,
             _ => -1,
         };
@@ -240,6 +246,7 @@ public sealed class InputScript : IInputSource, IFramePacing
             "frame-time" => new ScriptEvent(frame, kind, 0, new Vector2(FrameSeconds(0), 0)),
             "pad-down" or "pad-up" => new ScriptEvent(frame, kind, PadButton(0), default),
             "pad-axis" => new ScriptEvent(frame, kind, PadAxis(0), new Vector2(AxisValue(1), 0)),
+            "window-focus" => new ScriptEvent(frame, kind, args.Length > 0 && args[0] is "0" or "1" ? args[0][0] - '0' : throw Error("window-focus takes 0 or 1"), default),
             "touch-down" or "touch-move" => new ScriptEvent(frame, kind, Id(0), new Vector2(Number(1), Number(2))),
             _ => new ScriptEvent(frame, kind, Id(0), default),
         };

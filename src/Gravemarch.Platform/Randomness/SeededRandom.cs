@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Platform.Randomness;
 
@@ -92,7 +93,7 @@ public sealed class SeededRandom
     {
         var angle = Range(0f, MathF.Tau);
         var radius = MathF.Sqrt(Value);
-        return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        return new Vector2(SteadyMath.Cos(angle) * radius, SteadyMath.Sin(angle) * radius);
     }
 
     private static ulong SplitMix(ref ulong x)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Platform.Rendering;
 
@@ -48,7 +49,7 @@ public sealed class CameraRig : Behaviour
             var p = target.Position;
             var goal = new Vector2(p.X, p.Y) + Offset;
             if (!placed || Damping <= 0) followed = goal;
-            else followed = Vector2.Lerp(followed, goal, 1f - MathF.Exp(-dt / Damping));
+            else followed = SteadyMath.Lerp(followed, goal, 1f - SteadyMath.Exp(-dt / Damping));
             placed = true;
         }
         else if (!placed)

@@ -126,6 +126,7 @@ public sealed class SceneGraphics
             draw.FlipX = flipX;
             draw.FlipY = flipY;
             draw.Colour = renderer.Colour;
+            draw.Flash = renderer.Flash;
             visible++;
         }
 

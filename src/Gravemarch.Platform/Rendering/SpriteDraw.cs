@@ -18,4 +18,7 @@ public struct SpriteDraw
     public bool FlipX;
     public bool FlipY;
     public Colour Colour;
+
+    /// <summary>How much white is added over the sprite, 0..1: a flash brighter than its own colours.</summary>
+    public float Flash;
 }

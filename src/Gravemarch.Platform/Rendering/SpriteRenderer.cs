@@ -17,6 +17,13 @@ public sealed class SpriteRenderer : Behaviour
     /// <summary>Higher draws later, over lower. Within one order, lower on the screen draws in front.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>White added over the sprite's own colours, 0..1; a tint can only darken, this lights it up.</summary>
+    public float Flash
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
     /// <summary>Mirrors the sprite on top of whatever the transform's rotation does.</summary>
     public bool FlipX { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Platform.Scene;
 
@@ -12,29 +13,29 @@ public static class Rotations
 
     public static Quaternion FromEuler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * ToRadians);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * ToRadians);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * ToRadians);
-        return Quaternion.Normalize(qy * qx * qz);
+        var qx = SteadyMath.FromAxisAngle(Vector3.UnitX, x * ToRadians);
+        var qy = SteadyMath.FromAxisAngle(Vector3.UnitY, y * ToRadians);
+        var qz = SteadyMath.FromAxisAngle(Vector3.UnitZ, z * ToRadians);
+        return SteadyMath.Normalize(SteadyMath.Multiply(SteadyMath.Multiply(qy, qx), qz));
     }
 
     /// <summary>Angles in 0..360, the inverse of <see cref="FromEuler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
+        q = SteadyMath.Normalize(q);
         var sinX = 2f * (q.W * q.X - q.Y * q.Z);
         float x, y, z;
         if (MathF.Abs(sinX) >= 0.99999f)
         {
             x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            y = SteadyMath.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0;
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            x = SteadyMath.Asin(sinX);
+            y = SteadyMath.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = SteadyMath.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
 
         return new Vector3(Wrap(x * ToDegrees), Wrap(y * ToDegrees), Wrap(z * ToDegrees));

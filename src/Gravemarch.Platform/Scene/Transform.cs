@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Platform.Scene;
 
@@ -65,7 +66,7 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            localRotation = SteadyMath.Normalize(value);
             Touch();
         }
     }
@@ -105,8 +106,8 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        get => Parent is null ? localRotation : SteadyMath.Multiply(Parent.Rotation, localRotation);
+        set => LocalRotation = Parent is null ? value : SteadyMath.Multiply(SteadyMath.Inverse(Parent.Rotation), value);
     }
 
     public Vector3 EulerAngles
@@ -122,7 +123,7 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local)
     {
         var scaled = local * localScale;
-        var world = (localRotation.IsIdentity ? scaled : Vector3.Transform(scaled, localRotation)) + localPosition;
+        var world = (localRotation.IsIdentity ? scaled : SteadyMath.Rotate(scaled, localRotation)) + localPosition;
         return Parent is null ? world : Parent.TransformPoint(world);
     }
 
@@ -130,7 +131,7 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        var unrotated = SteadyMath.Rotate(inParent - localPosition, SteadyMath.Inverse(localRotation));
         return new Vector3(
             localScale.X == 0 ? 0 : unrotated.X / localScale.X,
             localScale.Y == 0 ? 0 : unrotated.Y / localScale.Y,

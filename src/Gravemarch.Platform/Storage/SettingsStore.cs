@@ -49,6 +49,9 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every value as the settings file would hold it, saved or not: what a battle record keeps.</summary>
+    public byte[] Snapshot() => SettingsFile.Write(values);
+
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value.Kind == SettingKind.Int ? value.Int : defaultValue;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Platform.Ui;
 
@@ -55,7 +56,7 @@ public sealed class LayoutRect : Behaviour
         var anchorLow = parent.Min + AnchorMin * parent.Size;
         var anchorHigh = parent.Min + AnchorMax * parent.Size;
         var size = anchorHigh - anchorLow + Size;
-        var pivotPoint = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
+        var pivotPoint = SteadyMath.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
         var local = new UiRectangle(pivotPoint - Pivot * size, size);
         LocalRect = local;
 

@@ -1,5 +1,6 @@
 using Gravemarch.Content.Army;
 using Gravemarch.Content.Art;
+using Gravemarch.Content.Scenes;
 using Gravemarch.Persistence;
 using Gravemarch.Session;
 
@@ -27,15 +28,16 @@ public sealed record ReelSubject(string Title, string Line, IReadOnlyList<Sprite
             return new ReelSubject(character.CardName, $"Lead them for {character.Price} coins", marchers, themes[mapIndex % themes.Length]);
         }
 
-        var next = (mapIndex + 1) % themes.Length;
-        var boss = (BossKind)(next % Enum.GetValues<BossKind>().Length);
+        var maps = session?.GetMapsConfig() is { Length: > 0 } configured ? configured : MapCatalogue.All;
+        var next = (mapIndex + 1) % maps.Length;
+        var boss = EnemyObjects.BossOf(maps[next].CardName);
         var name = boss switch
         {
-            BossKind.TheBeast => "The Beast",
-            BossKind.TheTrolls => "The Trolls",
+            Core.Boss.TheBeast => "The Beast",
+            Core.Boss.TheTrolls => "The Trolls",
             _ => "The Grim Reaper",
         };
-        return new ReelSubject(name, $"Awaits your army on Map {next + 1}", [atlas.Animation(ArtNames.Boss(boss, "run"))], themes[next]);
+        return new ReelSubject(name, $"Awaits your army on {maps[next].CardName}", [atlas.Animation(ArtNames.Boss((BossKind)(int)boss, "run"))], themes[next % themes.Length]);
     }
 
     private static Core.CardData? FirstLockedCharacter(GameSession? session)

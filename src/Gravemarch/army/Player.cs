@@ -8,6 +8,7 @@ using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Presentation;
+using Gravemarch.Platform.Geometry;
 using Gravemarch.Session;
 
 namespace Gravemarch.Army;
@@ -72,7 +73,7 @@ public sealed partial class Player : Behaviour, IRotation
     public float MaxTimer => maxTimer;
 
     /// <summary>Speed the unit asks of its body, in world units per second.</summary>
-    public float CurrentSpeed => moveSpeed * MathF.Log10(distanceSpeed) * randomFactor;
+    public float CurrentSpeed => moveSpeed * SteadyMath.Log10(distanceSpeed) * randomFactor;
 
     public void SetIsRight(bool isRight) => this.isRight = isRight;
 
@@ -111,7 +112,7 @@ public sealed partial class Player : Behaviour, IRotation
     protected override void OnPhysicsStep()
     {
         if (body is null) return;
-        body.Velocity = new Vector2(velocityVector.X, velocityVector.Y) * (moveSpeed * MathF.Log10(distanceSpeed) * randomFactor);
+        body.Velocity = new Vector2(velocityVector.X, velocityVector.Y) * (moveSpeed * SteadyMath.Log10(distanceSpeed) * randomFactor);
     }
 
     protected override void OnUpdate()

@@ -49,6 +49,7 @@ public sealed class PlayerSpawner : Behaviour
         var at = new Vector3(spawnPosition.X + jx, spawnPosition.Y + jy, 0);
         var unit = Instantiate(characterList[(int)warrirorLevel], at);
         aliance!.SetTarget(unit);
+        unit.Add<JoinFlash>();
         if (RespawnVFX is not null)
         {
             var effect = Runtime.Pool.Take(RespawnVFX, at + new Vector3(0, RespawnVFXOffset, 0), Quaternion.Identity);

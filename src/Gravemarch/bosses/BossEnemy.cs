@@ -16,6 +16,8 @@ namespace Gravemarch.Bosses;
 /// </summary>
 public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
 {
+    // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
+
     private const float IdleTurnSeconds = 1.5f;
     private const float SameSpot = 0.00001f;
 
@@ -95,7 +97,7 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
         myBossAttacker = Get<IAttacker>();
         reach ??= FindReach();
         randomFactor = 1f;
-        timer = maxTimer = Random.Range(0.5f, 0.8f);
+        timer = maxTimer = Draws.Range(0.5f, 0.8f);
         normalSpeed = moveSpeed;
         animator?.SetBool(AnimatorParameters.IsRunning, true);
     }
@@ -146,7 +148,7 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
     {
         while (isIdle)
         {
-            if (Random.Range(1, 101) <= 33) Face(!isRight);
+            if (Draws.Range(1, 101) <= 33) Face(!isRight);
             yield return Wait.RealSeconds(IdleTurnSeconds);
         }
     }
@@ -180,4 +182,6 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
 
         return null;
     }
+
+    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

@@ -16,6 +16,8 @@ namespace Gravemarch.Bosses;
 /// </summary>
 public sealed partial class TheBeastAttacker : Behaviour, IAttacker
 {
+    // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
+
     public const string GroundSlam = "groundSlam";
     public const string PlayHorn = "playHorn";
     public const double PhaseTwoShare = 0.67;
@@ -167,7 +169,7 @@ public sealed partial class TheBeastAttacker : Behaviour, IAttacker
 
         animator?.SetTrigger(GroundSlam);
         attackTimer = maxSmashAttackTimer;
-        numOfNormalAttacks = Random.Range(lower, upper);
+        numOfNormalAttacks = Draws.Range(lower, upper);
     }
 
     private void SetPhase(int phase)
@@ -177,4 +179,6 @@ public sealed partial class TheBeastAttacker : Behaviour, IAttacker
         isPhaseThree = phase == 3;
         phasesReported = false;
     }
+
+    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

@@ -24,6 +24,7 @@ public sealed class BattleChronicle : Behaviour
     private bool ended;
     private bool waveOne, waveTwo, waveThree, boss, victory, defeat;
     private double? victorySeconds;
+    private string settings = "";
 
     public BattleHistory History { get; } = new();
 
@@ -32,6 +33,9 @@ public sealed class BattleChronicle : Behaviour
 
     public double Seconds => Time.TimePrecise - startTime;
 
+    /// <summary>The state digest of each game second so far, the first second first.</summary>
+    public IReadOnlyList<ulong> Digests => digests;
+
     // A replay is the same battle again; it checks the record and writes none of its own.
     private ReplayInput? Replay => Runtime.InputSource as ReplayInput;
 
@@ -39,6 +43,7 @@ public sealed class BattleChronicle : Behaviour
     {
         startTime = Time.TimePrecise;
         startedUtc = DateTime.UtcNow;
+        if (Runtime.Settings is { } store) settings = BattleRecordText.OneLineJson(System.Text.Encoding.UTF8.GetString(store.Snapshot())) ?? "";
         // The battle's first frame is the one after the frame that built its scene.
         recorder = new InputRecorder(Time.FrameCount + 1);
         Input.Recorder = recorder;
@@ -124,6 +129,7 @@ public sealed class BattleChronicle : Behaviour
         {
             GameVersion = typeof(BattleChronicle).Assembly.GetName().Version?.ToString() ?? "",
             Seed = Runtime.Seed,
+            Battle = Battle.Of(Runtime).Number,
             Scene = Runtime.ActiveScene?.Name ?? "",
             Character = session?.SelectedCharacterId ?? 0,
             WindowWidth = (int)Runtime.ScreenSize.X,
@@ -138,6 +144,7 @@ public sealed class BattleChronicle : Behaviour
             LargestArmy = Math.Max(History.LargestArmy, Player.GetArmyValue()),
             VictorySeconds = victorySeconds is { } won ? Math.Round(won, 4) : null,
             Digests = digests,
+            Settings = settings,
             Events = recorder.Text,
         };
         recordPath ??= BattleRecordStore.NewPath(DataFolder.Path, startedUtc);

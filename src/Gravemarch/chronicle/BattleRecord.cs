@@ -10,6 +10,9 @@ public sealed record BattleRecord
 
     public string GameVersion { get; init; } = "";
     public ulong Seed { get; init; }
+
+    /// <summary>Which battle of its run it was, from 1: the run's seed and this number decide its draws.</summary>
+    public int Battle { get; init; } = 1;
     public string Scene { get; init; } = "";
     /// <summary>The character's card id, as the selection file stores it.</summary>
     public int Character { get; init; }
@@ -29,6 +32,9 @@ public sealed record BattleRecord
 
     /// <summary>The state digest at the end of each whole game second, from second 1.</summary>
     public IReadOnlyList<ulong> Digests { get; init; } = [];
+
+    /// <summary>The settings in force when the battle began, as the settings file holds them, on one line.</summary>
+    public string Settings { get; init; } = "";
 
     /// <summary>The input, one input-script line an event, frames counted from the battle's first.</summary>
     public string Events { get; init; } = "";

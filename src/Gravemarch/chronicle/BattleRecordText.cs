@@ -19,6 +19,7 @@ public static class BattleRecordText
         Field(text, "format", BattleRecord.FormatVersion.ToString(Invariant));
         Field(text, "version", record.GameVersion);
         Field(text, "seed", record.Seed.ToString(Invariant));
+        Field(text, "battle", record.Battle.ToString(Invariant));
         Field(text, "scene", record.Scene);
         Field(text, "character", record.Character.ToString(Invariant));
         Field(text, "window", $"{record.WindowWidth.ToString(Invariant)}x{record.WindowHeight.ToString(Invariant)}");
@@ -31,6 +32,7 @@ public static class BattleRecordText
         Field(text, "score", record.Score.ToString(Invariant));
         Field(text, "largest-army", record.LargestArmy.ToString(Invariant));
         if (record.VictorySeconds is { } won) Field(text, "victory-at", won.ToString("R", Invariant));
+        if (record.Settings.Length > 0) Field(text, "settings", record.Settings);
         for (var i = 0; i < record.Digests.Count; i++)
             Field(text, "digest", $"{(i + 1).ToString(Invariant)} {record.Digests[i].ToString("x16", Invariant)}");
         text.Append(record.Events);
@@ -67,6 +69,7 @@ public static class BattleRecordText
                 "format" => value == BattleRecord.FormatVersion.ToString(Invariant) ? record : throw new FormatException($"line {n + 1}: record format {value} is not one this game reads"),
                 "version" => record with { GameVersion = value },
                 "seed" => record with { Seed = ulong.TryParse(value, NumberStyles.None, Invariant, out var seed) ? seed : throw Bad() },
+                "battle" => record with { Battle = Whole(value) is >= 1 and var b ? b : throw Bad() },
                 "scene" => record with { Scene = value.Length > 0 ? value : throw Bad() },
                 "character" => record with { Character = Whole(value) is >= 0 and var c ? c : throw Bad() },
                 "window" => Window(record, value) ?? throw Bad(),
@@ -80,6 +83,7 @@ public static class BattleRecordText
                 "largest-army" => record with { LargestArmy = Whole(value) is >= 0 and var army ? army : throw Bad() },
                 "victory-at" => record with { VictorySeconds = Seconds(value) ?? throw Bad() },
                 "digest" => AddDigest(record, digests, value) ?? throw Bad(),
+                "settings" => record with { Settings = OneLineJson(value) ?? throw Bad() },
                 // Comments a player may have added are kept out of the figures, not refused.
                 _ => record,
             };
@@ -91,6 +95,20 @@ public static class BattleRecordText
         }
 
         return record with { Digests = digests, Events = events.ToString() };
+    }
+
+    /// <summary>The settings object made compact, or null when it is not one.</summary>
+    public static string? OneLineJson(string json)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(json);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? System.Text.Json.JsonSerializer.Serialize(document.RootElement) : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     private static void Field(StringBuilder text, string key, string value) => text.Append("# ").Append(key).Append(' ').Append(value).Append('\n');

@@ -14,7 +14,6 @@ namespace Gravemarch.Chronicle;
 /// </summary>
 public static class ReplayLaunch
 {
-    private const int SettingsLimit = 1 << 20;
 
     /// <summary>The record and its input, or a <see cref="LaunchOptionsException"/> saying why it cannot be played.</summary>
     public static (BattleRecord Record, InputScript Input) Load(string path)
@@ -31,13 +30,11 @@ public static class ReplayLaunch
         }
     }
 
-    /// <summary>Makes the scratch folder (the player's settings copied in, so their bindings steer as they did) and uses it.</summary>
-    public static string UseScratchFolder(BattleRecord record, string playerFolder)
+    /// <summary>Makes the scratch folder, with the settings the battle began with (its bindings steer as they did), and uses it.</summary>
+    public static string UseScratchFolder(BattleRecord record)
     {
         var scratch = Directory.CreateTempSubdirectory("gravemarch-replay-").FullName;
-        var settings = Path.Combine(playerFolder, SettingsStore.FileName);
-        if (File.Exists(settings) && BoundedFile.ReadAll(settings, SettingsLimit) is { } bytes)
-            File.WriteAllBytes(Path.Combine(scratch, SettingsStore.FileName), bytes);
+        if (record.Settings.Length > 0) File.WriteAllText(Path.Combine(scratch, SettingsStore.FileName), record.Settings);
 
         DataFolder.Use(scratch);
         var character = Array.Find(CharacterCatalogue.All, c => c.GetCardData().CardId == record.Character)?.GetCardData();

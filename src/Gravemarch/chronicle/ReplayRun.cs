@@ -43,10 +43,11 @@ public sealed class ReplayRun : IDisposable
         return new ReplayRun(played, record, new ReplayInput(script, record.Digests));
     }
 
-    /// <summary>Call once the player's data folder is known: its settings are copied, its saves left alone.</summary>
+    /// <summary>Swaps the player's data folder for a scratch one: their saves are left alone.</summary>
     public void UseScratchFolder(GameRuntime runtime)
     {
-        scratch = ReplayLaunch.UseScratchFolder(Record, DataFolder.Path);
+        scratch = ReplayLaunch.UseScratchFolder(Record);
+        Session.Battle.NextIs(runtime, Record.Battle);
         runtime.ScreenSize = new Vector2(Record.WindowWidth, Record.WindowHeight);
     }
 

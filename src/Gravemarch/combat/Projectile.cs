@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Combat;
 
@@ -88,7 +89,7 @@ public sealed class Projectile : Behaviour
         // A parabola through both ends that peaks one unit above the line half-way, whatever the distance.
         var arc = (x - shooterX) * (x - targetX) / (d * (d * -0.25f));
         var y = baseY + arc;
-        var angle = MathF.Atan2(y - p.Y, x - p.X) * (180f / MathF.PI) + startingRotationZ;
+        var angle = SteadyMath.Atan2(y - p.Y, x - p.X) * (180f / MathF.PI) + startingRotationZ;
         Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         Transform.Position = new Vector3(x, y, p.Z);
     }

@@ -17,6 +17,9 @@ public static class PhysicsLayers
     public const int Chests = 10;
     public const int Bosses = 11;
 
+    /// <summary>The area behind an obstacle where a warrior would be hidden; a trigger that meets only warriors.</summary>
+    public const int ObstacleShade = 12;
+
     public static readonly int ObstacleMask = 1 << Obstacles;
 
     public static void Configure(CollisionLayers layers)
@@ -44,6 +47,7 @@ public static class PhysicsLayers
         layers.Set(EnemyDetection, Warriors, true);
         // An enemy that runs into an obstacle has its group pick a new roaming point.
         layers.Set(EnemyDetection, Obstacles, true);
+        layers.Set(ObstacleShade, Warriors, true);
         layers.Set(Default, Default, true);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Core;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Enemies;
 
@@ -93,7 +94,7 @@ public sealed partial class EnemySpawner
             {
                 if (Draws.Range(1, 11) > 7) continue;
                 var angle = 2f * MathF.PI * j / slots;
-                var at = new Vector3(centre.X + radius * MathF.Sin(angle), centre.Y + radius * MathF.Cos(angle), centre.Z);
+                var at = new Vector3(centre.X + radius * SteadyMath.Sin(angle), centre.Y + radius * SteadyMath.Cos(angle), centre.Z);
                 Instantiate(template, at, Quaternion.Identity, group.Transform);
                 placed += 1;
             }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Platform.Geometry;
 using Gravemarch.Presentation;
 using Gravemarch.Army;
 
@@ -111,7 +112,7 @@ public sealed class ResurrectPrompt : Behaviour
         if (!chosen) return;
         bob += Time.DeltaTime;
         var p = Transform.Position;
-        var lift = Lift + 0.12f * MathF.Sin(bob * 3f);
+        var lift = Lift + 0.12f * SteadyMath.Sin(bob * 3f);
         var wanted = canvas.ScreenToCanvas(camera.WorldToScreenPoint(new Vector3(p.X, p.Y + lift, 0)));
         var centre = army is null || army.SceneObject.IsDestroyed ? Transform.Position : army.Transform.Position;
         var armyOnCanvas = canvas.ScreenToCanvas(camera.WorldToScreenPoint(centre));

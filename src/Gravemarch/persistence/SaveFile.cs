@@ -78,6 +78,13 @@ internal static class SaveFile
             return false;
         }
 
+        return TryDecode(content, out data, out problem);
+    }
+
+    /// <summary>The <typeparamref name="T"/> that <paramref name="content"/> holds, or false with the reason; never throws for any bytes.</summary>
+    internal static bool TryDecode<T>(byte[] content, [NotNullWhen(true)] out T? data, [NotNullWhen(false)] out string? problem) where T : class
+    {
+        data = null;
         if (!NrbfReader.TryDecode(content, out var root, out var decodeProblem))
         {
             problem = "is damaged (" + decodeProblem + ")";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Presentation;
 
@@ -18,8 +19,8 @@ public sealed class LieFlat : Behaviour
     {
         var rotation = Transform.Rotation;
         if (rotation == Quaternion.Identity) return;
-        var xAxis = Vector3.Transform(Vector3.UnitX, rotation);
-        var yAxis = Vector3.Transform(Vector3.UnitY, rotation);
+        var xAxis = SteadyMath.Rotate(Vector3.UnitX, rotation);
+        var yAxis = SteadyMath.Rotate(Vector3.UnitY, rotation);
         bool facesLeft;
         if (MathF.Abs(yAxis.Y) + MathF.Abs(yAxis.X) < 0.5f) facesLeft = xAxis.Y < 0;
         else facesLeft = xAxis.X * yAxis.Y - xAxis.Y * yAxis.X < 0;

@@ -17,9 +17,16 @@ public sealed class Battle
     private Battle(GameRuntime runtime)
     {
         // Each battle of a run gets a seed of its own, so R brings a new battle, and the first battle of a seed is always the same.
-        var number = ++runtime.Singletons.GetOrCreate<BattleCount>().Value;
-        Random = new BattleRandom(runtime.Random.Fork("battle " + number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Number = ++runtime.Singletons.GetOrCreate<BattleCount>().Value;
+        Random = new BattleRandom(runtime.Random.Fork("battle " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
+
+    /// <summary>Which battle of the run this is, from 1; with the run's seed it decides the battle's draws.</summary>
+    public int Number { get; }
+
+    /// <summary>Makes the runtime's next battle the given one of its run: a replay of a run's third battle starts there.</summary>
+    public static void NextIs(GameRuntime runtime, int number) =>
+        runtime.Singletons.GetOrCreate<BattleCount>().Value = Math.Max(0, number - 1);
 
     /// <summary>The battle's random streams, one per subsystem.</summary>
     public BattleRandom Random { get; }

@@ -27,10 +27,12 @@ public static class GameReport
         foreach (var figure in EnemyReport.Figures(runtime)) yield return figure;
         yield return new("chests", runtime.FindObjectsOfType<Loot.Chest>().Count);
         foreach (var figure in Necromancy.NecromancyReport.Figures(runtime)) yield return figure;
+        foreach (var figure in DigestReport.Figures(runtime)) yield return figure;
         foreach (var figure in Chronicle.ChronicleReport.Figures(runtime)) yield return figure;
         foreach (var figure in Bosses.BossReport.Figures(runtime)) yield return figure;
         foreach (var figure in PauseReport.Figures(runtime)) yield return figure;
         foreach (var figure in Ads.RewardsReport.Figures(runtime)) yield return figure;
+        foreach (var figure in SelectionReport.Figures(runtime)) yield return figure;
     }
 
     private static string EndScreenShown(GameRuntime runtime)

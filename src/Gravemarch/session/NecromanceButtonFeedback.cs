@@ -2,6 +2,7 @@ using Gravemarch.Necromancy;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Session;
 
@@ -50,7 +51,7 @@ public sealed class NecromanceButtonFeedback : Behaviour
         pulse = usable ? pulse + Time.UnscaledDeltaTime : 0;
         if (rect is not null)
         {
-            var breath = channelling ? 1f + BreathDepth : usable ? 1f + BreathDepth * 0.5f * (1f + MathF.Sin(pulse * 4f)) : 1f;
+            var breath = channelling ? 1f + BreathDepth : usable ? 1f + BreathDepth * 0.5f * (1f + SteadyMath.Sin(pulse * 4f)) : 1f;
             rect.Size = restingSize * breath;
         }
 

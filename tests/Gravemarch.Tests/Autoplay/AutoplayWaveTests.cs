@@ -24,6 +24,7 @@ public class AutoplayWaveTests(ITestOutputHelper output)
         var drift = 0f;
         var last = Vector2.Zero;
         var start = Vector2.Zero;
+        var members = 0;
         for (var frame = 1; frame <= TenMinutes; frame++)
         {
             battle.Frames(1);
@@ -35,9 +36,13 @@ public class AutoplayWaveTests(ITestOutputHelper output)
             }
 
             var at = Flat(centre.GetCenterPoint());
+            // Warriors joining or falling move the centre of the box around the army without anyone walking.
+            var count = Player.GetArmyCount().Sum();
             if (announced is null) (announced, start) = (frame, at);
-            else drift = MathF.Max(drift, (at - last).Length());
+            else if (count == members) drift = MathF.Max(drift, (at - last).Length());
+            else start += at - last;
             last = at;
+            members = count;
         }
 
         output.WriteLine($"seed {seed}: army value above 56 at frame {passed}, first wave announced at frame {announced}, largest step of the army's centre during it {drift:F3}, moved {(last - start).Length():F3} in all");

@@ -10,6 +10,7 @@ public class BattleRecordStoreTests
     {
         GameVersion = "1.0.0.0",
         Seed = 42,
+        Battle = 3,
         Scene = "Map 2",
         Character = 3,
         WindowWidth = 1920,
@@ -24,6 +25,7 @@ public class BattleRecordStoreTests
         LargestArmy = 850,
         VictorySeconds = 9.5,
         Digests = [1, 0xfedcba9876543210, 3],
+        Settings = "{\"musicVolume\":{\"float\":0.5}}",
         Events = "1 key-down Right\n400 key-up Right\n",
     };
 

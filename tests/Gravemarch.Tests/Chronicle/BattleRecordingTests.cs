@@ -58,4 +58,28 @@ public class BattleRecordingTests
         battle.Runtime.FindObjectOfType<BattleChronicle>()!.WriteOnQuit();
         Assert.Equal(2, BattleRecordStore.List(battle.Data.Path).Count);
     }
+
+    [Fact]
+    public void The_second_battle_of_a_run_replays_on_its_own()
+    {
+        using var battle = new BattleStage(seed: 6);
+        battle.Controls.Keys.Add(Key.Left);
+        battle.Frames(120);
+        battle.Runtime.LoadScene(GameScenes.MapOne);
+        battle.Frames(1);
+        battle.Controls.Keys.Remove(Key.Left);
+        battle.Controls.Keys.Add(Key.Up);
+        battle.Frames(400);
+        battle.Controls.Keys.Add(Key.Right);
+        battle.Frames(400);
+        battle.Runtime.FindObjectOfType<BattleChronicle>()!.WriteOnQuit();
+        var second = BattleRecordStore.List(battle.Data.Path)[0];
+        Assert.Equal(2, second.Record!.Battle);
+
+        var report = Path.Combine(battle.Data.Path, "replay.json");
+        var code = Gravemarch.Session.GameLauncher.Run(["--headless", "--replay", second.Path, "--data-dir", battle.Data.Path, "--report", report], TextWriter.Null, windowHost: null);
+
+        Assert.Equal(Gravemarch.Session.GameLauncher.Success, code);
+        Assert.Contains("\"secondsChecked\": 13", File.ReadAllText(report));
+    }
 }

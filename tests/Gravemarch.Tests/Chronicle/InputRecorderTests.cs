@@ -28,6 +28,7 @@ public class InputRecorderTests
             if (random.Range(0, 12) == 0) frame.Wheel = random.Range(-2f, 2f);
             if (random.Range(0, 10) == 0) frame.GamepadButtons[random.Range(1, InputFrame.GamepadButtonSlots)] ^= true;
             if (random.Range(0, 6) == 0) frame.GamepadAxes[random.Range(0, InputFrame.GamepadAxisSlots)] = random.Range(-1f, 1f);
+            if (random.Range(0, 40) == 0) frame.WindowFocused ^= true;
             if (random.Range(0, 3) == 0) frame.Touches.Add(new InputFrame.TouchPoint(4, new Vector2(random.Range(0, 50), 300)));
             var dt = random.Range(0, 20) == 0 ? random.Range(0.01f, 0.03f) : 1f / 60f;
             frameTimes.Add(dt);
@@ -46,6 +47,7 @@ public class InputRecorderTests
             Assert.Equal(expected.GamepadButtons, replayed.GamepadButtons);
             Assert.Equal(expected.GamepadAxes, replayed.GamepadAxes);
             Assert.Equal(expected.Wheel, replayed.Wheel);
+            Assert.Equal(expected.WindowFocused, replayed.WindowFocused);
             Assert.Equal(expected.Touches, replayed.Touches);
             Assert.Equal(frameTimes[f - 1], script.FrameTimeAt(f));
             // The pointer only matters once it has moved or pressed; before that both sit at the origin.
@@ -67,7 +69,7 @@ public class InputRecorderTests
 
     private static InputFrame Copy(InputFrame source)
     {
-        var copy = new InputFrame { Pointer = source.Pointer, Wheel = source.Wheel };
+        var copy = new InputFrame { Pointer = source.Pointer, Wheel = source.Wheel, WindowFocused = source.WindowFocused };
         Array.Copy(source.Keys, copy.Keys, source.Keys.Length);
         Array.Copy(source.MouseButtons, copy.MouseButtons, source.MouseButtons.Length);
         Array.Copy(source.GamepadButtons, copy.GamepadButtons, source.GamepadButtons.Length);

@@ -6,6 +6,7 @@ using Gravemarch.Session;
 using Gravemarch.Settings;
 using Gravemarch.Tests.Battle;
 using Gravemarch.Tests.Persistence;
+using Gravemarch.Tests.Session;
 
 namespace Gravemarch.Tests.Settings;
 
@@ -102,5 +103,34 @@ public class RebindingTests
         // A missing value is the default without a word.
         Assert.Equal(100, GameSettings.CameraShake.NumberIn(store));
         Assert.Equal(3, Log.CapturedLines().Count);
+    }
+}
+
+/// <summary>Display settings reach the host and the interface the moment they change.</summary>
+public class DisplaySettingsTests
+{
+    [Fact]
+    public void A_change_on_the_display_page_is_stored_and_handed_to_the_host_and_the_interface_at_once()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+        var canvas = battle.Runtime.FindObjectOfType<Platform.Ui.Canvas>()!;
+        var before = canvas.Scale;
+        SettingsScreen.Open(SettingsPage.Display);
+        battle.Frames(1);
+        var rows = battle.Runtime.FindObjectsOfType<ChoiceRow>();
+        ChoiceRow Row(ChoiceSetting s) => rows.Single(r => r.Setting == s);
+
+        for (var i = 0; i < 10; i++) Row(GameSettings.InterfaceScale).Step(1);
+        Row(GameSettings.FrameCap).Step(1);
+        Row(GameSettings.Window).Step(1);
+        Row(GameSettings.WindowSize).Slider!.Value = 3;
+
+        Assert.Equal(1.5f, battle.Runtime.Ui.InterfaceScale);
+        Assert.Equal(before * 1.5f, canvas.Scale, 3);
+        Assert.Equal(new Platform.Hosting.DisplaySettings(Platform.Hosting.WindowMode.Borderless, 1920, 1080, VSync: true, FrameCap: 120), battle.Runtime.Display);
+        Assert.Equal((150, 120, "borderless", "1920x1080"),
+            (SettingsStore.Current.GetInt("interfaceScale"), SettingsStore.Current.GetInt("frameCap"), SettingsStore.Current.GetString("windowMode"), SettingsStore.Current.GetString("windowSize")));
+        Assert.Equal("1920 x 1080", Row(GameSettings.WindowSize).Caption!.Text);
     }
 }

@@ -2,6 +2,7 @@ using Gravemarch.Content.Art;
 using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Army;
 
@@ -18,6 +19,7 @@ public static class RespawnEffect
         var clip = new AnimationClip(art.Name, art.Frames, art.FramesPerSecond, art.Loops);
         var controller = new AnimatorController().State("flash", clip);
         return new Template("Respawn Effect")
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Frames[0];

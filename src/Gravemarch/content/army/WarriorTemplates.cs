@@ -8,6 +8,7 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Army;
 
@@ -42,8 +43,13 @@ public static class WarriorTemplates
             });
 
         return new Template($"{character} {level}") { Tag = PlayerTag, Layer = PhysicsLayers.Warriors }
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r => r.Sprite = firstFrame)
-            .With<Animator>(a => a.Controller = controller)
+            .With<Animator>(a =>
+            {
+                a.Controller = controller;
+                a.SpreadLoops = true;
+            })
             .With<Body2D>()
             .With<CircleCollider2D>(c =>
             {

@@ -44,6 +44,7 @@ public static class BossEffects
             if (deaths.TryGetValue(boss, out var known)) return known;
             var fall = BossAnimations.Death(boss);
             var built = new Template($"{boss} Death") { Scale = Look }
+                .With<PositionRenderSorter>()
                 .With<SpriteRenderer>(r => r.Sprite = fall.Frames[0])
                 .With<Animator>(a => a.Controller = new AnimatorController().State("fall", fall))
                 .With<FadeOut>(f =>
@@ -104,6 +105,7 @@ public static class BossEffects
             })
             .With<Animator>(a => a.Controller = new AnimatorController().State("play", clip));
         return new Template(name) { Layer = PhysicsLayers.EnemyDetection }
+            .With<PositionRenderSorter>()
             .Child(look)
             .With<CircleCollider2D>(c =>
             {

@@ -6,6 +6,7 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Bosses;
 
@@ -104,6 +105,7 @@ public static class BossTemplates
         var figure = new Template(FigureName) { Scale = new Vector3(FigureScale, FigureScale, 1) }
             .With<SpriteRenderer>(r => r.Sprite = controller.States[0].Clip.Frames[0]);
         return template
+            .With<PositionRenderSorter>()
             .Child(figure)
             .With<Animator>(a => a.Controller = controller)
             .With<Body2D>(b => b.Mass = stats.Mass)

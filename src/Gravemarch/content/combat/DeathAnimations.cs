@@ -55,6 +55,7 @@ public static class DeathAnimations
             });
 
         return new Template($"{faction} {tier} Death")
+            .With<PositionRenderSorter>()
             .With<LieFlat>()
             .With<SpriteRenderer>(r => r.Sprite = fall.States[0].Clip.Frames[0])
             .With<Animator>(a => a.Controller = fall)

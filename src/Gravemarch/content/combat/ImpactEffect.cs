@@ -3,6 +3,7 @@ using Gravemarch.Content.Art;
 using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Combat;
 
@@ -19,6 +20,7 @@ public static class ImpactEffect
     {
         var controller = CombatClips.OneState(ArtNames.Impact);
         return new Template("Impact") { Position = Offset }
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = controller.States[0].Clip.Frames[0];

@@ -36,6 +36,7 @@ public static class ProjectileTemplates
     {
         var controller = CombatClips.OneState(ArtNames.Projectile(missile));
         var template = new Template($"{missile} {(facingRight ? "Right" : "Left")}")
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = controller.States[0].Clip.Frames[0];

@@ -6,7 +6,8 @@ using Gravemarch.Platform.Animation;
 namespace Gravemarch.Content.Combat;
 
 /// <summary>
-/// The state machine every foot soldier shares, built once per kind: idle and run follow "isRunning",
+/// The state machine every foot soldier shares, built once per kind: idle (breathing at the kind's own
+/// pace) and run follow "isRunning",
 /// "attack" plays the blow once, a melee blow lands and sparks on the clip's hit frame and an archer lets
 /// go on its release frame. Warriors also hold a reviving pose while "isReviving".
 /// </summary>
@@ -44,7 +45,7 @@ public static class SoldierAnimations
         if (revives) controller.Bool(AnimatorParameters.IsReviving);
         controller
             .Trigger(AnimatorParameters.Attack)
-            .State("idle", Clip(faction, tier, UnitAction.Idle))
+            .State("idle", Clip(faction, tier, UnitAction.Idle, IdlePace(level)))
             .State("run", Clip(faction, tier, UnitAction.Run))
             .State("attack", attack);
         if (revives)
@@ -63,9 +64,21 @@ public static class SoldierAnimations
             .Transition("run", "idle", AnimatorCondition.IsFalse(AnimatorParameters.IsRunning));
     }
 
-    private static AnimationClip Clip(UnitFaction faction, UnitTier tier, UnitAction action)
+    private static AnimationClip Clip(UnitFaction faction, UnitTier tier, UnitAction action, float pace = 1f)
     {
         var art = GameArt.Atlas.Animation(ArtNames.Unit(faction, tier, action));
-        return new AnimationClip(art.Name, art.Frames, art.FramesPerSecond, art.Loops);
+        return new AnimationClip(art.Name, art.Frames, art.FramesPerSecond * pace, art.Loops);
     }
+
+    /// <summary>
+    /// How fast each kind breathes at rest: the light recruits quickest, the heavy veterans slowest. None
+    /// is a whole fraction of another, so a mixed crowd never falls into step.
+    /// </summary>
+    public static float IdlePace(WarrirorLevel level) => level switch
+    {
+        WarrirorLevel.LevelOne => 1.1f,
+        WarrirorLevel.LevelTwo => 0.93f,
+        WarrirorLevel.LevelThree => 0.78f,
+        _ => 1.23f,
+    };
 }

@@ -8,6 +8,7 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Enemies;
 
@@ -55,8 +56,13 @@ public static class EnemyTemplates
             });
 
         return new Template($"{faction} {level}") { Layer = PhysicsLayers.Enemies }
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r => r.Sprite = controller.States[0].Clip.Frames[0])
-            .With<Animator>(a => a.Controller = controller)
+            .With<Animator>(a =>
+            {
+                a.Controller = controller;
+                a.SpreadLoops = true;
+            })
             .With<Body2D>()
             .With<CircleCollider2D>(c =>
             {

@@ -6,6 +6,7 @@ using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Loot;
 
@@ -36,6 +37,7 @@ public static class ChestTemplates
         var idle = GameArt.Atlas.Sprite(ArtNames.Chest(kind, "idle"));
         var size = idle.WorldSize;
         return new Template($"{rarity} Chest") { Layer = PhysicsLayers.Chests }
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r => r.Sprite = idle)
             .With<CircleCollider2D>(c =>
             {
@@ -58,6 +60,7 @@ public static class ChestTemplates
         var clip = new AnimationClip(art.Name, art.Frames, art.FramesPerSecond, art.Loops);
         var controller = new AnimatorController().State("burst", clip);
         return new Template($"{kind} Chest Burst")
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Frames[0];

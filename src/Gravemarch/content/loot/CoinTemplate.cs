@@ -3,6 +3,7 @@ using Gravemarch.Loot;
 using Gravemarch.Platform.Animation;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Presentation;
 
 namespace Gravemarch.Content.Loot;
 
@@ -21,6 +22,7 @@ public static class CoinTemplate
         var clip = new AnimationClip(art.Name, art.Frames, art.FramesPerSecond, art.Loops);
         var controller = new AnimatorController().State("spin", clip);
         return new Template("Coin")
+            .With<PositionRenderSorter>()
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = art.Frames[0];

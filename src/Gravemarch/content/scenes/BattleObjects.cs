@@ -42,6 +42,7 @@ public static class BattleObjects
         BattleScreen.Build(scene);
         BonusReelUi.Build(scene);
         DebugOverlayUi.Build(scene);
+        Ui.CursorLayerUi.Add(scene);
         LootObjects.Add(scene);
 
         scene.Create("Player Spawner").Add<PlayerSpawner>(p => p.RespawnVFX = RespawnEffect.Template);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Content.Art;
+using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Randomness;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
@@ -106,6 +107,8 @@ public static class BattlefieldDressing
             placed++;
             var obstacle = Battlefield.AddObstacle(scene, Title(kind), at, radius);
             obstacle.Add<SpriteRenderer>(r => r.Sprite = atlas.Sprite(ArtNames.Obstacle(look.Theme, kind)));
+            obstacle.Add<PositionRenderSorter>(p => p.runOnlyOnce = true);
+            if (!Low(kind)) AddShade(scene, obstacle);
         }
     }
 
@@ -121,13 +124,45 @@ public static class BattlefieldDressing
             if (Crowded(taken, at, 0.6f)) continue;
             var decoration = scene.Create("Decoration", decorations.Transform);
             decoration.Transform.Position = new Vector3(at, 0);
+            var flat = Flat(kind);
             decoration.Add<SpriteRenderer>(r =>
             {
                 r.Sprite = atlas.Sprite(ArtNames.Decoration(look.Theme, kind));
-                r.SortingOrder = DecorationOrder;
+                // Marks on the ground lie under everything; what stands up takes its place among the units, just behind one at its height.
+                r.SortingOrder = flat ? DecorationOrder : -1;
             });
+            if (!flat) decoration.Add<PositionRenderSorter>(p => p.runOnlyOnce = true);
         }
     }
+
+    /// <summary>Too low to hide a warrior behind it.</summary>
+    private static bool Low(string kind) => kind is "bush" or "dead-bush" or "bone-pile" or "cactus-small";
+
+    private static bool Flat(string kind) => kind is "crack" or "pebbles";
+
+    /// <summary>
+    /// The area behind a tall obstacle, from just above its base to near the top of its picture: a warrior
+    /// whose feet stand there is hidden, so the obstacle fades while one does.
+    /// </summary>
+    private static void AddShade(SceneBuilder scene, SceneObject obstacle)
+    {
+        var area = scene.Create("Behind", obstacle.Transform);
+        area.Layer = PhysicsLayers.ObstacleShade;
+        var trigger = area.Add<BoxCollider2D>(box =>
+        {
+            box.IsTrigger = true;
+            box.Size = ShadeSize;
+            box.Offset = new Vector2(0, ShadeSize.Y * 0.5f + 0.25f);
+        });
+        area.Add<TriggerOccupancy>();
+        obstacle.Add<ObstacleTransparency>(o =>
+        {
+            o.triggerArea = trigger;
+            o.playerLayer = PhysicsLayers.Warriors;
+        });
+    }
+
+    private static readonly Vector2 ShadeSize = new(2.2f, 2.2f);
 
     /// <summary>How much of the picture blocks the way: the trunk or the base, not the canopy.</summary>
     private static float ObstacleRadius(string kind) => kind switch

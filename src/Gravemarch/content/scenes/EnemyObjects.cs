@@ -1,3 +1,4 @@
+using Gravemarch.Bosses;
 using Gravemarch.Content.Bosses;
 using Gravemarch.Content.Enemies;
 using Gravemarch.Content.Scenes.Ui;
@@ -25,10 +26,13 @@ public static class EnemyObjects
 
     private static readonly Dictionary<Boss, CharacterList> BossLists = [];
 
+    /// <summary>The boss that waits on a map.</summary>
+    public static Boss BossOf(string map) => Bosses.TryGetValue(map, out var known) ? known : Boss.TheBeast;
+
     public static void Add(SceneBuilder scene)
     {
         var map = BossRehearsal.MapOf(scene.Runtime.ActiveScene?.Name ?? MapCatalogue.MapOne);
-        var boss = Bosses.TryGetValue(map, out var known) ? known : Boss.TheBeast;
+        var boss = BossOf(map);
         scene.Create(SpawnerName).Add<EnemySpawner>(s =>
         {
             s.EnemyGroupTemplate = GroupTemplates.Roaming;
@@ -36,7 +40,7 @@ public static class EnemyObjects
             s.EventGroupTemplate = GroupTemplates.Event;
             s.EventTemplates = [EventSoldierList.Value, BossList(boss)];
             s.Boss = boss;
-        });
+        }).SceneObject.Add<BattleMilestones>();
         var canvas = scene.Runtime.Find(BattleScreen.CanvasName) ?? throw new InvalidOperationException("The battle screen must be built before the enemies.");
         BossBarsUi.Build(scene, canvas.Transform, boss);
     }

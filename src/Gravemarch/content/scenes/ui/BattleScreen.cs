@@ -27,6 +27,7 @@ public static class BattleScreen
     public const string NecromanceButtonName = "Necromance Button";
     public const string JoystickName = "Joystick";
     public const string CounterBackingName = "Counter Backing";
+    public const string HintName = "First Battle Hint";
 
     // Ten canvas units per font pixel: whole screen pixels per font pixel at 1080 and 720 lines alike.
     private const float CounterFontSize = 90;
@@ -40,7 +41,8 @@ public static class BattleScreen
 
     public static GameCanvas Build(SceneBuilder scene)
     {
-        LayerCanvas(scene, PromptCanvasName, InterfaceLayer.WorldPrompts);
+        var prompts = LayerCanvas(scene, PromptCanvasName, InterfaceLayer.WorldPrompts);
+        AddFirstBattleHint(scene, prompts);
         var root = LayerCanvas(scene, CanvasName, InterfaceLayer.BattleInterface);
         LayerCanvas(scene, AnnouncementCanvasName, InterfaceLayer.Announcements);
         var ends = LayerCanvas(scene, EndScreenCanvasName, InterfaceLayer.EndScreens).Transform;
@@ -100,6 +102,29 @@ public static class BattleScreen
 
     private static void TogglePause() => PauseMenu.Toggle();
 
+    private static void AddFirstBattleHint(SceneBuilder scene, SceneObject prompts)
+    {
+        var box = scene.Create(HintName, prompts.Transform);
+        box.Add<LayoutRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = Vector2.Zero;
+            r.Size = FirstBattleHint.BoxSize;
+        });
+        box.Add<Image>(i =>
+        {
+            i.Colour = Shade;
+            i.RaycastTarget = false;
+        });
+        var title = Label(scene, box.Transform, "Hint Title", FirstBattleHint.PointerText, Middle, new Vector2(0, 22), new Vector2(1180, 56), 44);
+        var line = Label(scene, box.Transform, "Hint Line", FirstBattleHint.KeysText, Middle, new Vector2(0, -30), new Vector2(1180, 40), 32);
+        prompts.Add<FirstBattleHint>(h =>
+        {
+            h.Box = box;
+            h.Title = title;
+            h.Line = line;
+        });
+    }
+
     private static Button AddPauseButton(SceneBuilder scene, Transform screen)
     {
         var art = GameArt.Atlas.Sprite(ArtNames.PauseIcon);
@@ -119,6 +144,7 @@ public static class BattleScreen
         element.Add<Button>();
         element.Add<NecromanceButtonHold>();
         var hint = Label(scene, element.Transform, "Hint", "Space", new Vector2(0.5f, 0), new Vector2(0, -46), new Vector2(260, 40), 30);
+        hint.SceneObject.Add<Settings.BindingHint>(h => h.Action = Controls.ControlAction.Raise);
         var bar = NecromanceChannelBar.Build(scene, element.Transform, size.X);
         element.Add<NecromanceButtonFeedback>(f =>
         {

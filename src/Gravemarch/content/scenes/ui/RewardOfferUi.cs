@@ -32,6 +32,7 @@ public static class RewardOfferUi
         var element = Element(scene, frame.Transform, "Offer Button", new Vector2(1, 0.5f), new Vector2(-8, 0), size);
         element.Add<Image>(i => i.Sprite = art);
         var button = element.Add<Button>();
+        element.Add<global::Gravemarch.Audio.MenuSoundButton>(m => m.MenuSound = global::Gravemarch.Audio.SoundManager.MenuSound.Click);
         Label(scene, element.Transform, "Caption", offer.ButtonCaption, Middle, new Vector2(0, 5), size, 44).Colour = ButtonInk;
         element.Add<RewardedVideoButton>(b => b.rewardedVideo = offer.Kind);
         return button;

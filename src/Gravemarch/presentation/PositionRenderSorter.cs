@@ -1,0 +1,45 @@
+using Gravemarch.Platform.Rendering;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Presentation;
+
+/// <summary>
+/// Draws whatever stands lower on the map in front: the drawing order of every sprite of the object
+/// follows its height, a hundred steps per world unit, so its own sprites keep their order among
+/// themselves. Re-sorts ten times a second; an object that never moves sorts once and drops the behaviour.
+/// </summary>
+public sealed class PositionRenderSorter : Behaviour
+{
+    public int sortingOrderBase = 5000;
+    public int offset;
+    public bool runOnlyOnce;
+
+    private SpriteRenderer[] spriteRenderers = [];
+    private int[] originalSortingBases = [];
+    private float timer;
+
+    /// <summary>The order a sprite recorded at <paramref name="original"/> gets at height <paramref name="y"/>.</summary>
+    public static int OrderAt(float y, int sortingOrderBase, int offset, int original) =>
+        sortingOrderBase - (int)MathF.Floor(100f * y) - offset + original;
+
+    protected override void OnCreate()
+    {
+        spriteRenderers = [.. SceneObject.GetAllInChildren<SpriteRenderer>(includeInactive: true)];
+        originalSortingBases = new int[spriteRenderers.Length];
+        for (var i = 0; i < spriteRenderers.Length; i++) originalSortingBases[i] = spriteRenderers[i].SortingOrder;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        timer -= Time.DeltaTime;
+        if (timer > 0) return;
+        timer = 0.1f;
+        var y = Transform.Position.Y;
+        for (var i = 0; i < spriteRenderers.Length; i++)
+        {
+            spriteRenderers[i].SortingOrder = OrderAt(y, sortingOrderBase, offset, originalSortingBases[i]);
+        }
+
+        if (runOnlyOnce) Destroy(this);
+    }
+}
