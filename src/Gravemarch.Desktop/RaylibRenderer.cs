@@ -138,24 +138,56 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Never under two steps: one step is 10 pixels, too small to read.
         var size = MathF.Max(MinFontSteps, MathF.Round(draw.FontSize / DefaultFontSize)) * DefaultFontSize;
         var spacing = size / DefaultFontSize;
-        var bytes = text.Of(draw.Text);
-        fixed (byte* utf8 = bytes)
+        if (draw.Text.Contains('\n'))
+        {
+            DrawLines(draw, text.LinesOf(draw.Text), size, spacing);
+            return;
+        }
+
+        fixed (byte* utf8 = text.Of(draw.Text))
         {
             var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
-            var x = Horizontal(draw.Alignment) switch
-            {
-                0 => draw.X,
-                1 => draw.X + (draw.Width - measured.X) * 0.5f,
-                _ => draw.X + draw.Width - measured.X,
-            };
             var y = Vertical(draw.Alignment) switch
             {
                 0 => draw.Y,
                 1 => draw.Y + (draw.Height - measured.Y) * 0.5f,
                 _ => draw.Y + draw.Height - measured.Y,
             };
-            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, ToColor(draw.Colour));
+            DrawLine(draw, utf8, measured.X, y, size, spacing);
         }
+    }
+
+    /// <summary>Lines under each other, each aligned on its own, the block aligned as a whole.</summary>
+    private void DrawLines(in UiDraw draw, byte[][] lines, float size, float spacing)
+    {
+        var lineHeight = MathF.Round(size * 1.3f);
+        var height = lineHeight * (lines.Length - 1) + size;
+        var y = Vertical(draw.Alignment) switch
+        {
+            0 => draw.Y,
+            1 => draw.Y + (draw.Height - height) * 0.5f,
+            _ => draw.Y + draw.Height - height,
+        };
+        foreach (var line in lines)
+        {
+            fixed (byte* utf8 = line)
+            {
+                DrawLine(draw, utf8, Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing).X, y, size, spacing);
+            }
+
+            y += lineHeight;
+        }
+    }
+
+    private void DrawLine(in UiDraw draw, byte* utf8, float width, float y, float size, float spacing)
+    {
+        var x = Horizontal(draw.Alignment) switch
+        {
+            0 => draw.X,
+            1 => draw.X + (draw.Width - width) * 0.5f,
+            _ => draw.X + draw.Width - width,
+        };
+        Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, ToColor(draw.Colour));
     }
 
     private static int Horizontal(TextAlignment alignment) => (int)alignment % 3;

@@ -30,6 +30,8 @@ public static class WindowHost
         {
             runtime.InputSource = script ?? new RaylibInput();
             runtime.Audio.Output = window.AudioOutput;
+            // A scripted run is a reproduction: links are logged, not opened.
+            if (script is null) runtime.LinkOpener = new SystemLinkOpener();
             while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
                 if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");

@@ -112,6 +112,9 @@ public sealed class GameRuntime
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
 
+    /// <summary>Opens web links for the game; a headless run only logs them. Reached through <see cref="Hosting.WebLinks"/>.</summary>
+    public Hosting.IWebLinkOpener LinkOpener { get; set; } = Hosting.LoggedLinkOpener.Instance;
+
     /// <summary>The settings store, given a chance to write its changes at the end of every frame.</summary>
     public SettingsStore? Settings { get; set; }
 

@@ -20,7 +20,7 @@ internal static class AutoplayBench
     {
         ulong seed = 7;
         var minutes = 10;
-        var scene = Content.Scenes.GameScenes.First;
+        var scene = Content.Scenes.GameScenes.FirstBattle;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])

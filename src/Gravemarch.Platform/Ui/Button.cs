@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gravemarch.Platform.Ui;
 
 /// <summary>Sends a click notice when a press that started on it ends on it, or a confirm key is pressed on its focus, while it is interactable.</summary>
-public sealed class Button : Selectable
+public class Button : Selectable
 {
     public event Action? Clicked;
 

@@ -14,6 +14,9 @@ public abstract class Selectable : PointerTarget
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The keyboard and gamepad focus may come to it; off for buttons whose keys do their work already.</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The graphic that takes the tint; the one on the same object when not given.</summary>
     public Graphic? TargetGraphic { get; set; }
 
@@ -26,11 +29,14 @@ public abstract class Selectable : PointerTarget
 
     public override bool AcceptsPointer => Interactable;
 
-    public Colour CurrentStateColour =>
-        !Interactable ? Colours.Disabled
-        : IsPressed || Time.RealTimePrecise < keyPressUntil ? Colours.Pressed
-        : IsHovered || Runtime.Ui.Focus.IsFocusedAndShown(this) ? Colours.Highlighted
-        : Colours.Normal;
+    public SelectionState CurrentState =>
+        !Interactable ? SelectionState.Disabled
+        : IsPressed || Time.RealTimePrecise < keyPressUntil ? SelectionState.Pressed
+        : IsHovered ? SelectionState.Highlighted
+        : Runtime.Ui.Focus.IsFocusedAndShown(this) ? SelectionState.Selected
+        : SelectionState.Normal;
+
+    public Colour CurrentStateColour => Colours.For(CurrentState);
 
     /// <summary>Shows the pressed tint for a moment, as a confirm key's answer.</summary>
     internal void ShowKeyPress(float seconds) => keyPressUntil = Time.RealTimePrecise + seconds;
@@ -39,9 +45,12 @@ public abstract class Selectable : PointerTarget
 
     protected internal override void OnInterfacePass()
     {
-        if (TargetGraphic is null) return;
         // The first state is shown at once; only changes fade.
-        TargetGraphic.CrossFadeColour(CurrentStateColour, stateShown ? FadeDuration : 0f);
+        DoStateTransition(CurrentState, instant: !stateShown);
         stateShown = true;
     }
+
+    /// <summary>Shows a state: by default the target graphic fades to the state's tint.</summary>
+    protected virtual void DoStateTransition(SelectionState state, bool instant) =>
+        TargetGraphic?.CrossFadeColour(Colours.For(state), instant ? 0f : FadeDuration);
 }

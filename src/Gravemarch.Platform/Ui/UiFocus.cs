@@ -21,6 +21,7 @@ public sealed class UiFocus
     private double nextRepeat;
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private Vector2 lastFocusCentre;
+    private Vector2? displacedFrom;
     private int backFrame = -1;
 
     internal UiFocus(GameRuntime runtime) => this.runtime = runtime;
@@ -50,9 +51,11 @@ public sealed class UiFocus
     {
         var scopeChanged = !ReferenceEquals(scope, ActiveScope);
         ActiveScope = scope;
+        if (scopeChanged) displacedFrom = null;
         if (PointerUsed(input))
         {
             MarkVisible = false;
+            displacedFrom = null;
             if (hovered is Selectable s && IndexOf(candidates, s) >= 0) SetFocused(s);
         }
 
@@ -110,7 +113,19 @@ public sealed class UiFocus
         var from = IndexOf(candidates, Focused);
         if (from < 0) return;
         var next = Nearest(candidates, candidates[from].Centre, direction, from);
-        if (next >= 0) SetFocused(candidates[next].Target);
+        if (next < 0) return;
+        SetFocused(candidates[next].Target);
+        displacedFrom = null;
+    }
+
+    private static int Within(List<FocusCandidate> candidates, Vector2 place, int skip)
+    {
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (i != skip && Vector2.DistanceSquared(candidates[i].Centre, place) <= 4f) return i;
+        }
+
+        return -1;
     }
 
     /// <summary>The nearest candidate that way, straight lines first: distance along plus twice the distance across.</summary>
@@ -149,6 +164,14 @@ public sealed class UiFocus
         var at = Focused is null ? -1 : IndexOf(candidates, Focused);
         if (at >= 0 && !scopeChanged)
         {
+            // A button back where the focus was pushed away from takes it again (a select button shown once more).
+            if (displacedFrom is { } place && Within(candidates, place, at) is var back and >= 0)
+            {
+                SetFocused(candidates[back].Target);
+                displacedFrom = null;
+                at = back;
+            }
+
             lastFocusCentre = candidates[at].Centre;
             return;
         }
@@ -161,7 +184,9 @@ public sealed class UiFocus
         else
         {
             // The focused button went away (a buy button that turned into a select button): take the one nearest its place.
-            SetFocused(candidates[Closest(candidates, lastFocusCentre)].Target);
+            var nearest = Closest(candidates, lastFocusCentre);
+            if (Vector2.DistanceSquared(candidates[nearest].Centre, lastFocusCentre) > 4f) displacedFrom = lastFocusCentre;
+            SetFocused(candidates[nearest].Target);
         }
 
         lastFocusCentre = candidates[IndexOf(candidates, Focused!)].Centre;

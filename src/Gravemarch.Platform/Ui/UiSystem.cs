@@ -124,7 +124,7 @@ public sealed class UiSystem
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
-            if (!ReferenceEquals(node.Scope, scope) || node.Target is not Selectable { Interactable: true } selectable || !selectable.IsActiveAndEnabled) continue;
+            if (!ReferenceEquals(node.Scope, scope) || node.Target is not Selectable { Interactable: true, Navigable: true } selectable || !selectable.IsActiveAndEnabled) continue;
             focusCandidates.Add(new FocusCandidate(selectable, node.Canvas.CanvasToScreen(node.Rect.CanvasRect.Centre)));
         }
 

@@ -24,7 +24,7 @@ public sealed class FirstBattleHint : Behaviour
     /// <summary>World units the army's centre may drift (a shove, a fight) before the hint counts it as moved.</summary>
     public const float MovedDistance = 1.5f;
 
-    public static readonly Vector2 BoxSize = new(1000, 120);
+    public static readonly Vector2 BoxSize = new(1200, 120);
 
     /// <summary>Canvas units below the army's centre where the hint would sit.</summary>
     private const float Below = 230f;

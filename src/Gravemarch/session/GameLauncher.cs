@@ -65,7 +65,8 @@ public static class GameLauncher
             replay = Chronicle.ReplayRun.FromOptions(options);
             if (replay is not null) options = replay.Options;
             runtime = CreateRuntime(options.Seed);
-            var scene = options.Scene ?? GameScenes.First;
+            // The game's own player plays battles, so without a scene it starts on the first map, not the menu.
+            var scene = options.Scene ?? (options.Autoplay ? GameScenes.FirstBattle : GameScenes.First);
             if (runtime.Scenes.Find(scene) is null)
             {
                 var names = string.Join(", ", runtime.Scenes.All.Select(s => $"'{s.Name}'"));
@@ -88,6 +89,8 @@ public static class GameLauncher
             GameSettings.ApplyTo(runtime);
             PrepareContent(runtime);
             runtime.Start(scene);
+            // A map opened by name is this run's map, so R and Replay stay on it; the saved choice is left alone.
+            GameSession.Instance?.SelectMapForRun(scene);
             if (options.Autoplay) script = new AutoPlayer(runtime);
         }
         catch (LaunchOptionsException problem)

@@ -32,6 +32,7 @@ public static class GameReport
         foreach (var figure in Bosses.BossReport.Figures(runtime)) yield return figure;
         foreach (var figure in PauseReport.Figures(runtime)) yield return figure;
         foreach (var figure in Ads.RewardsReport.Figures(runtime)) yield return figure;
+        foreach (var figure in SelectionReport.Figures(runtime)) yield return figure;
     }
 
     private static string EndScreenShown(GameRuntime runtime)

@@ -31,6 +31,33 @@ public sealed partial class GameSession
         currentPlayerData = new UnlockedPlayerData(card.CardId, card.Highscore);
     }
 
+    /// <summary>Selects a character from its menu card.</summary>
+    public void SetSelectedCharacter(Menus.Card card)
+    {
+        SelectedCharacterIndex = card.CardNumber;
+        selectedChracterName = card.CardName;
+        currentPlayerData = new UnlockedPlayerData(card.CardId, card.Highscore);
+    }
+
+    /// <summary>Selects a map from its menu card.</summary>
+    public void SetSelectedMap(Menus.Card card)
+    {
+        SelectedMapIndex = card.CardNumber;
+        selectedMapName = card.CardName;
+        currentMapData = new UnlockedMapData(card.CardId, card.Highscore);
+    }
+
+    /// <summary>Plays the map of that scene name from now on, without writing the selection file; other names change nothing.</summary>
+    public void SelectMapForRun(string sceneName)
+    {
+        foreach (var map in MapsConfig)
+        {
+            if (map.CardName != sceneName) continue;
+            SetSelectedMap(map);
+            return;
+        }
+    }
+
     public void SetSelectedMap(SelectionData selectedMap)
     {
         CardData? card = null;

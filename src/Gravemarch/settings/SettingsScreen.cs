@@ -25,6 +25,9 @@ public sealed class SettingsScreen : Behaviour
 
     public Button? Back { get; set; }
 
+    /// <summary>Where Back sits on each page: aside where the page has a button of its own beside it.</summary>
+    public System.Numerics.Vector2[] BackPlaces { get; set; } = [];
+
     public Platform.Rendering.Colour TabSelected { get; set; } = Platform.Rendering.Colour.White;
 
     public Platform.Rendering.Colour TabIdle { get; set; } = new(0.5f, 0.5f, 0.5f);
@@ -74,6 +77,7 @@ public sealed class SettingsScreen : Behaviour
             if (Tabs[i]?.Get<Image>() is { } face) face.Colour = i == (int)page ? TabSelected : TabIdle;
         }
 
+        if (BackPlaces.Length > (int)page && Back?.Get<LayoutRect>() is { } place) place.AnchoredPosition = BackPlaces[(int)page];
         if (Screen?.Get<FocusScope>() is { } scope && FirstLines.Length > (int)page) scope.DefaultFocus = FirstLines[(int)page];
         if (FirstLines.Length > (int)page && FirstLines[(int)page] is { } first && Runtime.Ui.Focus.MarkVisible) Runtime.Ui.Focus.Focus(first);
     }

@@ -55,6 +55,29 @@ public class BattleScreenLayoutTests
         Assert.True(bar.Right < pause.Left, $"bar to {bar.Right}, pause from {pause.Left}");
     }
 
+    [Theory]
+    [InlineData(800, 600, 1.5f)]
+    [InlineData(1280, 720, 1.5f)]
+    [InlineData(800, 600, 0.75f)]
+    public void The_interface_scale_grows_every_element_and_the_progress_bar_still_keeps_clear(int width, int height, float interfaceScale)
+    {
+        using var battle = new BattleStage();
+        battle.Runtime.ScreenSize = new Vector2(width, height);
+        battle.Runtime.Ui.InterfaceScale = interfaceScale;
+        battle.Frames(2);
+        var scale = MathF.Min(width, height) / 1080f * interfaceScale;
+
+        var counters = OnScreen(battle, BattleScreen.CounterBackingName);
+        Assert.Equal(24 * scale, counters.Left, 0.6f);
+        Assert.Equal(760 * scale, counters.Right - counters.Left, 0.6f);
+        var pause = OnScreen(battle, "Pause Button");
+        Assert.Equal(width - 32 * scale, pause.Right, 0.6f);
+        var bar = OnScreen(battle, ProgressBarUi.ObjectName);
+        var apart = bar.Left >= counters.Right || bar.Top >= counters.Bottom;
+        Assert.True(apart, $"bar {bar} on the counters {counters}");
+        Assert.True(bar.Right <= pause.Left || bar.Top >= pause.Bottom, $"bar {bar} on the pause button {pause}");
+    }
+
     [Fact]
     public void The_touch_joystick_sits_in_the_bottom_left_corner_of_a_wide_window()
     {

@@ -143,7 +143,7 @@ public sealed class LauncherTests : IDisposable
         var newest = reports.Order(StringComparer.Ordinal).Last();
         Assert.Contains(newest, lastLine);
         var text = File.ReadAllText(newest);
-        foreach (var part in new[] { "time: ", "version: ", "seed: 31", "scene: Map 1", "frame: 20", "fault on purpose", "at Gravemarch", "the last line before the fault" })
+        foreach (var part in new[] { "time: ", "version: ", "seed: 31", "scene: Start Menu", "frame: 20", "fault on purpose", "at Gravemarch", "the last line before the fault" })
             Assert.Contains(part, text);
         foreach (var (file, bytes) in saves) Assert.Equal(bytes, File.ReadAllBytes(file));
         Assert.True(File.Exists(Path.Combine(Logs, LogFile.FileName)));

@@ -39,7 +39,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_writes_its_report()
+    public void A_headless_run_opens_on_the_start_menu_and_writes_its_report()
     {
         var report = Path.Combine(folder, "r.json");
         var code = GameLauncher.Run(["--headless", "--frames", "30", "--seed", "9", "--data-dir", Path.Combine(folder, "data"), "--report", report], TextWriter.Null, windowHost: null);
@@ -47,7 +47,7 @@ public class CommandLineTests : IDisposable
         Assert.Equal(GameLauncher.Success, code);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal("Map 1", root.GetProperty("scene").GetString());
+        Assert.Equal("Start Menu", root.GetProperty("scene").GetString());
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
         Assert.Equal(0.5, root.GetProperty("gameTime").GetDouble(), 3);
         Assert.Equal(9ul, root.GetProperty("seed").GetUInt64());

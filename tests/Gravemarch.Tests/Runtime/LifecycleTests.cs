@@ -108,6 +108,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_enable_call_that_switches_another_object_off_leaves_the_rest_of_the_activation_whole()
+    {
+        var journal = new List<string>();
+        SceneObject page = null!, hidden = null!, later = null!;
+        RuntimeFixture.Start(scene =>
+        {
+            page = scene.Create("page");
+            page.SetActive(false);
+            hidden = scene.Create("hidden", page.Transform);
+            // Its enable call hides a sibling, as a menu page's carousel hides its select button.
+            scene.Create("first", page.Transform).Add<Recorder>(r => r.Label = "first").Journal = journal;
+            later = scene.Create("later", page.Transform);
+            later.Add<Recorder>(r => r.Label = "later").Journal = journal;
+        });
+        page.Transform.GetChild(1).SceneObject.Get<Recorder>()!.DuringEnable = () => hidden.SetActive(false);
+
+        page.SetActive(true);
+
+        Assert.False(hidden.ActiveInHierarchy);
+        Assert.True(later.ActiveInHierarchy);
+        Assert.Contains("later.enable", journal);
+    }
+
+    [Fact]
     public void Finding_by_name_tag_type_and_family()
     {
         var runtime = RuntimeFixture.Start(scene =>

@@ -32,7 +32,13 @@ internal class Recorder : Behaviour
 
     protected internal override void OnCreate() => Journal.Add($"{Label}.create");
 
-    protected internal override void OnEnable() => Journal.Add($"{Label}.enable");
+    public Action? DuringEnable { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        Journal.Add($"{Label}.enable");
+        DuringEnable?.Invoke();
+    }
 
     protected internal override void OnDisable() => Journal.Add($"{Label}.disable");
 

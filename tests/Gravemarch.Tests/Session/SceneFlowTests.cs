@@ -1,3 +1,4 @@
+using Gravemarch.Content.Scenes;
 using Gravemarch.Army;
 using Gravemarch.Content.Scenes.Ui;
 using Gravemarch.Enemies;
@@ -40,7 +41,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Going_home_while_paused_restarts_time_and_the_next_escape_pauses()
+    public void Going_home_while_paused_opens_the_menu_with_time_running_and_the_next_battle_pauses_on_the_first_escape()
     {
         using var battle = new BattleStage();
         battle.Frames(2);
@@ -48,9 +49,11 @@ public class SceneFlowTests
 
         battle.Runtime.FindObjectOfType<PauseMenu>()!.Home(0);
         battle.Frames(2);
+        Assert.Equal(GameScenes.StartMenu, battle.Runtime.ActiveScene!.Name);
         Assert.Equal(1f, battle.Runtime.Time.TimeScale);
-        Assert.False(OverlayShown(battle));
 
+        Tap(battle, Key.R);
+        Assert.Equal(GameScenes.MapOne, battle.Runtime.ActiveScene!.Name);
         Tap(battle, Key.Escape);
         Assert.True(PauseMenu.isActive);
         Assert.Equal(0f, battle.Runtime.Time.TimeScale);

@@ -15,19 +15,8 @@ public class SessionLifecycleTests
 {
     private static GameRuntime StartInMenu()
     {
-        var runtime = new GameRuntime(5);
-        PhysicsLayers.Configure(runtime.Physics.Layers);
-        runtime.Scenes.Register(GameSession.StartMenuScene, scene =>
-        {
-            scene.Create("Game Session").Add<GameSession>(s =>
-            {
-                s.CharacterLists = CharacterCatalogue.All;
-                s.MapsConfig = MapCatalogue.All;
-            });
-            scene.Create("Scene Loader").Add<SceneLoader>();
-        });
-        GameScenes.RegisterAll(runtime.Scenes);
-        runtime.Start(GameSession.StartMenuScene);
+        var runtime = GameLauncher.CreateRuntime(5);
+        runtime.Start(GameScenes.StartMenu);
         return runtime;
     }
 

@@ -20,7 +20,7 @@ public class ScriptedSettingsTests : IDisposable
         var report = Path.Combine(folder, "r.json");
         var data = Path.Combine(folder, "data");
         var code = GameLauncher.Run(
-            ["--headless", "--frames", "130", "--seed", "7", "--data-dir", data, "--input", Script(), "--report", report],
+            ["--headless", "--scene", "Map 1", "--frames", "130", "--seed", "7", "--data-dir", data, "--input", Script(), "--report", report],
             TextWriter.Null, windowHost: null);
 
         Assert.Equal(GameLauncher.Success, code);

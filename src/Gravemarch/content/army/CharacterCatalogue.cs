@@ -29,7 +29,7 @@ public static class CharacterCatalogue
         {
             var (look, name, price) = Entries[i];
             var portrait = atlas.Sprite(ArtNames.Portrait(look));
-            var card = new CardData(portrait, atlas.Sprite(ArtNames.CharacterCard), name, cardId: i, cardNumber: i + 1, price, unlocked: price == 0, highscore: 0);
+            var card = new CardData(portrait, atlas.Sprite(ArtNames.CharacterCardFace(look)), name, cardId: i, cardNumber: i + 1, price, unlocked: price == 0, highscore: 0);
             list[i] = new CharacterList(card, WarriorTemplates.For(look));
         }
 

@@ -99,6 +99,18 @@ public static class ArtNames
     /// <summary>A corner of the focus mark: "ui/focus/{top-left|top-right|bottom-left|bottom-right}".</summary>
     public static string FocusCorner(string corner) => $"ui/focus/{corner}";
 
+    /// <summary>The face of a character's menu card: "ui/card/character/{faction}".</summary>
+    public static string CharacterCardFace(UnitFaction f) => $"ui/card/character/{Slug(f)}";
+
+    /// <summary>The face of a map's menu card: "ui/card/map/{map}".</summary>
+    public static string MapCardFace(MapTheme m) => $"ui/card/map/{Slug(m)}";
+
+    public const string CarouselArrowLeft = "ui/carousel/arrow-left";
+    public const string CarouselArrowRight = "ui/carousel/arrow-right";
+    public const string Plate = "ui/plate";
+    public const string SelectedBadge = "ui/selected-badge";
+    public const string BigLock = "ui/lock-big";
+
     public const string CoinSpin = "coin/spin";
     public const string CoinIcon = "icon/coin";
     public const string SkullIcon = "icon/skull";

@@ -17,7 +17,7 @@ public static class GameArt
         foreach (UnitFaction f in Enum.GetValues<UnitFaction>()) sections.Add(s => UnitArt.AddFaction(s, f));
         sections.AddRange([
             UnitArt.AddCorpses, BossArt.AddBeast, BossArt.AddTroll, BossArt.AddReaper, ProjectileArt.AddTo, EffectArt.AddTo,
-            ChestArt.AddTo, CoinArt.AddTo, TileArt.AddTo, GroundPatchArt.AddTo, BorderArt.AddTo, DecorArt.AddTo, ObstacleArt.AddTo, UiArt.AddTo, SettingsArt.AddTo,
+            ChestArt.AddTo, CoinArt.AddTo, TileArt.AddTo, GroundPatchArt.AddTo, BorderArt.AddTo, DecorArt.AddTo, ObstacleArt.AddTo, UiArt.AddTo, SettingsArt.AddTo, MenuArt.AddTo,
         ]);
         var sheets = new SpriteSheet[sections.Count];
         Parallel.For(0, sections.Count, i =>

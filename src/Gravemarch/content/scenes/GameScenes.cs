@@ -9,11 +9,17 @@ public static class GameScenes
     public const string MapTwo = MapCatalogue.MapTwo;
     public const string MapThree = MapCatalogue.MapThree;
 
-    /// <summary>The scene the game opens with.</summary>
-    public const string First = MapOne;
+    public const string StartMenu = StartMenuScene.Name;
+
+    /// <summary>The scene the game opens with: the menu, build index 0.</summary>
+    public const string First = StartMenu;
+
+    /// <summary>Where a run that skips the menu fights: the autoplayer, the benchmarks.</summary>
+    public const string FirstBattle = MapOne;
 
     public static void RegisterAll(SceneRegistry scenes)
     {
+        scenes.Register(StartMenu, StartMenuScene.Build);
         scenes.Register(MapOne, MapOneScene.Build);
         scenes.Register(MapTwo, MapTwoScene.Build);
         scenes.Register(MapThree, MapThreeScene.Build);

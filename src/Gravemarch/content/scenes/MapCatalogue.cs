@@ -29,7 +29,7 @@ public static class MapCatalogue
         {
             var (theme, name, price) = Entries[i];
             var preview = atlas.Sprite(ArtNames.MapPreview(theme));
-            list[i] = new CardData(preview, atlas.Sprite(ArtNames.MapCard), name, cardId: i, cardNumber: i + 1, price, unlocked: price == 0, highscore: 0);
+            list[i] = new CardData(preview, atlas.Sprite(ArtNames.MapCardFace(theme)), name, cardId: i, cardNumber: i + 1, price, unlocked: price == 0, highscore: 0);
         }
 
         return list;

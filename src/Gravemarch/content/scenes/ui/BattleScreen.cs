@@ -115,8 +115,8 @@ public static class BattleScreen
             i.Colour = Shade;
             i.RaycastTarget = false;
         });
-        var title = Label(scene, box.Transform, "Hint Title", FirstBattleHint.PointerText, Middle, new Vector2(0, 22), new Vector2(980, 56), 44);
-        var line = Label(scene, box.Transform, "Hint Line", FirstBattleHint.KeysText, Middle, new Vector2(0, -30), new Vector2(980, 40), 32);
+        var title = Label(scene, box.Transform, "Hint Title", FirstBattleHint.PointerText, Middle, new Vector2(0, 22), new Vector2(1180, 56), 44);
+        var line = Label(scene, box.Transform, "Hint Line", FirstBattleHint.KeysText, Middle, new Vector2(0, -30), new Vector2(1180, 40), 32);
         prompts.Add<FirstBattleHint>(h =>
         {
             h.Box = box;

@@ -65,6 +65,7 @@ public static class SettingsScreenUi
             s.Pages = pages;
             s.Tabs = tabs;
             s.FirstLines = first;
+            s.BackPlaces = [new Vector2(0, -412), new Vector2(0, -412), new Vector2(-250, -412)];
             s.Back = back;
             s.TabSelected = Gold;
             s.TabIdle = TabIdle;
@@ -99,12 +100,12 @@ public static class SettingsScreenUi
     public static Slider ChoiceLine(SceneBuilder scene, Transform page, ChoiceSetting setting, int row)
     {
         var line = Row(scene, page, setting.Label, row);
-        var left = Arrow(scene, line.Transform, SettingsArt.ArrowLeft, new Vector2(150, 0));
-        var right = Arrow(scene, line.Transform, SettingsArt.ArrowRight, new Vector2(510, 0));
-        var area = Element(scene, line.Transform, "Value", Middle, new Vector2(330, 0), new Vector2(300, 70));
+        var left = Arrow(scene, line.Transform, SettingsArt.ArrowLeft, new Vector2(120, 0));
+        var right = Arrow(scene, line.Transform, SettingsArt.ArrowRight, new Vector2(540, 0));
+        var area = Element(scene, line.Transform, "Value", Middle, new Vector2(330, 0), new Vector2(360, 70));
         area.Add<Image>(i => i.Colour = Colour.Clear);
         var slider = area.Add<Slider>(s => s.Colours = ValueColours);
-        var value = Label(scene, area.Transform, "Caption", setting.Default.Caption, Middle, Vector2.Zero, new Vector2(300, 70), 50);
+        var value = Label(scene, area.Transform, "Caption", setting.Default.Caption, Middle, Vector2.Zero, new Vector2(360, 70), 50);
         line.Add<ChoiceRow>(r =>
         {
             r.Setting = setting;
