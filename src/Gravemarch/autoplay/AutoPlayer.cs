@@ -25,6 +25,8 @@ public sealed class AutoPlayer : IInputSource
     private int roundStep;
     private float gathering;
     private float gatherRest;
+    private bool gatheringNow;
+    private float attackCommit;
     private Vector2 lastPrey;
     private float lastPreyAge = float.PositiveInfinity;
     private Vector2 pointer;
@@ -61,10 +63,19 @@ public sealed class AutoPlayer : IInputSource
         var step = AutoPlayTuning.FramesBetweenDecisions * runtime.Time.FixedDeltaTime;
         waypointAge += step;
         lastPreyAge += step;
+        gatherRest = MathF.Max(0, gatherRest - step);
+        attackCommit = MathF.Max(0, attackCommit - step);
         necromanceHeld = false;
-        if (view.Camera is null || view.BattleOver || view.Warriors.Count == 0)
+        if (view.Camera is null || view.BattleOver)
         {
             Release(AutoIntent.Idle);
+            return;
+        }
+
+        if (view.Warriors.Count == 0)
+        {
+            // The army has split and the camera sits on the gap: call everyone to the middle of the screen.
+            Steer(AutoIntent.Gather, (view.ViewMin + view.ViewMax) * 0.5f);
             return;
         }
 
@@ -72,6 +83,7 @@ public sealed class AutoPlayer : IInputSource
         clusters.Read(view.Enemies, middle);
         var closest = float.PositiveInfinity;
         var preyIndex = -1;
+        var eventIndex = -1;
         var threat = 0f;
         var threatCentre = Vector2.Zero;
         for (var i = 0; i < clusters.Found.Count; i++)
@@ -89,10 +101,18 @@ public sealed class AutoPlayer : IInputSource
             if (StrengthAround(c.Middle) <= AutoPlayTuning.BeatableShare * view.ArmyStrength) preyIndex = i;
         }
 
+        for (var i = 0; i < clusters.Found.Count; i++)
+        {
+            if (clusters.Found[i].Event && (eventIndex < 0 || clusters.Found[i].NearestDistance < clusters.Found[eventIndex].NearestDistance)) eventIndex = i;
+        }
+
         if (threat > 0) threatCentre /= threat;
+        var bossOut = view.BossBarShown || view.Bosses.Count > 0;
+        for (var i = 0; i < view.Bosses.Count; i++) closest = MathF.Min(closest, Vector2.Distance(view.Bosses[i], middle));
         // Once running it keeps running until the odds are clearly good again, so it does not dither at the edge.
         var share = Intent == AutoIntent.Flee ? AutoPlayTuning.BeatableShare : AutoPlayTuning.DangerShare;
-        var outmatched = threat > share * view.ArmyStrength;
+        // A boss cannot be outrun for long; its army stands and fights it.
+        var outmatched = !bossOut && threat > share * view.ArmyStrength;
         if (threat > AutoPlayTuning.BeatableShare * view.ArmyStrength) preyIndex = -1;
 
         if (view.NecromanceLit && closest >= AutoPlayTuning.CombatRadius && !outmatched)
@@ -108,31 +128,29 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
-        if (view.InContact(AutoPlayTuning.ContactDistance))
+        if (view.InContact(AutoPlayTuning.ContactDistance) || BossInContact())
         {
+            // Against a boss the whole army presses on it; scattered over its soldiers it is cut down piecemeal.
+            if (bossOut && NearestBoss(middle) is { } boss) Steer(AutoIntent.Fight, boss);
             // Press a fight it is winning; otherwise let the warriors fight on their own.
-            if (preyIndex >= 0) Steer(AutoIntent.Fight, clusters.Found[preyIndex].Nearest);
+            else if (preyIndex >= 0) Steer(AutoIntent.Fight, clusters.Found[preyIndex].Nearest);
             else Release(AutoIntent.Fight);
             return;
         }
 
-        // Stragglers caught on an obstacle are left after a while rather than waited for forever.
-        gatherRest = MathF.Max(0, gatherRest - step);
-        if (view.ArmySpread > AutoPlayTuning.SpreadLimit(view.Warriors.Count) && gatherRest <= 0)
+        if (KeepsTogether(step)) return;
+
+        if (bossOut)
         {
-            gathering += step;
-            if (gathering > AutoPlayTuning.GatherPatience) gatherRest = AutoPlayTuning.GatherRest;
-            Steer(AutoIntent.Gather, middle);
+            FaceTheBoss(middle, eventIndex >= 0 ? eventIndex : preyIndex);
             return;
         }
-
-        gathering = 0;
 
         if (preyIndex >= 0)
         {
             lastPrey = clusters.Found[preyIndex].Middle;
             lastPreyAge = 0;
-            Steer(AutoIntent.Attack, clusters.Found[preyIndex].Nearest);
+            Attack(clusters.Found[preyIndex].Nearest);
             return;
         }
 
@@ -151,6 +169,99 @@ public sealed class AutoPlayer : IInputSource
 
         if (waypointAge > AutoPlayTuning.WaypointSeconds || Vector2.Distance(waypoint, middle) < 3f) PickWaypoint();
         Steer(AutoIntent.Explore, waypoint);
+    }
+
+    /// <summary>
+    /// Closes the army up once it has strung out, and goes on until it is clearly tight again; a fresh
+    /// attack is let run a while first, and stragglers caught on an obstacle are left after a while.
+    /// </summary>
+    private bool KeepsTogether(float step)
+    {
+        var limit = AutoPlayTuning.SpreadLimit(view.Warriors.Count);
+        var spread = view.ArmySpread;
+        if (gatheringNow)
+        {
+            if (spread < limit * AutoPlayTuning.GatheredShare) gatheringNow = false;
+        }
+        else if (gatherRest <= 0 && spread > (attackCommit > 0 ? limit * AutoPlayTuning.CommittedSpreadShare : limit))
+        {
+            gatheringNow = true;
+            gathering = 0;
+        }
+
+        if (!gatheringNow) return false;
+        gathering += step;
+        if (gathering > AutoPlayTuning.GatherPatience)
+        {
+            gatherRest = AutoPlayTuning.GatherRest;
+            gatheringNow = false;
+            return false;
+        }
+
+        Steer(AutoIntent.Gather, view.ArmyMiddle);
+        return true;
+    }
+
+    /// <summary>
+    /// With a boss on the field: its soldiers first, then the boss itself, the army kept together; a boss
+    /// out of sight comes to the army, so it waits where it stands, taking a chest close at hand.
+    /// </summary>
+    private void FaceTheBoss(Vector2 middle, int groupIndex)
+    {
+        if (groupIndex >= 0)
+        {
+            Attack(clusters.Found[groupIndex].Nearest);
+            return;
+        }
+
+        if (NearestBoss(middle) is { } boss)
+        {
+            Attack(boss);
+            return;
+        }
+
+        if (NearestChest(middle) is { } chest && Vector2.Distance(chest, middle) < AutoPlayTuning.BossGatherRadius)
+        {
+            Steer(AutoIntent.Loot, chest);
+            return;
+        }
+
+        Release(AutoIntent.Gather);
+    }
+
+    private void Attack(Vector2 goal)
+    {
+        if (Intent != AutoIntent.Attack) attackCommit = AutoPlayTuning.AttackCommitSeconds;
+        Steer(AutoIntent.Attack, goal);
+    }
+
+    /// <summary>A boss stands close enough to a warrior to trade blows; bosses are broad, so the reach is wider than a soldier's.</summary>
+    private bool BossInContact()
+    {
+        for (var b = 0; b < view.Bosses.Count; b++)
+        {
+            for (var w = 0; w < view.Warriors.Count; w++)
+            {
+                if (Vector2.Distance(view.Bosses[b], view.Warriors[w].Position) <= AutoPlayTuning.BossContactDistance) return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Vector2? NearestBoss(Vector2 from)
+    {
+        Vector2? best = null;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < view.Bosses.Count; i++)
+        {
+            var d = Vector2.Distance(view.Bosses[i], from);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = view.Bosses[i];
+        }
+
+        return best;
     }
 
     /// <summary>The strength of every seen enemy group near a point, the group there included.</summary>

@@ -17,6 +17,9 @@ public sealed class EnemyClusters
         public float NearestDistance;
         public float Strength;
         public int Count;
+
+        /// <summary>Soldiers of a wave are among them: they besiege the army and will not walk away.</summary>
+        public bool Event;
     }
 
     /// <summary>Groups the seen enemies; each cluster notes its member nearest to <paramref name="from"/>.</summary>
@@ -56,7 +59,8 @@ public sealed class EnemyClusters
                 var p = enemies[i].Position;
                 sum += p;
                 cluster.Count++;
-                cluster.Strength += AutoPlayTuning.Strength(enemies[i].Level) * AutoPlayTuning.EnemyShare;
+                cluster.Strength += AutoPlayTuning.Strength(enemies[i].Level) * AutoPlayTuning.Share(enemies[i].Kind);
+                if (enemies[i].Kind == ScreenView.EnemyKind.Event) cluster.Event = true;
                 var d = Vector2.Distance(p, from);
                 if (d >= cluster.NearestDistance) continue;
                 cluster.NearestDistance = d;

@@ -19,8 +19,15 @@ public sealed class ScreenView
     public readonly List<SeenUnit> Enemies = [];
     public readonly List<Vector2> Chests = [];
     public readonly List<Vector2> Prompts = [];
+    public readonly List<Vector2> Bosses = [];
 
-    public readonly record struct SeenUnit(Vector2 Position, WarrirorLevel Level);
+    /// <summary>What an enemy's look gives away besides its level: a roaming soldier, a wave's soldier in its colours, a skeleton.</summary>
+    public enum EnemyKind { Roaming, Event, Skeleton }
+
+    public readonly record struct SeenUnit(Vector2 Position, WarrirorLevel Level, EnemyKind Kind = EnemyKind.Roaming);
+
+    /// <summary>A boss's health bar shows at the top of the screen: a boss lives, in view or not.</summary>
+    public bool BossBarShown { get; private set; }
 
     public Vector2 ViewMin { get; private set; }
 
@@ -55,6 +62,7 @@ public sealed class ScreenView
         Enemies.Clear();
         Chests.Clear();
         Prompts.Clear();
+        Bosses.Clear();
         Camera = runtime.Graphics.MainCamera;
         if (Camera is null) return;
 
@@ -69,8 +77,18 @@ public sealed class ScreenView
         for (var i = 0; i < enemies.Count; i++)
         {
             var p = Planar(enemies[i].Transform.Position);
-            if (InView(p)) Enemies.Add(new SeenUnit(p, enemies[i].GetWarriorLevel()));
+            if (InView(p)) Enemies.Add(new SeenUnit(p, enemies[i].GetWarriorLevel(), KindOf(enemies[i])));
         }
+
+        var bosses = runtime.LiveOfType<Bosses.BossEnemy>();
+        for (var i = 0; i < bosses.Count; i++)
+        {
+            var p = Planar(bosses[i].Transform.Position);
+            if (InView(p)) Bosses.Add(p);
+        }
+
+        // A bar is switched on only while its boss lives.
+        BossBarShown = runtime.LiveOfType<Bosses.BossHealthSlider>().Count > 0;
 
         var chests = runtime.LiveOfType<Loot.Chest>();
         for (var i = 0; i < chests.Count; i++)
@@ -143,4 +161,12 @@ public sealed class ScreenView
     }
 
     private static Vector2 Planar(Vector3 p) => new(p.X, p.Y);
+
+    // The three kinds wear their own colours, so this is what the eye tells apart at once.
+    private static EnemyKind KindOf(Enemy enemy)
+    {
+        var group = enemy.Transform.Parent?.SceneObject;
+        if (group?.Get<EventGroup>() is not null) return EnemyKind.Event;
+        return group?.Get<SkeletonGroup>() is not null ? EnemyKind.Skeleton : EnemyKind.Roaming;
+    }
 }

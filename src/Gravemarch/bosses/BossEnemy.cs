@@ -17,7 +17,6 @@ namespace Gravemarch.Bosses;
 public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
 {
     // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
-    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Units;
 
     private const float IdleTurnSeconds = 1.5f;
     private const float SameSpot = 0.00001f;
@@ -183,4 +182,6 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
 
         return null;
     }
+
+    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

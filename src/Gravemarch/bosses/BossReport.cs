@@ -25,6 +25,9 @@ public static class BossReport
         }
 
         yield return new("bosses", bosses);
+        var milestones = runtime.FindObjectOfType<BattleMilestones>();
+        yield return new("waveFrames", milestones?.WaveFrames.ToArray());
+        yield return new("bossFrame", milestones?.BossFrame);
         var canvas = runtime.FindObjectOfType<GameCanvas>();
         yield return new("victory", canvas?.VictoryScreenShown ?? false);
         yield return new("victoryFrame", canvas?.VictoryFrame);

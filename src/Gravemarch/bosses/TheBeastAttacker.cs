@@ -17,7 +17,6 @@ namespace Gravemarch.Bosses;
 public sealed partial class TheBeastAttacker : Behaviour, IAttacker
 {
     // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
-    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Units;
 
     public const string GroundSlam = "groundSlam";
     public const string PlayHorn = "playHorn";
@@ -180,4 +179,6 @@ public sealed partial class TheBeastAttacker : Behaviour, IAttacker
         isPhaseThree = phase == 3;
         phasesReported = false;
     }
+
+    private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

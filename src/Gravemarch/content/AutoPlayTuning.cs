@@ -32,6 +32,19 @@ public static class AutoPlayTuning
     /// <summary>A roaming soldier next to a warrior of its level: about two thirds of the fighter, as a few fights teach.</summary>
     public const float EnemyShare = 0.7f;
 
+    /// <summary>A wave's soldier next to a warrior of its level: a little tougher than the fighter, as a wave teaches.</summary>
+    public const float EventShare = 1.15f;
+
+    /// <summary>A skeleton next to a warrior of its level: brittle, about half the fighter.</summary>
+    public const float SkeletonShare = 0.5f;
+
+    public static float Share(Autoplay.ScreenView.EnemyKind kind) => kind switch
+    {
+        Autoplay.ScreenView.EnemyKind.Event => EventShare,
+        Autoplay.ScreenView.EnemyKind.Skeleton => SkeletonShare,
+        _ => EnemyShare,
+    };
+
     /// <summary>A group is attacked when its strength is at most this share of the army's.</summary>
     public const float BeatableShare = 0.9f;
 
@@ -58,6 +71,21 @@ public static class AutoPlayTuning
 
     /// <summary>The army is gathered when a unit strays further than this from its middle, world units.</summary>
     public static float SpreadLimit(int units) => 4f + 0.5f * MathF.Sqrt(units);
+
+    /// <summary>Once closing up, it goes on until the army is this much tighter than the limit that started it.</summary>
+    public const float GatheredShare = 0.65f;
+
+    /// <summary>Seconds a chosen prey is chased before the army's spread may call it back, unless it strays far.</summary>
+    public const float AttackCommitSeconds = 3f;
+
+    /// <summary>While committed to an attack, only a spread this many times the limit calls the army back.</summary>
+    public const float CommittedSpreadShare = 1.6f;
+
+    /// <summary>A chest this close is taken while a boss is out of sight, world units.</summary>
+    public const float BossGatherRadius = 14f;
+
+    /// <summary>A boss this close to a warrior is in the fight: its body is broad, world units.</summary>
+    public const float BossContactDistance = 3.5f;
 
     /// <summary>A rough fighting strength per unit, read from its look: hit points times damage, relative to a level one.</summary>
     public static float Strength(WarrirorLevel level) => level switch

@@ -1,3 +1,4 @@
+using Gravemarch.Bosses;
 using Gravemarch.Content.Bosses;
 using Gravemarch.Content.Enemies;
 using Gravemarch.Content.Scenes.Ui;
@@ -39,7 +40,7 @@ public static class EnemyObjects
             s.EventGroupTemplate = GroupTemplates.Event;
             s.EventTemplates = [EventSoldierList.Value, BossList(boss)];
             s.Boss = boss;
-        });
+        }).SceneObject.Add<BattleMilestones>();
         var canvas = scene.Runtime.Find(BattleScreen.CanvasName) ?? throw new InvalidOperationException("The battle screen must be built before the enemies.");
         BossBarsUi.Build(scene, canvas.Transform, boss);
     }
