@@ -11,7 +11,6 @@ using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Session;
 using Gravemarch.Settings;
-using Gravemarch.Content.Scenes.Ui;
 using static Gravemarch.Content.Scenes.Menu.MenuParts;
 using static Gravemarch.Content.Scenes.Ui.UiParts;
 
