@@ -31,6 +31,7 @@ public sealed class BonusReelPlayback : Behaviour
     public LayoutRect? Picture { get; set; }
     public Image[] Marchers { get; set; } = [];
     public Image[] GroundTiles { get; set; } = [];
+    public Image[] Scenery { get; set; } = [];
     public TextLabel? Title { get; set; }
     public TextLabel? Line { get; set; }
     public TextLabel? Countdown { get; set; }
@@ -61,6 +62,14 @@ public sealed class BonusReelPlayback : Behaviour
         if (EarnedText is not null) EarnedText.Text = EarnedOf(placement);
         var tiles = GameArt.Atlas;
         for (var i = 0; i < GroundTiles.Length; i++) GroundTiles[i].Sprite = tiles.Sprite(ArtNames.Tile(subject.Ground, i % 4));
+        var kinds = ObstacleArt.Kinds(subject.Ground);
+        for (var i = 0; i < Scenery.Length; i++)
+        {
+            var art = tiles.Sprite(ArtNames.Obstacle(subject.Ground, kinds[i % kinds.Count]));
+            Scenery[i].Sprite = art;
+            Scenery[i].Get<LayoutRect>()!.Size = new Vector2(art.Width, art.Height) * ScaleFor(art.Height, 200);
+        }
+
         startedAt = Time.RealTime;
         skippable = false;
         Earned?.SetActive(false);

@@ -86,6 +86,17 @@ public class EndScreenOfferTests
     }
 
     [Fact]
+    public void Once_the_boss_is_out_no_set_would_rise_so_the_defeat_screen_offers_no_resurrection()
+    {
+        using var stage = new RewardStage();
+        stage.Runtime.FindObjectOfType<Gravemarch.Enemies.EnemySpawner>()!.BeginBossEvent();
+        stage.Frames(1);
+        stage.WipeOut(Vector2.Zero);
+        Assert.True(stage.Canvas.DefeatScreenShown);
+        Assert.Null(stage.Offer(Kind.DefeatScreenResurrect));
+    }
+
+    [Fact]
     public void A_reel_skipped_before_its_end_grants_nothing_and_time_runs_again_even_if_the_player_had_paused()
     {
         using var stage = new RewardStage();

@@ -4,13 +4,13 @@ using Gravemarch.Audio;
 using Gravemarch.Content.Army;
 using Gravemarch.Content.Art;
 using Gravemarch.Content.Scenes.Menu;
+using Gravemarch.Content.Scenes.Ui;
 using Gravemarch.Menus;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Session;
 using Gravemarch.Settings;
-using Gravemarch.Content.Scenes.Ui;
 using static Gravemarch.Content.Scenes.Menu.MenuParts;
 using static Gravemarch.Content.Scenes.Ui.UiParts;
 
@@ -61,7 +61,9 @@ public static class StartMenuScene
         var maps = CarouselPage.Build(scene, canvas, "Maps Page", "Maps", SelectionCards.SelectionCardGroup.Map, cards);
         var tutorial = TutorialPage.Build(scene, canvas);
         CoinTotal(scene, canvas);
+        CoinOfferUi.Build(scene, first.Page.Transform, new Vector2(-100, -150));
         var terms = TermsPanel.Build(scene, canvas);
+        BonusReelUi.Build(scene);
         cards.CharacterCards = characters.Carousel;
         cards.MapCards = maps.Carousel;
 
