@@ -35,6 +35,8 @@ public sealed class ResurrectPrompt : Behaviour
     private SceneObject? element;
     private LayoutRect? rect;
     private AlianceGroupCenter? army;
+    private readonly List<PointerTarget> buttons = [];
+    private readonly List<UiRectangle> buttonRects = [];
     private static readonly Vector2 TitleAt = new(0, 18);
 
     private TextLabel? title;
@@ -65,6 +67,7 @@ public sealed class ResurrectPrompt : Behaviour
     {
         canvas = InterfaceLayers.Find(Runtime, InterfaceLayer.WorldPrompts) ?? FindObjectOfType<Platform.Ui.Canvas>();
         army = FindObjectOfType<AlianceGroupCenter>();
+        PromptPlacement.Buttons(Runtime, buttons);
         if (canvas is null) return;
         element = Runtime.CreateObject("Resurrect Prompt", canvas.Transform);
         rect = element.Add<LayoutRect>(r =>
@@ -120,7 +123,8 @@ public sealed class ResurrectPrompt : Behaviour
         (float, float)? banner = EventWarning.IsEventAnimationPlaying
             ? (size.Y * 0.5f - EventAnnouncement.BandHeight * 0.5f, size.Y * 0.5f + EventAnnouncement.BandHeight * 0.5f)
             : null;
-        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner);
+        PromptPlacement.Shown(buttons, buttonRects);
+        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner, buttonRects);
         Word();
     }
 

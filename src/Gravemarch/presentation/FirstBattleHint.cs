@@ -29,6 +29,8 @@ public sealed class FirstBattleHint : Behaviour
     /// <summary>Canvas units below the army's centre where the hint would sit.</summary>
     private const float Below = 230f;
 
+    private readonly List<PointerTarget> buttons = [];
+    private readonly List<UiRectangle> buttonRects = [];
     private SteeringInput? steering;
     private AlianceGroupCenter? army;
     private Vector3 start;
@@ -51,6 +53,7 @@ public sealed class FirstBattleHint : Behaviour
     {
         steering = FindObjectOfType<SteeringInput>();
         army = FindObjectOfType<AlianceGroupCenter>();
+        PromptPlacement.Buttons(Runtime, buttons);
         Done = SettingsStore.Current.GetInt(SeenKey) == 1;
         Box?.SetActive(false);
     }
@@ -93,7 +96,8 @@ public sealed class FirstBattleHint : Behaviour
         (float, float)? banner = EventWarning.IsEventAnimationPlaying
             ? (size.Y * 0.5f - EventAnnouncement.BandHeight * 0.5f, size.Y * 0.5f + EventAnnouncement.BandHeight * 0.5f)
             : null;
-        rect.AnchoredPosition = PromptPlacement.Place(armyOnCanvas - new Vector2(0, Below), BoxSize, size, armyOnCanvas, banner);
+        PromptPlacement.Shown(buttons, buttonRects);
+        rect.AnchoredPosition = PromptPlacement.Place(armyOnCanvas - new Vector2(0, Below), BoxSize, size, armyOnCanvas, banner, buttonRects);
     }
 
     private void Word()

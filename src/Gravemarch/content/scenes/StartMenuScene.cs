@@ -86,6 +86,7 @@ public static class StartMenuScene
         Switch(tutorial.Back, tutorial.Page, first.Page);
         first.Quit.Clicked += () => SceneLoader.Instance?.QuitGame();
         SettingsScreenUi.Add(scene);
+        CursorLayerUi.Add(scene);
         first.Settings.Clicked += () => SettingsScreen.Open(SettingsPage.Display);
 
         var community = first.Community.SceneObject.Add<OpenDiscordLink>();
