@@ -20,6 +20,8 @@ public sealed class ResurrectPrompt : Behaviour
 {
     public const string KeyboardText = "Hold SPACE to raise";
     public const string KeyboardHint = "or hold the right mouse button";
+    public const string PadText = "Hold A to raise";
+    public const string PadHint = "or hold the right trigger";
     public const string TouchText = "Hold the skull button";
     public const string TouchHint = "to raise the dead";
     public const string RaisingText = "Raising...";
@@ -164,12 +166,13 @@ public sealed class ResurrectPrompt : Behaviour
             return;
         }
 
-        title!.Text = touch ? TouchText : KeyboardText;
+        var pad = !touch && Input.GamepadAvailable;
+        title!.Text = touch ? TouchText : pad ? PadText : KeyboardText;
         titleRect!.AnchoredPosition = TitleAt;
         var left = group is null ? float.PositiveInfinity : group.SkeletonSpawnTimeMax - group.SkeletonSpawnTime;
         if (left > WarningSeconds)
         {
-            hint!.Text = touch ? TouchHint : KeyboardHint;
+            hint!.Text = touch ? TouchHint : pad ? PadHint : KeyboardHint;
             hint.Colour = Ink;
             return;
         }

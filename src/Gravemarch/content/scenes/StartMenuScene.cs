@@ -62,6 +62,7 @@ public static class StartMenuScene
         var tutorial = TutorialPage.Build(scene, canvas);
         CoinTotal(scene, canvas);
         CoinOfferUi.Build(scene, first.Page.Transform, new Vector2(-100, -150));
+        RecordsPage.AddTo(scene, canvas, first.Page);
         var terms = TermsPanel.Build(scene, canvas);
         BonusReelUi.Build(scene);
         cards.CharacterCards = characters.Carousel;
