@@ -135,5 +135,18 @@ public class StartMenuFlowTests
         Assert.Equal(GameScenes.StartMenu, menu.Runtime.ActiveScene!.Name);
     }
 
+    [Fact]
+    public void The_menu_plays_its_own_track_and_a_button_clicks()
+    {
+        using var menu = Accepted();
+        var music = menu.Runtime.FindObjectOfType<Gravemarch.Audio.MusicAudioSourceComponent>()!.Get<Platform.Audio.AudioSource>()!;
+        Assert.Equal(nameof(Gravemarch.Audio.SoundManager.Music.MainMenu), music.Clip!.Name);
+        Assert.True(music.IsPlaying);
+
+        menu.Click(menu.ButtonNamed("Characters Button"));
+
+        Assert.Contains(menu.Runtime.FindObjectsOfType<Platform.Audio.AudioSource>(), s => s.IsPlaying && s.Clip?.Name == nameof(Gravemarch.Audio.SoundManager.MenuSound.Click));
+    }
+
     private const string TutorialPageName = Content.Scenes.Menu.TutorialPage.Name;
 }
