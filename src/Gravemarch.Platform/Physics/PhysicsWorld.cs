@@ -94,11 +94,16 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 
+    // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
+    // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
+    // One step at a time keeps each world's contacts its own; the game's one world never waits.
+    private static readonly Lock EngineStepLock = new();
+
     internal void Step(float dt)
     {
         PushTransforms(dt);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        world.Step(dt);
+        lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PullTransforms();
         triggers.Detect(colliders, byId, notices);

@@ -20,6 +20,8 @@ public sealed class ResurrectPrompt : Behaviour
 {
     public const string KeyboardText = "Hold SPACE to raise";
     public const string KeyboardHint = "or hold the right mouse button";
+    public const string PadText = "Hold A to raise";
+    public const string PadHint = "or hold the right trigger";
     public const string TouchText = "Hold the skull button";
     public const string TouchHint = "to raise the dead";
     public const string RaisingText = "Raising...";
@@ -35,6 +37,8 @@ public sealed class ResurrectPrompt : Behaviour
     private SceneObject? element;
     private LayoutRect? rect;
     private AlianceGroupCenter? army;
+    private readonly List<PointerTarget> buttons = [];
+    private readonly List<UiRectangle> buttonRects = [];
     private static readonly Vector2 TitleAt = new(0, 18);
 
     private TextLabel? title;
@@ -65,6 +69,7 @@ public sealed class ResurrectPrompt : Behaviour
     {
         canvas = InterfaceLayers.Find(Runtime, InterfaceLayer.WorldPrompts) ?? FindObjectOfType<Platform.Ui.Canvas>();
         army = FindObjectOfType<AlianceGroupCenter>();
+        PromptPlacement.Buttons(Runtime, buttons);
         if (canvas is null) return;
         element = Runtime.CreateObject("Resurrect Prompt", canvas.Transform);
         rect = element.Add<LayoutRect>(r =>
@@ -120,7 +125,8 @@ public sealed class ResurrectPrompt : Behaviour
         (float, float)? banner = EventWarning.IsEventAnimationPlaying
             ? (size.Y * 0.5f - EventAnnouncement.BandHeight * 0.5f, size.Y * 0.5f + EventAnnouncement.BandHeight * 0.5f)
             : null;
-        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner);
+        PromptPlacement.Shown(buttons, buttonRects);
+        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner, buttonRects);
         Word();
     }
 
@@ -160,12 +166,13 @@ public sealed class ResurrectPrompt : Behaviour
             return;
         }
 
-        title!.Text = touch ? TouchText : KeyboardText;
+        var pad = !touch && Input.GamepadAvailable;
+        title!.Text = touch ? TouchText : pad ? PadText : KeyboardText;
         titleRect!.AnchoredPosition = TitleAt;
         var left = group is null ? float.PositiveInfinity : group.SkeletonSpawnTimeMax - group.SkeletonSpawnTime;
         if (left > WarningSeconds)
         {
-            hint!.Text = touch ? TouchHint : KeyboardHint;
+            hint!.Text = touch ? TouchHint : pad ? PadHint : KeyboardHint;
             hint.Colour = Ink;
             return;
         }

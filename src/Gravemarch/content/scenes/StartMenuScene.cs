@@ -62,6 +62,7 @@ public static class StartMenuScene
         var tutorial = TutorialPage.Build(scene, canvas);
         CoinTotal(scene, canvas);
         CoinOfferUi.Build(scene, first.Page.Transform, new Vector2(-100, -150));
+        RecordsPage.AddTo(scene, canvas, first.Page);
         var terms = TermsPanel.Build(scene, canvas);
         BonusReelUi.Build(scene);
         cards.CharacterCards = characters.Carousel;
@@ -85,6 +86,7 @@ public static class StartMenuScene
         Switch(tutorial.Back, tutorial.Page, first.Page);
         first.Quit.Clicked += () => SceneLoader.Instance?.QuitGame();
         SettingsScreenUi.Add(scene);
+        CursorLayerUi.Add(scene);
         first.Settings.Clicked += () => SettingsScreen.Open(SettingsPage.Display);
 
         var community = first.Community.SceneObject.Add<OpenDiscordLink>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravemarch.Ads;
-using Gravemarch.Audio;
 using Gravemarch.Content.Art;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
@@ -16,20 +15,15 @@ public static class CoinOfferUi
 {
     public const string Name = "Coin Offer";
 
-    private const int ButtonScale = 8;
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static RewardedVideoButton Build(SceneBuilder scene, Transform page, Vector2 topRight)
     {
-        var art = GameArt.Atlas.Sprite(ArtNames.Button);
-        var size = new Vector2(art.Width, art.Height) * ButtonScale;
-        var holder = Element(scene, page, Name, TopRight, topRight, size + new Vector2(0, 50));
-
-        var element = Element(scene, holder.Transform, "Coin Offer Button", new Vector2(0.5f, 1), Vector2.Zero, size);
-        element.Add<Image>(i => i.Sprite = art);
-        element.Add<Button>();
-        element.Add<MenuSoundButton>(m => m.MenuSound = SoundManager.MenuSound.Click);
+        var holder = Element(scene, page, Name, TopRight, topRight, Vector2.Zero);
+        var element = RewardOfferUi.OfferButton(scene, holder.Transform, "Coin Offer Button", new Vector2(0.5f, 1), Vector2.Zero).SceneObject;
+        var size = element.Get<LayoutRect>()!.Size;
+        holder.Get<LayoutRect>()!.Size = size + new Vector2(0, 50);
         Icon(scene, element.Transform, "Coin Icon", ArtNames.CoinIcon, new Vector2(0, 0.5f), new Vector2(26, 5), 5);
         Label(scene, element.Transform, "Coins On Offer", "+ 100", Middle, new Vector2(30, 5), new Vector2(170, 90), 52).Colour = ButtonInk;
         Label(scene, element.Transform, "Coin Offer Caption", "Watch a bonus reel", new Vector2(0.5f, 0), new Vector2(0, -44), new Vector2(420, 40), 28);
