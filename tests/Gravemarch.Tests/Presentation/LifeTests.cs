@@ -133,6 +133,20 @@ public class LifeTests
     }
 
     [Fact]
+    public void With_a_gamepad_plugged_in_the_hint_and_the_raise_prompt_name_its_buttons()
+    {
+        using var stage = new Necromancy.NecromancyStage();
+        stage.Controls.PadConnected = true;
+        stage.Frames(2);
+        var hint = stage.Battle.Runtime.FindObjectOfType<FirstBattleHint>()!;
+        Assert.Equal(FirstBattleHint.PadText, hint.Title!.Text);
+        var group = stage.WipedOutGroup(new Vector2(4, 3), WarrirorLevel.LevelOne);
+        stage.Frames(2);
+        var prompt = group.SpawnedResurrectText!.Get<Gravemarch.Necromancy.ResurrectPrompt>()!;
+        Assert.Equal(Gravemarch.Necromancy.ResurrectPrompt.PadText, prompt.Title!.Text);
+    }
+
+    [Fact]
     public void The_hint_steps_aside_while_a_raise_prompt_is_up()
     {
         using var stage = new Necromancy.NecromancyStage();
