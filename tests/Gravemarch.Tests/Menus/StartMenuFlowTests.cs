@@ -90,6 +90,37 @@ public class StartMenuFlowTests
     }
 
     [Fact]
+    public void Escape_over_the_settings_closes_them_and_only_the_next_one_quits()
+    {
+        using var menu = Accepted();
+        menu.Click(menu.ButtonNamed("Settings Button"));
+        Assert.True(Gravemarch.Settings.SettingsScreen.IsOpen(menu.Runtime));
+
+        menu.Tap(Key.Escape);
+        Assert.False(Gravemarch.Settings.SettingsScreen.IsOpen(menu.Runtime));
+        Assert.False(menu.Runtime.QuitRequested);
+
+        menu.Tap(Key.Escape);
+        Assert.True(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_does_not_quit_from_under_a_panel_that_holds_the_focus_without_a_way_back()
+    {
+        using var menu = Accepted();
+        var canvas = menu.Object(Content.Scenes.StartMenuScene.CanvasName);
+        var panel = menu.Runtime.CreateObject("Reel", canvas.Transform);
+        panel.Add<Platform.Ui.LayoutRect>();
+        panel.Add<Platform.Ui.Button>();
+        panel.Add<Platform.Ui.FocusScope>();
+        menu.Frames(1);
+
+        menu.Tap(Key.Escape);
+
+        Assert.False(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void Escape_under_the_terms_gate_does_not_quit()
     {
         using var menu = new MenuStage();
