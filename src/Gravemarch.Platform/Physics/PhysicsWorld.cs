@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = [];
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
+    private readonly CrowdSeparation crowd = new();
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
@@ -237,10 +238,15 @@ public sealed class PhysicsWorld
         ApplyFilter(collider, fixture);
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
+        if (InCrowd(collider)) crowd.Add(collider);
     }
+
+    private bool InCrowd(Collider2D collider) =>
+        (Layers.CrowdMask & (1 << collider.SceneObject.Layer)) != 0 && collider is CircleCollider2D && !collider.IsTrigger && collider.AttachedBody is not null;
 
     private void RemoveFixture(Collider2D collider)
     {
+        crowd.Remove(collider);
         if (collider.OwnStaticBody is { } own)
         {
             world.Remove(own);
@@ -259,14 +265,20 @@ public sealed class PhysicsWorld
     {
         var layer = collider.SceneObject.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
-        fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~collider.PassingLayers);
+        var passing = collider.PassingLayers;
+        // A crowd's circles meet each other in the crowd separation, not in the engine.
+        if (InCrowd(collider)) passing |= 1 << layer;
+        fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~passing);
     }
 
     private void RefilterAll()
     {
         foreach (var collider in colliders)
         {
-            if (collider.Fixture is { } fixture) ApplyFilter(collider, fixture);
+            crowd.Remove(collider);
+            if (collider.Fixture is not { } fixture) continue;
+            ApplyFilter(collider, fixture);
+            if (InCrowd(collider)) crowd.Add(collider);
         }
     }
 
@@ -298,6 +310,8 @@ public sealed class PhysicsWorld
             own.SetTransform(new AetherVector(center.X, center.Y), 0);
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
         }
+
+        crowd.Separate(dt);
     }
 
     private void PullTransforms()
@@ -371,4 +385,5 @@ public sealed class PhysicsWorld
         list.RemoveAt(last);
     }
 }
+
 

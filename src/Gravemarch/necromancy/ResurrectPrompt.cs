@@ -18,6 +18,7 @@ namespace Gravemarch.Necromancy;
 /// </summary>
 public sealed class ResurrectPrompt : Behaviour
 {
+    /// <summary>The prompt with the default raise key; a rebound key takes Space's place.</summary>
     public const string KeyboardText = "Hold SPACE to raise";
     public const string KeyboardHint = "or hold the right mouse button";
     public const string PadText = "Hold A to raise";
@@ -48,6 +49,8 @@ public sealed class ResurrectPrompt : Behaviour
     private ReviveGroup? group;
     private float bob;
     private int shownSeconds = -1;
+    private Controls.ControlBindings? wordedFor;
+    private string keyboardText = KeyboardText;
 
     /// <summary>Whether this is the one prompt on screen.</summary>
     public bool Shown => element is { ActiveSelf: true };
@@ -155,6 +158,17 @@ public sealed class ResurrectPrompt : Behaviour
         return best is null || best == this;
     }
 
+    /// <summary>Names the first key the raise is bound to; worked out again only when the bindings change.</summary>
+    private string KeyboardWording()
+    {
+        var controls = Controls.ControlBindings.Active(Runtime);
+        if (ReferenceEquals(controls, wordedFor)) return keyboardText;
+        wordedFor = controls;
+        var key = Settings.BindingNames.FirstKey(controls, Controls.ControlAction.Raise);
+        keyboardText = key.Length == 0 ? "Hold the raise button" : $"Hold {key.ToUpperInvariant()} to raise";
+        return keyboardText;
+    }
+
     private void Word()
     {
         var touch = Input.TouchSeen;
@@ -167,7 +181,7 @@ public sealed class ResurrectPrompt : Behaviour
         }
 
         var pad = !touch && Input.GamepadAvailable;
-        title!.Text = touch ? TouchText : pad ? PadText : KeyboardText;
+        title!.Text = touch ? TouchText : pad ? PadText : KeyboardWording();
         titleRect!.AnchoredPosition = TitleAt;
         var left = group is null ? float.PositiveInfinity : group.SkeletonSpawnTimeMax - group.SkeletonSpawnTime;
         if (left > WarningSeconds)

@@ -90,6 +90,37 @@ public class StartMenuFlowTests
     }
 
     [Fact]
+    public void Escape_over_the_settings_closes_them_and_only_the_next_one_quits()
+    {
+        using var menu = Accepted();
+        menu.Click(menu.ButtonNamed("Settings Button"));
+        Assert.True(Gravemarch.Settings.SettingsScreen.IsOpen(menu.Runtime));
+
+        menu.Tap(Key.Escape);
+        Assert.False(Gravemarch.Settings.SettingsScreen.IsOpen(menu.Runtime));
+        Assert.False(menu.Runtime.QuitRequested);
+
+        menu.Tap(Key.Escape);
+        Assert.True(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_does_not_quit_from_under_a_panel_that_holds_the_focus_without_a_way_back()
+    {
+        using var menu = Accepted();
+        var canvas = menu.Object(Content.Scenes.StartMenuScene.CanvasName);
+        var panel = menu.Runtime.CreateObject("Reel", canvas.Transform);
+        panel.Add<Platform.Ui.LayoutRect>();
+        panel.Add<Platform.Ui.Button>();
+        panel.Add<Platform.Ui.FocusScope>();
+        menu.Frames(1);
+
+        menu.Tap(Key.Escape);
+
+        Assert.False(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void Escape_under_the_terms_gate_does_not_quit()
     {
         using var menu = new MenuStage();
@@ -133,6 +164,19 @@ public class StartMenuFlowTests
         menu.Frames(1);
 
         Assert.Equal(GameScenes.StartMenu, menu.Runtime.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void The_menu_plays_its_own_track_and_a_button_clicks()
+    {
+        using var menu = Accepted();
+        var music = menu.Runtime.FindObjectOfType<Gravemarch.Audio.MusicAudioSourceComponent>()!.Get<Platform.Audio.AudioSource>()!;
+        Assert.Equal(nameof(Gravemarch.Audio.SoundManager.Music.MainMenu), music.Clip!.Name);
+        Assert.True(music.IsPlaying);
+
+        menu.Click(menu.ButtonNamed("Characters Button"));
+
+        Assert.Contains(menu.Runtime.FindObjectsOfType<Platform.Audio.AudioSource>(), s => s.IsPlaying && s.Clip?.Name == nameof(Gravemarch.Audio.SoundManager.MenuSound.Click));
     }
 
     private const string TutorialPageName = Content.Scenes.Menu.TutorialPage.Name;

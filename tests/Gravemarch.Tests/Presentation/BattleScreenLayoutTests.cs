@@ -76,6 +76,14 @@ public class BattleScreenLayoutTests
         var apart = bar.Left >= counters.Right || bar.Top >= counters.Bottom;
         Assert.True(apart, $"bar {bar} on the counters {counters}");
         Assert.True(bar.Right <= pause.Left || bar.Top >= pause.Bottom, $"bar {bar} on the pause button {pause}");
+
+        // The end screen's panel keeps its shape and stays inside the window, buttons and all.
+        battle.Canvas.DefeatScreen!.SetActive(true);
+        battle.Frames(2);
+        var panel = OnScreen(battle, "Panel Frame");
+        Assert.True(panel.Left >= 0 && panel.Top >= 0 && panel.Right <= width && panel.Bottom <= height, $"panel {panel} outside {width}x{height}");
+        var replay = OnScreen(battle, "Replay Button");
+        Assert.True(replay.Bottom <= panel.Bottom && replay.Top >= panel.Top, $"replay {replay} outside the panel {panel}");
     }
 
     [Fact]

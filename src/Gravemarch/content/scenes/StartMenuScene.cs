@@ -43,11 +43,6 @@ public static class StartMenuScene
         root.Add<Platform.Ui.Canvas>();
         UseFocusMark(scene.Runtime);
         var canvas = root.Transform;
-        Stretch(scene, canvas, "Dim").Add<Image>(i =>
-        {
-            i.Colour = new Colour(0.04f, 0.03f, 0.08f, 0.45f);
-            i.RaycastTarget = false;
-        });
 
         var cards = scene.Create("Cards Initializer", canvas).Add<CardsInitializer>(c =>
         {

@@ -39,8 +39,8 @@ public static class FirstPage
         var howTo = WideButton(scene, page.Transform, "How To Play Button", "How to play", Middle, new Vector2(0, Rows[3]));
         var settings = WideButton(scene, page.Transform, "Settings Button", "Settings", Middle, new Vector2(0, Rows[4]));
         var quit = WideButton(scene, page.Transform, "Quit Button", "Quit", Middle, new Vector2(0, Rows[5]));
-        var privacy = SmallButton(scene, page.Transform, "Privacy Button", "Privacy", BottomLeft, new Vector2(150, 70));
-        var community = SmallButton(scene, page.Transform, "Community Button", "Community", BottomLeft, new Vector2(390, 70));
+        var privacy = SmallButton(scene, page.Transform, "Privacy Button", "Privacy", BottomLeft, new Vector2(172, 160));
+        var community = SmallButton(scene, page.Transform, "Community Button", "Community", BottomLeft, new Vector2(172, 60));
         page.Get<FocusScope>()!.DefaultFocus = start;
         return new Parts(page, start, characters, maps, howTo, settings, quit, privacy, community);
     }
