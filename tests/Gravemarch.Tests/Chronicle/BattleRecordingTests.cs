@@ -79,7 +79,7 @@ public class BattleRecordingTests
         var report = Path.Combine(battle.Data.Path, "replay.json");
         var code = Gravemarch.Session.GameLauncher.Run(["--headless", "--replay", second.Path, "--data-dir", battle.Data.Path, "--report", report], TextWriter.Null, windowHost: null);
 
-        Assert.Equal(Gravemarch.Session.GameLauncher.Success, code);
+        Assert.True(code == Gravemarch.Session.GameLauncher.Success, File.ReadAllText(report));
         Assert.Contains("\"secondsChecked\": 13", File.ReadAllText(report));
     }
 }

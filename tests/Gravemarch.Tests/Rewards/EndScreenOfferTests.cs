@@ -134,7 +134,8 @@ public class EndScreenOfferTests
         Assert.True(stage.Reel.Playing);
         stage.Frames(SkipFrames);
         Assert.True(stage.Reel.Skippable);
-        stage.Press(Key.Escape);
+        // The pad's back button skips as Escape would.
+        stage.Press(GamepadButton.FaceRight);
         stage.Frames(2);
 
         Assert.False(stage.Reel.Playing);
