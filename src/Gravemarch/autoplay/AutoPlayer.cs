@@ -27,6 +27,7 @@ public sealed class AutoPlayer : IInputSource
     private float gatherRest;
     private bool gatheringNow;
     private float attackCommit;
+    private float bossUnseen;
     private Vector2 lastPrey;
     private float lastPreyAge = float.PositiveInfinity;
     private Vector2 pointer;
@@ -90,7 +91,8 @@ public sealed class AutoPlayer : IInputSource
         {
             var c = clusters.Found[i];
             closest = MathF.Min(closest, c.NearestDistance);
-            if (c.NearestDistance < AutoPlayTuning.DangerRadius)
+            // A wave's soldiers besiege the army and outrun it; they are fought, not fled from.
+            if (c.NearestDistance < AutoPlayTuning.DangerRadius && !c.Event)
             {
                 threat += c.Strength;
                 threatCentre += c.Middle * c.Strength;
@@ -108,6 +110,7 @@ public sealed class AutoPlayer : IInputSource
 
         if (threat > 0) threatCentre /= threat;
         var bossOut = view.BossBarShown || view.Bosses.Count > 0;
+        bossUnseen = view.Bosses.Count > 0 || !bossOut ? 0 : bossUnseen + step;
         for (var i = 0; i < view.Bosses.Count; i++) closest = MathF.Min(closest, Vector2.Distance(view.Bosses[i], middle));
         // Once running it keeps running until the odds are clearly good again, so it does not dither at the edge.
         var share = Intent == AutoIntent.Flee ? AutoPlayTuning.BeatableShare : AutoPlayTuning.DangerShare;
@@ -223,6 +226,14 @@ public sealed class AutoPlayer : IInputSource
         if (NearestChest(middle) is { } chest && Vector2.Distance(chest, middle) < AutoPlayTuning.BossGatherRadius)
         {
             Steer(AutoIntent.Loot, chest);
+            return;
+        }
+
+        // A boss that does not come is looked for, the army kept together on the way.
+        if (bossUnseen > AutoPlayTuning.BossWaitSeconds)
+        {
+            if (waypointAge > AutoPlayTuning.WaypointSeconds || Vector2.Distance(waypoint, middle) < 3f) PickWaypoint();
+            Steer(AutoIntent.Explore, waypoint);
             return;
         }
 

@@ -84,6 +84,9 @@ public static class AutoPlayTuning
     /// <summary>A chest this close is taken while a boss is out of sight, world units.</summary>
     public const float BossGatherRadius = 14f;
 
+    /// <summary>Seconds a boss whose bar shows may stay out of sight before the army goes to look for it.</summary>
+    public const float BossWaitSeconds = 20f;
+
     /// <summary>A boss this close to a warrior is in the fight: its body is broad, world units.</summary>
     public const float BossContactDistance = 3.5f;
 
