@@ -131,9 +131,11 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
+        var ready = ReadyForTheBoss();
         if (view.InContact(AutoPlayTuning.ContactDistance) || BossInContact())
         {
             // Against a boss the whole army presses on it; scattered over its soldiers it is cut down piecemeal.
+            // Once caught it fights, ready or not: running from a boss in reach only loses warriors.
             if (bossOut && NearestBoss(middle) is { } boss) Steer(AutoIntent.Fight, boss);
             // Press a fight it is winning; otherwise let the warriors fight on their own.
             else if (preyIndex >= 0) Steer(AutoIntent.Fight, clusters.Found[preyIndex].Nearest);
@@ -145,7 +147,8 @@ public sealed class AutoPlayer : IInputSource
 
         if (bossOut)
         {
-            FaceTheBoss(middle, eventIndex >= 0 ? eventIndex : preyIndex);
+            if (ready) FaceTheBoss(middle, eventIndex >= 0 ? eventIndex : preyIndex);
+            else GrowBeforeTheBoss(middle, preyIndex, eventIndex);
             return;
         }
 
@@ -238,6 +241,49 @@ public sealed class AutoPlayer : IInputSource
         }
 
         Release(AutoIntent.Gather);
+    }
+
+    /// <summary>
+    /// Too weak for the boss yet: keep out of its way and take the chests that keep coming, the boss's
+    /// soldiers fought only when they can be beaten.
+    /// </summary>
+    private void GrowBeforeTheBoss(Vector2 middle, int preyIndex, int eventNear)
+    {
+        if (NearestBoss(middle) is { } boss && Vector2.Distance(boss, middle) < AutoPlayTuning.BossKeepAway)
+        {
+            Steer(AutoIntent.Flee, middle + AwayFrom(boss, middle) * AutoPlayTuning.TravelReach);
+            return;
+        }
+
+        // Its soldiers besiege the army wherever it goes: they are fought, the army kept together.
+        if (eventNear >= 0)
+        {
+            Attack(clusters.Found[eventNear].Nearest);
+            return;
+        }
+
+        if (preyIndex >= 0)
+        {
+            Attack(clusters.Found[preyIndex].Nearest);
+            return;
+        }
+
+        if (NearestChest(middle) is { } chest)
+        {
+            Steer(AutoIntent.Loot, chest);
+            return;
+        }
+
+        if (waypointAge > AutoPlayTuning.WaypointSeconds || Vector2.Distance(waypoint, middle) < 3f) PickWaypoint();
+        Steer(AutoIntent.Explore, waypoint);
+    }
+
+    /// <summary>What the bars say is left of the bosses, against what the army it sees can take on.</summary>
+    private bool ReadyForTheBoss()
+    {
+        var needed = 0f;
+        for (var i = 0; i < view.BossBars.Count; i++) needed += AutoPlayTuning.BossStrength(view.BossBars[i].Name) * view.BossBars[i].Health;
+        return view.ArmyStrength >= needed;
     }
 
     private void Attack(Vector2 goal)

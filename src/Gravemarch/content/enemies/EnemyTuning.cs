@@ -21,15 +21,15 @@ public static class EnemyTuning
 {
     public static EnemyStats For(UnitFaction faction, WarrirorLevel level) => (faction, level) switch
     {
-        (UnitFaction.Enemy, WarrirorLevel.LevelOne) => new(44, 9, 1.2f, 1.1f, 0.3f, 3.2f, WarriorSound.SwordHit, null),
-        (UnitFaction.Enemy, WarrirorLevel.LevelTwo) => new(155, 27, 1.1f, 1.2f, 0.34f, 3.0f, WarriorSound.SteelMaceHit, null),
-        (UnitFaction.Enemy, WarrirorLevel.LevelThree) => new(470, 80, 1.0f, 1.3f, 0.4f, 2.8f, WarriorSound.SteelMaceHit, null),
-        (UnitFaction.Enemy, WarrirorLevel.Archer) => new(36, 10, 1.6f, 5.0f, 0.3f, 3.0f, WarriorSound.ArcherShot, MissileKind.Arrow),
+        (UnitFaction.Enemy, WarrirorLevel.LevelOne) => new(40, 8, 1.2f, 1.1f, 0.3f, 3.2f, WarriorSound.SwordHit, null),
+        (UnitFaction.Enemy, WarrirorLevel.LevelTwo) => new(140, 24, 1.1f, 1.2f, 0.34f, 3.0f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.Enemy, WarrirorLevel.LevelThree) => new(430, 72, 1.0f, 1.3f, 0.4f, 2.8f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.Enemy, WarrirorLevel.Archer) => new(32, 9, 1.6f, 5.0f, 0.3f, 3.0f, WarriorSound.ArcherShot, MissileKind.Arrow),
 
         (UnitFaction.EventSoldier, WarrirorLevel.LevelOne) => new(50, 9, 1.1f, 1.1f, 0.3f, 3.6f, WarriorSound.SwordHit, null),
-        (UnitFaction.EventSoldier, WarrirorLevel.LevelTwo) => new(130, 20, 1.05f, 1.2f, 0.34f, 3.4f, WarriorSound.SteelMaceHit, null),
-        (UnitFaction.EventSoldier, WarrirorLevel.LevelThree) => new(560, 85, 1.0f, 1.3f, 0.4f, 3.2f, WarriorSound.SteelMaceHit, null),
-        (UnitFaction.EventSoldier, WarrirorLevel.Archer) => new(70, 22, 1.4f, 5.5f, 0.3f, 3.4f, WarriorSound.ArcherShot, MissileKind.Arrow),
+        (UnitFaction.EventSoldier, WarrirorLevel.LevelTwo) => new(150, 24, 1.05f, 1.2f, 0.34f, 3.4f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.EventSoldier, WarrirorLevel.LevelThree) => new(500, 78, 1.0f, 1.3f, 0.4f, 3.2f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.EventSoldier, WarrirorLevel.Archer) => new(55, 18, 1.4f, 5.5f, 0.3f, 3.4f, WarriorSound.ArcherShot, MissileKind.Arrow),
 
         // Bodies left too long rise brittle but quick, a little below the soldiers they were.
         (UnitFaction.Skeleton, WarrirorLevel.LevelOne) => new(32, 8, 1.2f, 1.1f, 0.28f, 3.6f, WarriorSound.SwordHit, null),
