@@ -13,6 +13,7 @@ public static class Program
         ["loot"] = Loot.CoinsBench.Run,
         ["autoplay"] = Autoplay.AutoplayBench.Run,
         ["battle"] = Battle.BattleBench.Run,
+        ["battle-window"] = Battle.BattleWindowBench.Run,
         ["atlas"] = _ =>
         {
             AtlasBuildBench.Run();

@@ -30,16 +30,34 @@ internal static class RuntimeBench
         var options = BenchOptions.Parse(args, WarmupFrames, MeasuredFrames);
         var targets = new Targets(options.Assert);
         var bound = options.Bound ?? Target;
+        using var sampler = options.Rest.Contains("--alloc-types") ? new AllocationTypes() : null;
         Console.WriteLine($"runtime frame vs physics engine step, two crowds meeting, interleaved frame by frame after {options.Warmup} warm-up frames; {options.Frames} measured (median ms, p95 ms, bytes allocated per frame)");
         Console.WriteLine("each unit: a dynamic body and solid circle on its side's layer, a detection trigger on a child; the engine runs the same bodies without sensors");
-        Console.WriteLine($"{"units",6} {"runtime",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6}");
+        Console.WriteLine("inside = the engine's own step inside the runtime's frame (the runtime keeps the warriors' crowd apart itself)");
+        Console.WriteLine($"{"units",6} {"runtime",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6} {"inside",7}");
         foreach (var count in options.Quick ? new[] { 500, 1000 } : new[] { 500, 1000, 2000 })
         {
-            var (runtime, engine) = Interleaved.Run(RuntimeFrame(count), EngineStep(count), options.Warmup, options.Frames);
-            Console.WriteLine($"{count,6} {runtime.Median,9:F3} {runtime.P95,7:F3} {runtime.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {runtime.Median / engine.Median,6:F2}");
+            var (frame, physics) = RuntimeFrame(count);
+            var measured = 0;
+            var inside = new List<double>(options.Frames);
+            void Sampled()
+            {
+                // Only the runtime's measured frames are sampled.
+                var counted = measured++ >= options.Warmup;
+                if (counted) sampler?.Start();
+                var before = physics.EngineStepTicks;
+                frame();
+                sampler?.Stop();
+                if (counted) inside.Add((physics.EngineStepTicks - before) * 1000.0 / System.Diagnostics.Stopwatch.Frequency);
+            }
+
+            var (runtime, engine) = Interleaved.Run(Sampled, EngineStep(count), options.Warmup, options.Frames);
+            var step = FrameStats.Of(inside);
+            Console.WriteLine($"{count,6} {runtime.Median,9:F3} {runtime.P95,7:F3} {runtime.BytesPerFrame,9:F0} {engine.Median,9:F3} {engine.P95,7:F3} {engine.BytesPerFrame,9:F0} {runtime.Median / engine.Median,6:F2} {step.Median,7:F3}");
             targets.AtMost($"runtime/engine at {count} units", runtime.Median / engine.Median, bound);
         }
 
+        sampler?.Print(Console.Out);
         return targets.ExitCode;
     }
 
@@ -70,7 +88,7 @@ internal static class RuntimeBench
         protected internal override void OnUpdate() => body!.Velocity = Heading;
     }
 
-    private static Action RuntimeFrame(int count)
+    private static (Action Frame, PhysicsWorld Physics) RuntimeFrame(int count)
     {
         var runtime = new GameRuntime(1);
         PhysicsLayers.Configure(runtime.Physics.Layers);
@@ -95,7 +113,7 @@ internal static class RuntimeBench
             }
         });
         runtime.Start("Crowds");
-        return () => runtime.Frame(FrameTime);
+        return (() => runtime.Frame(FrameTime), runtime.Physics);
     }
 
     private static Action EngineStep(int count)

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Gravemarch.Desktop;
 
 /// <summary>
-/// Watching a record in the window: 1, 2, 3 and 4 pick 1x, 2x, 4x and 8x, Space pauses. The keys go to
-/// this bar, never to the game, which plays the record's own input.
+/// Watching a record in the window: 1, 2, 3 and 4 pick 1x, 2x, 4x and 8x, Space pauses, Escape stops
+/// watching. The keys go to this bar, never to the game, which plays the record's own input.
 /// </summary>
 internal sealed class ReplayControls(int speed)
 {
@@ -18,6 +18,8 @@ internal sealed class ReplayControls(int speed)
 
     public int StepsThisFrame => Paused ? 0 : Speed;
 
+    public bool StopAsked { get; private set; }
+
     public void ReadKeys()
     {
         for (var i = 0; i < SpeedKeys.Length; i++)
@@ -26,11 +28,14 @@ internal sealed class ReplayControls(int speed)
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) Paused = !Paused;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) StopAsked = true;
     }
 
     /// <summary>A strip along the bottom edge: how far the record has played, the speed, and the keys.</summary>
     public void Draw(int frame, int totalFrames)
     {
+        // A run may go on past the record's end; the bar stops at it.
+        frame = Math.Min(frame, totalFrames);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var unit = Math.Max(2, Math.Min(width, height) / 240);
@@ -48,7 +53,7 @@ internal sealed class ReplayControls(int speed)
         var state = Paused ? "Paused" : $"Replay {Speed.ToString(CultureInfo.InvariantCulture)}x";
         var clock = Clock(frame) + " / " + Clock(totalFrames);
         Raylib.DrawText(state, trackLeft, top + unit * 5, fontSize, new Color(255, 245, 217, 255));
-        var keys = "1-4 speed   Space pause";
+        var keys = "1-4 speed   Space pause   Esc stop";
         var keysWidth = Raylib.MeasureText(keys, fontSize);
         Raylib.DrawText(clock, width / 2 - Raylib.MeasureText(clock, fontSize) / 2, top + unit * 5, fontSize, new Color(255, 245, 217, 255));
         Raylib.DrawText(keys, width - trackLeft - keysWidth, top + unit * 5, fontSize, new Color(190, 180, 200, 255));

@@ -24,8 +24,12 @@ public static class WindowHost
         var window = GameWindow.Open(width, height, options.Fullscreen, runtime.Time.TargetFrameRate, display.OpeningFlags(runtime.Display, runtime.Time.TargetFrameRate));
         var frames = 0;
         var clock = new FrameClock();
-        var replay = options.ReplayFile is null ? null : new ReplayControls(options.ReplaySpeed);
-        Action? replayBar = replay is null ? null : () => replay.Draw(frames, options.ReplayFrames);
+        ReplayControls? controls = null;
+        IReplayProgress? watching = null;
+        Action replayBar = () =>
+        {
+            if (watching is not null) controls?.Draw(watching.FramesPlayed, watching.FramesTotal);
+        };
         try
         {
             runtime.InputSource = script ?? new RaylibInput();
@@ -37,19 +41,28 @@ public static class WindowHost
                 if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");
                 display.Apply(runtime.Display);
                 window.HandleFullscreenKeys();
-                replay?.ReadKeys();
-                // A record's pointer positions are in its own window's pixels; a replay keeps that size.
-                if (replay is null) runtime.ScreenSize = window.Size;
+                // A replay, from the command line or chosen in the menu, takes its keys here: the game plays the record's.
+                watching = runtime.InputSource as IReplayProgress;
+                controls = watching is null ? null : controls ?? new ReplayControls(options.ReplaySpeed);
+                controls?.ReadKeys();
+                if (controls is { StopAsked: true })
+                {
+                    if (options.ReplayFile is not null) break;
+                    watching!.Stop();
+                }
+
+                // A record's pointer positions are in its own window's pixels; a replay from the command line keeps that size.
+                runtime.ScreenSize = watching is not null && options.ReplayFile is not null ? watching.ScreenSize : window.Size;
                 var realSeconds = Raylib.GetFrameTime();
-                var steps = replay?.StepsThisFrame ?? 1;
+                var steps = controls?.StepsThisFrame ?? 1;
                 for (var step = 0; step < steps && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames); step++)
                 {
                     // A scripted run is a reproduction: it steps as recorded, whatever the display does.
-                    runtime.Frame(script switch
+                    runtime.Frame(runtime.InputSource switch
                     {
-                        null => clock.Next(realSeconds),
                         IFramePacing paced => paced.FrameTimeAt(runtime.Time.FrameCount + 1),
-                        _ => HeadlessHost.FrameTime,
+                        _ when script is not null => HeadlessHost.FrameTime,
+                        _ => clock.Next(realSeconds),
                     });
                     frames++;
                 }

@@ -16,10 +16,19 @@ using Gravemarch.Platform.Ui;
 namespace Gravemarch.Platform;
 
 /// <summary>
-/// The runtime the game runs on. One frame: physics steps (trigger notices after each), first-frame
-/// calls, per-frame updates, due timed sequences, rewarded-video notices, late updates; then
-/// destruction and scene loads take effect. The interface reads the pointer right after input, before the updates; sound settings
-/// follow the late updates, where the cameras move. Everything runs on the caller's thread.
+/// The runtime the game runs on; it knows nothing of the game. One <see cref="Frame"/>, in this order:
+/// <list type="number">
+/// <item>time advances and the input source is read; the interface takes the pointer (hover, presses, focus);</item>
+/// <item>first-frame calls of everything created since the last frame, so they run before physics too;</item>
+/// <item>the fixed physics steps due: each runs the physics-step calls, the engine's step, then the trigger
+/// notices (which may create and destroy objects);</item>
+/// <item>first-frame calls again, for what the notices created;</item>
+/// <item>per-frame updates, then the timed sequences that fell due, then rewarded-video notices;</item>
+/// <item>late updates (cameras follow, render order), then the sound voices follow the listener and settings;</item>
+/// <item>the frame's end: delayed destructions fall due, destroyed behaviours and objects go, a requested
+/// scene load replaces the scene (and drops <see cref="SceneState"/>), the settings store may write.</item>
+/// </list>
+/// The host draws after the frame from <see cref="Graphics"/>. Everything runs on the caller's thread.
 /// </summary>
 public sealed class GameRuntime
 {

@@ -73,7 +73,7 @@ internal static class BattleBench
         var targets = new Targets(options.Assert);
         var ratioBound = options.Bound ?? RatioTarget;
         Console.WriteLine($"battle: Map 1 headless, N warriors v M enemies fighting; game frame and engine copy interleaved after {options.Warmup} warm-up frames, {options.Frames} measured (median ms, p95 ms, bytes allocated per game frame)");
-        Console.WriteLine("inside = the engine's step inside the game frame; copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps");
+        Console.WriteLine("inside = the engine's step inside the game frame (the army's crowd kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the army's among themselves too");
         Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"contacts",9}");
         var frames = new Dictionary<(int, int), double>();
         foreach (var size in sizes)
@@ -105,7 +105,14 @@ internal static class BattleBench
     private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
     {
         var runtime = BattleField.Create(warriors, enemies);
-        var mirror = new MirrorWorld(runtime.Physics.Engine);
+        // The copy lets the engine do every contact the layer table asks for, the crowd's among them.
+        var layers = runtime.Physics.Layers;
+        var mirror = new MirrorWorld(runtime.Physics.Engine, fixture =>
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount((uint)fixture.CollisionCategories);
+            var passing = fixture.Tag is Platform.Physics.Collider2D c ? c.PassingLayers : 0;
+            return (fixture.CollisionCategories, (nkast.Aether.Physics2D.Dynamics.Category)(layers.MaskFor(layer) & ~passing));
+        });
         var inside = new List<double>(options.Frames);
         var gameFrames = 0;
         void Game()

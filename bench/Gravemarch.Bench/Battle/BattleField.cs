@@ -81,6 +81,43 @@ internal static class BattleField
         return runtime;
     }
 
+    /// <summary>How deep the army's warriors stand in each other: the look of the crowd in numbers.</summary>
+    private static string Overlap(List<Player> players)
+    {
+        var circles = new List<(float X, float Y, float R)>(players.Count);
+        foreach (var warrior in players)
+        {
+            var body = warrior.Get<Platform.Physics.CircleCollider2D>()!;
+            var p = warrior.Transform.Position;
+            circles.Add((p.X + body.Offset.X, p.Y + body.Offset.Y, body.Radius));
+        }
+
+        int touching = 0, deep = 0;
+        var worst = 0f;
+        var sum = 0.0;
+        for (var i = 0; i < circles.Count; i++)
+        {
+            for (var j = i + 1; j < circles.Count; j++)
+            {
+                var (ax, ay, ar) = circles[i];
+                var (bx, by, br) = circles[j];
+                var reach = ar + br;
+                var dx = bx - ax;
+                var dy = by - ay;
+                var d2 = dx * dx + dy * dy;
+                if (d2 >= reach * reach) continue;
+                var depth = 1f - MathF.Sqrt(d2) / reach;
+                touching++;
+                sum += depth;
+                worst = MathF.Max(worst, depth);
+                if (depth > 0.2f) deep++;
+            }
+        }
+
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"warrior pairs overlapping {touching} (mean {(touching > 0 ? sum / touching : 0):P0} of their reach, {deep} beyond 20 %, worst {worst:P0})");
+    }
+
     /// <summary>How much of the crowd is locked onto an opponent, so a quiet field cannot pass for a fight.</summary>
     public static string Engagement(GameRuntime runtime)
     {
@@ -97,6 +134,6 @@ internal static class BattleField
             if (warrior.GetCurrentTarget() is not null) warriorsFighting++;
         }
 
-        return $"{players.Count} warriors ({warriorsFighting} locked on), {enemies} enemies ({enemiesFighting} locked on), {runtime.ObjectCount} objects";
+        return $"{players.Count} warriors ({warriorsFighting} locked on), {enemies} enemies ({enemiesFighting} locked on), {runtime.ObjectCount} objects; {Overlap(players)}";
     }
 }

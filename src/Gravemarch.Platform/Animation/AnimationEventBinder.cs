@@ -28,21 +28,31 @@ internal static class AnimationEventBinder
         for (var e = 0; e < bound.Length; e++)
         {
             var name = events[e].MethodName;
-            if (bound[e] is null && clip.ReportedMissing.Add(name))
+            if (bound[e] is null && ReportFirstTime(clip, name))
                 Log.Warning($"animation event '{name}' of clip '{clip.Name}' finds no method on '{owner.Name}'");
         }
 
         return bound;
     }
 
+    // Clips are content shared by every runtime, and runtimes may run side by side (the tests do): the
+    // caches they keep are locked.
     private static MethodInfo?[] MethodsFor(AnimationClip clip, Type type)
     {
         var cache = clip.EventMethods;
-        if (cache.TryGetValue(type, out var methods)) return methods;
-        methods = new MethodInfo?[clip.Events.Count];
-        for (var e = 0; e < methods.Length; e++) methods[e] = FindMethod(type, clip.Events[e].MethodName, clip.Events[e].Argument is not null);
-        cache[type] = methods;
-        return methods;
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out var methods)) return methods;
+            methods = new MethodInfo?[clip.Events.Count];
+            for (var e = 0; e < methods.Length; e++) methods[e] = FindMethod(type, clip.Events[e].MethodName, clip.Events[e].Argument is not null);
+            cache[type] = methods;
+            return methods;
+        }
+    }
+
+    private static bool ReportFirstTime(AnimationClip clip, string name)
+    {
+        lock (clip.ReportedMissing) return clip.ReportedMissing.Add(name);
     }
 
     private static Action Delegate(MethodInfo method, Behaviour behaviour, float? argument)

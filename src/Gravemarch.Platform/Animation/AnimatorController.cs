@@ -53,7 +53,10 @@ public sealed class AnimatorController
     internal int ParameterOf(string name, bool trigger)
     {
         if (parameterIndex.TryGetValue(name, out var index) && parameters[index].IsTrigger == trigger) return index;
-        if (reportedUnknown.Add(name))
+        bool first;
+        // Controllers are content shared by runtimes that may run side by side.
+        lock (reportedUnknown) first = reportedUnknown.Add(name);
+        if (first)
             Diagnostics.Log.Warning($"animator has no {(trigger ? "trigger" : "bool")} parameter '{name}'");
         return -1;
     }

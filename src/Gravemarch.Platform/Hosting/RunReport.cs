@@ -16,7 +16,12 @@ public static class RunReport
         };
         foreach (var (key, value) in figures) values[key] = value;
 
-        var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+        var json = JsonSerializer.Serialize(values, new JsonSerializerOptions
+        {
+            WriteIndented = true,
+            // A figure gone NaN must still leave a report, not end the run in an exception.
+            NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        });
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);

@@ -84,6 +84,9 @@ public abstract class Collider2D : Behaviour
 
     internal int SlotIndex { get; set; } = -1;
 
+    /// <summary>Place among the circles the crowd separation keeps apart, or -1.</summary>
+    internal int CrowdSlot { get; set; } = -1;
+
     /// <summary>Sorted ids of the colliders this one overlapped at the last step, for the pairs it owns.</summary>
     internal int[] Overlaps { get; set; } = [];
 

@@ -44,6 +44,20 @@ public sealed class CollisionLayers
         Changed?.Invoke();
     }
 
+    /// <summary>
+    /// Layers (a mask) whose members press against each other as a crowd: their solid circles on moving
+    /// bodies keep apart through the crowd separation, cheaper than the engine's contacts; against other
+    /// layers they meet in the engine as usual.
+    /// </summary>
+    public int CrowdMask { get; private set; }
+
+    public void SetCrowd(int layer, bool crowd)
+    {
+        Check(layer);
+        CrowdMask = crowd ? CrowdMask | 1 << layer : CrowdMask & ~(1 << layer);
+        Changed?.Invoke();
+    }
+
     internal event Action? Changed;
 
     private static int Check(int layer)

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = [];
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
+    private readonly CrowdSeparation crowd = new();
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
@@ -93,11 +94,16 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 
+    // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
+    // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
+    // One step at a time keeps each world's contacts its own; the game's one world never waits.
+    private static readonly Lock EngineStepLock = new();
+
     internal void Step(float dt)
     {
         PushTransforms(dt);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        world.Step(dt);
+        lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PullTransforms();
         triggers.Detect(colliders, byId, notices);
@@ -232,10 +238,15 @@ public sealed class PhysicsWorld
         ApplyFilter(collider, fixture);
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
+        if (InCrowd(collider)) crowd.Add(collider);
     }
+
+    private bool InCrowd(Collider2D collider) =>
+        (Layers.CrowdMask & (1 << collider.SceneObject.Layer)) != 0 && collider is CircleCollider2D && !collider.IsTrigger && collider.AttachedBody is not null;
 
     private void RemoveFixture(Collider2D collider)
     {
+        crowd.Remove(collider);
         if (collider.OwnStaticBody is { } own)
         {
             world.Remove(own);
@@ -254,14 +265,20 @@ public sealed class PhysicsWorld
     {
         var layer = collider.SceneObject.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
-        fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~collider.PassingLayers);
+        var passing = collider.PassingLayers;
+        // A crowd's circles meet each other in the crowd separation, not in the engine.
+        if (InCrowd(collider)) passing |= 1 << layer;
+        fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~passing);
     }
 
     private void RefilterAll()
     {
         foreach (var collider in colliders)
         {
-            if (collider.Fixture is { } fixture) ApplyFilter(collider, fixture);
+            crowd.Remove(collider);
+            if (collider.Fixture is not { } fixture) continue;
+            ApplyFilter(collider, fixture);
+            if (InCrowd(collider)) crowd.Add(collider);
         }
     }
 
@@ -293,6 +310,8 @@ public sealed class PhysicsWorld
             own.SetTransform(new AetherVector(center.X, center.Y), 0);
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
         }
+
+        crowd.Separate(dt);
     }
 
     private void PullTransforms()
@@ -366,4 +385,5 @@ public sealed class PhysicsWorld
         list.RemoveAt(last);
     }
 }
+
 

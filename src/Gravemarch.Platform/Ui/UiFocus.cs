@@ -22,6 +22,7 @@ public sealed class UiFocus
     private Vector2 lastPointer = new(float.NaN, float.NaN);
     private Vector2 lastFocusCentre;
     private Vector2? displacedFrom;
+    private bool awaitingDefault;
     private int backFrame = -1;
 
     internal UiFocus(GameRuntime runtime) => this.runtime = runtime;
@@ -51,11 +52,17 @@ public sealed class UiFocus
     {
         var scopeChanged = !ReferenceEquals(scope, ActiveScope);
         ActiveScope = scope;
-        if (scopeChanged) displacedFrom = null;
+        if (scopeChanged)
+        {
+            displacedFrom = null;
+            awaitingDefault = true;
+        }
+
         if (PointerUsed(input))
         {
             MarkVisible = false;
             displacedFrom = null;
+            awaitingDefault = false;
             if (hovered is Selectable s && IndexOf(candidates, s) >= 0) SetFocused(s);
         }
 
@@ -116,6 +123,19 @@ public sealed class UiFocus
         if (next < 0) return;
         SetFocused(candidates[next].Target);
         displacedFrom = null;
+        awaitingDefault = false;
+    }
+
+    private static int DefaultAmong(List<FocusCandidate> candidates, FocusScope scope)
+    {
+        var choices = scope.DefaultFocusChoices;
+        for (var c = 0; c < choices.Count; c++)
+        {
+            var at = IndexOf(candidates, choices[c]);
+            if (at >= 0) return at;
+        }
+
+        return -1;
     }
 
     private static int Within(List<FocusCandidate> candidates, Vector2 place, int skip)
@@ -162,6 +182,12 @@ public sealed class UiFocus
         }
 
         var at = Focused is null ? -1 : IndexOf(candidates, Focused);
+        if (at >= 0 && !scopeChanged && awaitingDefault && DefaultAmong(candidates, scope) is var wanted and >= 0 && wanted != at)
+        {
+            SetFocused(candidates[wanted].Target);
+            at = wanted;
+        }
+
         if (at >= 0 && !scopeChanged)
         {
             // A button back where the focus was pushed away from takes it again (a select button shown once more).
@@ -178,7 +204,7 @@ public sealed class UiFocus
 
         if (scopeChanged || Focused is null)
         {
-            var preferred = scope.DefaultFocus is { } d ? IndexOf(candidates, d) : -1;
+            var preferred = DefaultAmong(candidates, scope);
             SetFocused(candidates[preferred >= 0 ? preferred : TopLeft(candidates)].Target);
         }
         else

@@ -25,12 +25,14 @@ public sealed class BonusReelPlayback : Behaviour
     private Action? clicked;
     private Action<bool>? finished;
     private ReelSubject? subject;
-    private float startedAt;
+    private float played;
+    private int shownLeft;
     private bool skippable;
 
     public LayoutRect? Picture { get; set; }
     public Image[] Marchers { get; set; } = [];
     public Image[] GroundTiles { get; set; } = [];
+    public Image[] Scenery { get; set; } = [];
     public TextLabel? Title { get; set; }
     public TextLabel? Line { get; set; }
     public TextLabel? Countdown { get; set; }
@@ -44,8 +46,8 @@ public sealed class BonusReelPlayback : Behaviour
 
     public bool Playing => finished is not null;
 
-    /// <summary>Real seconds the reel has run.</summary>
-    public float Elapsed => Playing ? Time.RealTime - startedAt : 0;
+    /// <summary>Real seconds the reel has played; it stands still while the window is out of focus, as the application is paused then.</summary>
+    public float Elapsed => Playing ? played : 0;
 
     public bool Skippable => skippable;
 
@@ -61,7 +63,16 @@ public sealed class BonusReelPlayback : Behaviour
         if (EarnedText is not null) EarnedText.Text = EarnedOf(placement);
         var tiles = GameArt.Atlas;
         for (var i = 0; i < GroundTiles.Length; i++) GroundTiles[i].Sprite = tiles.Sprite(ArtNames.Tile(subject.Ground, i % 4));
-        startedAt = Time.RealTime;
+        var kinds = ObstacleArt.Kinds(subject.Ground);
+        for (var i = 0; i < Scenery.Length; i++)
+        {
+            var art = tiles.Sprite(ArtNames.Obstacle(subject.Ground, kinds[i % kinds.Count]));
+            Scenery[i].Sprite = art;
+            Scenery[i].Get<LayoutRect>()!.Size = new Vector2(art.Width, art.Height) * ScaleFor(art.Height, 200);
+        }
+
+        played = 0;
+        shownLeft = -1;
         skippable = false;
         Earned?.SetActive(false);
         SceneObject.SetActive(true);
@@ -85,6 +96,7 @@ public sealed class BonusReelPlayback : Behaviour
     protected override void OnUpdate()
     {
         if (!Playing) return;
+        if (Input.WindowFocused) played += Time.UnscaledDeltaTime;
         March();
         if (ProgressFill is not null) ProgressFill.Fill = Math.Clamp(Elapsed / RewardPlacements.ReelSeconds, 0f, 1f);
     }
@@ -97,13 +109,19 @@ public sealed class BonusReelPlayback : Behaviour
 
     private IEnumerator<Wait> Run()
     {
-        var total = (int)MathF.Ceiling(RewardPlacements.ReelSeconds);
-        for (var left = total; left > 0; left--)
+        while (played < RewardPlacements.ReelSeconds)
         {
-            if (Countdown is not null) Countdown.Text = left.ToString(CultureInfo.InvariantCulture);
-            skippable = total - left >= RewardPlacements.SkipAfterSeconds;
-            ShowSkip();
-            yield return Wait.RealSeconds(1f);
+            var left = (int)MathF.Ceiling(RewardPlacements.ReelSeconds - played);
+            var canSkip = played >= RewardPlacements.SkipAfterSeconds;
+            if (left != shownLeft || canSkip != skippable)
+            {
+                shownLeft = left;
+                skippable = canSkip;
+                if (Countdown is not null) Countdown.Text = left.ToString(CultureInfo.InvariantCulture);
+                ShowSkip();
+            }
+
+            yield return Wait.NextFrame;
         }
 
         skippable = false;

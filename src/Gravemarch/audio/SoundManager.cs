@@ -243,5 +243,5 @@ public sealed partial class SoundManager : Behaviour
         return null;
     }
 
-    private SeededRandom Draws => Battle.Of(Runtime).Random.Effects;
+    private SeededRandom Draws => Battle.Of(Runtime).Random.Sound;
 }

@@ -37,7 +37,8 @@ public sealed class BattleChronicle : Behaviour
     public IReadOnlyList<ulong> Digests => digests;
 
     // A replay is the same battle again; it checks the record and writes none of its own.
-    private ReplayInput? Replay => Runtime.InputSource as ReplayInput;
+    private ReplayInput? replay;
+    private ReplayInput? Replay => replay ??= Runtime.InputSource as ReplayInput;
 
     protected override void OnCreate()
     {
@@ -47,6 +48,7 @@ public sealed class BattleChronicle : Behaviour
         // The battle's first frame is the one after the frame that built its scene.
         recorder = new InputRecorder(Time.FrameCount + 1);
         Input.Recorder = recorder;
+        Replay?.StartsAt(Time.FrameCount + 1);
     }
 
     protected override void OnFirstFrame()

@@ -60,22 +60,22 @@ public static class BattleRecordStore
         }
     }
 
-    /// <summary>The kept records, newest first.</summary>
-    public static List<Entry> List(string dataFolder)
+    /// <summary>The kept records, newest first; with <paramref name="headersOnly"/>, without their input.</summary>
+    public static List<Entry> List(string dataFolder, bool headersOnly = false)
     {
         var entries = new List<Entry>();
-        foreach (var path in RecordFiles(Folder(dataFolder))) entries.Add(Load(path));
+        foreach (var path in RecordFiles(Folder(dataFolder))) entries.Add(Load(path, headersOnly));
         return entries;
     }
 
-    public static Entry Load(string path)
+    public static Entry Load(string path, bool headerOnly = false)
     {
         try
         {
             var bytes = BoundedFile.ReadAll(path, MaxRecordBytes);
             if (bytes is null) return new Entry(path, null, "larger than a record can be");
             var text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
-            return new Entry(path, BattleRecordText.Read(text), null);
+            return new Entry(path, BattleRecordText.Read(text, headerOnly), null);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException or DecoderFallbackException)
         {

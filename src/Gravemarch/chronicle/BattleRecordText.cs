@@ -40,7 +40,8 @@ public static class BattleRecordText
     }
 
     /// <summary>The record, or a <see cref="FormatException"/> that says what is wrong and on which line.</summary>
-    public static BattleRecord Read(string text)
+    /// <param name="headerOnly">Stop at the first input line: a list of battles needs no input.</param>
+    public static BattleRecord Read(string text, bool headerOnly = false)
     {
         var lines = text.Split('\n');
         if (lines.Length == 0 || lines[0].TrimEnd('\r') != Heading) throw new FormatException("not a battle record (its first line is not the record heading)");
@@ -54,7 +55,9 @@ public static class BattleRecordText
             var line = lines[n].TrimEnd('\r');
             if (!line.StartsWith("# ", StringComparison.Ordinal))
             {
-                if (line.Length > 0) events.Append(line).Append('\n');
+                if (line.Length == 0) continue;
+                if (headerOnly) break;
+                events.Append(line).Append('\n');
                 continue;
             }
 

@@ -40,7 +40,7 @@ public sealed class ReplayRun : IDisposable
             WindowWidth = record.WindowWidth,
             WindowHeight = record.WindowHeight,
         };
-        return new ReplayRun(played, record, new ReplayInput(script, record.Digests));
+        return new ReplayRun(played, record, new ReplayInput(record, script, waitForBattle: false));
     }
 
     /// <summary>Swaps the player's data folder for a scratch one: their saves are left alone.</summary>

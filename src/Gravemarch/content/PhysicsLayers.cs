@@ -26,10 +26,13 @@ public static class PhysicsLayers
     {
         for (var a = 0; a < CollisionLayers.Count; a++)
         {
+            layers.SetCrowd(a, false);
             for (var b = 0; b < CollisionLayers.Count; b++) layers.Set(a, b, false);
         }
 
         layers.Set(Warriors, Warriors, true);
+        // The army is the dense crowd: its warriors keep apart through the crowd separation, not the engine.
+        layers.SetCrowd(Warriors, true);
         layers.Set(Warriors, Obstacles, true);
         layers.Set(Warriors, Enemies, true);
         layers.Set(Warriors, Bosses, true);

@@ -7,8 +7,8 @@ public sealed partial class EnemyGroup
 {
     public void RemoveEnemy(Enemy enemy)
     {
-        myChildEnemies.Remove(enemy);
-        if (myChildEnemies.Count > 0) return;
+        Movement.Members.Remove(enemy);
+        if (Movement.Members.Count > 0) return;
         EnemySpawner.DecreaseNumberOfCurrentGroups();
         ReviveGroup.AddEnemiesToBeRemoved(myReviveGroup!);
         myReviveGroup!.Enabled = true;

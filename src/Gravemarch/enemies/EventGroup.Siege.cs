@@ -21,8 +21,8 @@ public sealed partial class EventGroup
 
     public void RemoveEnemy(Enemy enemy)
     {
-        myChildEnemies.Remove(enemy);
-        if (myChildEnemies.Count > 0) return;
+        Movement.Members.Remove(enemy);
+        if (Movement.Members.Count > 0) return;
         var p = enemy.Transform.Position;
         // Still in the scene while it reports, so it takes part in the choice the report may make.
         myEnemySpawner?.DecreaseNumberOfEventGroups(new Vector2(p.X, p.Y));

@@ -21,13 +21,13 @@ public static class ControlsText
             if (group is not null && !keys.Contains(group)) keys.Add(group);
         }
 
-        var pad = HasPad(bindings, ControlAction.SteerUp) ? ", a gamepad's stick" : "";
-        var keyText = keys.Count == 0 ? "" : " or " + string.Join(" or ", keys);
-        return $"Hold the left mouse button where the army should go{keyText}{pad}, or drag the on-screen stick.";
+        if (HasPad(bindings, ControlAction.SteerUp)) keys.Add("a gamepad's stick");
+        var steer = keys.Count == 0 ? "" : ", steer with " + JoinOr(keys);
+        return $"Hold the left mouse button where the army should go{steer}, or drag the on-screen stick.";
     }
 
     public static string Raise(ControlBindings bindings) =>
-        $"When a beaten band's bodies lie waiting and no one is fighting, hold {Either(bindings, ControlAction.Raise, "the skull button")} to raise them into your army. Left too long, they rise against you.";
+        $"When a beaten band's bodies lie waiting and no one fights, hold {Either(bindings, ControlAction.Raise, "the skull button")} to raise them. Left too long, they rise against you.";
 
     public static string Fight => "Your warriors fight on their own once enemies come within reach. Lead them into bands you can beat, away from those you can't.";
 
@@ -44,6 +44,12 @@ public static class ControlsText
         }
 
         names.Add(extra);
+        return JoinOr(names);
+    }
+
+    /// <summary>"a, b or c".</summary>
+    private static string JoinOr(List<string> names)
+    {
         var text = new StringBuilder();
         for (var i = 0; i < names.Count; i++)
         {

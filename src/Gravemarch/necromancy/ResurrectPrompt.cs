@@ -18,8 +18,11 @@ namespace Gravemarch.Necromancy;
 /// </summary>
 public sealed class ResurrectPrompt : Behaviour
 {
+    /// <summary>The prompt with the default raise key; a rebound key takes Space's place.</summary>
     public const string KeyboardText = "Hold SPACE to raise";
     public const string KeyboardHint = "or hold the right mouse button";
+    public const string PadText = "Hold A to raise";
+    public const string PadHint = "or hold the right trigger";
     public const string TouchText = "Hold the skull button";
     public const string TouchHint = "to raise the dead";
     public const string RaisingText = "Raising...";
@@ -35,6 +38,8 @@ public sealed class ResurrectPrompt : Behaviour
     private SceneObject? element;
     private LayoutRect? rect;
     private AlianceGroupCenter? army;
+    private readonly List<PointerTarget> buttons = [];
+    private readonly List<UiRectangle> buttonRects = [];
     private static readonly Vector2 TitleAt = new(0, 18);
 
     private TextLabel? title;
@@ -44,6 +49,8 @@ public sealed class ResurrectPrompt : Behaviour
     private ReviveGroup? group;
     private float bob;
     private int shownSeconds = -1;
+    private Controls.ControlBindings? wordedFor;
+    private string keyboardText = KeyboardText;
 
     /// <summary>Whether this is the one prompt on screen.</summary>
     public bool Shown => element is { ActiveSelf: true };
@@ -65,6 +72,7 @@ public sealed class ResurrectPrompt : Behaviour
     {
         canvas = InterfaceLayers.Find(Runtime, InterfaceLayer.WorldPrompts) ?? FindObjectOfType<Platform.Ui.Canvas>();
         army = FindObjectOfType<AlianceGroupCenter>();
+        PromptPlacement.Buttons(Runtime, buttons);
         if (canvas is null) return;
         element = Runtime.CreateObject("Resurrect Prompt", canvas.Transform);
         rect = element.Add<LayoutRect>(r =>
@@ -120,7 +128,8 @@ public sealed class ResurrectPrompt : Behaviour
         (float, float)? banner = EventWarning.IsEventAnimationPlaying
             ? (size.Y * 0.5f - EventAnnouncement.BandHeight * 0.5f, size.Y * 0.5f + EventAnnouncement.BandHeight * 0.5f)
             : null;
-        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner);
+        PromptPlacement.Shown(buttons, buttonRects);
+        rect.AnchoredPosition = PromptPlacement.Place(wanted, BoxSize, size, armyOnCanvas, banner, buttonRects);
         Word();
     }
 
@@ -149,6 +158,17 @@ public sealed class ResurrectPrompt : Behaviour
         return best is null || best == this;
     }
 
+    /// <summary>Names the first key the raise is bound to; worked out again only when the bindings change.</summary>
+    private string KeyboardWording()
+    {
+        var controls = Controls.ControlBindings.Active(Runtime);
+        if (ReferenceEquals(controls, wordedFor)) return keyboardText;
+        wordedFor = controls;
+        var key = Settings.BindingNames.FirstKey(controls, Controls.ControlAction.Raise);
+        keyboardText = key.Length == 0 ? "Hold the raise button" : $"Hold {key.ToUpperInvariant()} to raise";
+        return keyboardText;
+    }
+
     private void Word()
     {
         var touch = Input.TouchSeen;
@@ -160,12 +180,13 @@ public sealed class ResurrectPrompt : Behaviour
             return;
         }
 
-        title!.Text = touch ? TouchText : KeyboardText;
+        var pad = !touch && Input.GamepadAvailable;
+        title!.Text = touch ? TouchText : pad ? PadText : KeyboardWording();
         titleRect!.AnchoredPosition = TitleAt;
         var left = group is null ? float.PositiveInfinity : group.SkeletonSpawnTimeMax - group.SkeletonSpawnTime;
         if (left > WarningSeconds)
         {
-            hint!.Text = touch ? TouchHint : KeyboardHint;
+            hint!.Text = touch ? TouchHint : pad ? PadHint : KeyboardHint;
             hint.Colour = Ink;
             return;
         }

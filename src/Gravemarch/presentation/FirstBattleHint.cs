@@ -18,6 +18,8 @@ public sealed class FirstBattleHint : Behaviour
     public const string SeenKey = "battleHintSeen";
     public const string PointerText = "Hold the left mouse button to lead your army";
     public const string KeysText = "or steer with WASD, the arrow keys or a gamepad stick";
+    public const string PadText = "Push either stick to lead your army";
+    public const string PadKeysText = "hold A or the right trigger to raise the fallen";
     public const string TouchText = "Drag the joystick to lead your army";
     public const string TouchKeysText = "your warriors fight on their own";
 
@@ -29,6 +31,8 @@ public sealed class FirstBattleHint : Behaviour
     /// <summary>Canvas units below the army's centre where the hint would sit.</summary>
     private const float Below = 230f;
 
+    private readonly List<PointerTarget> buttons = [];
+    private readonly List<UiRectangle> buttonRects = [];
     private SteeringInput? steering;
     private AlianceGroupCenter? army;
     private Vector3 start;
@@ -51,6 +55,7 @@ public sealed class FirstBattleHint : Behaviour
     {
         steering = FindObjectOfType<SteeringInput>();
         army = FindObjectOfType<AlianceGroupCenter>();
+        PromptPlacement.Buttons(Runtime, buttons);
         Done = SettingsStore.Current.GetInt(SeenKey) == 1;
         Box?.SetActive(false);
     }
@@ -93,15 +98,17 @@ public sealed class FirstBattleHint : Behaviour
         (float, float)? banner = EventWarning.IsEventAnimationPlaying
             ? (size.Y * 0.5f - EventAnnouncement.BandHeight * 0.5f, size.Y * 0.5f + EventAnnouncement.BandHeight * 0.5f)
             : null;
-        rect.AnchoredPosition = PromptPlacement.Place(armyOnCanvas - new Vector2(0, Below), BoxSize, size, armyOnCanvas, banner);
+        PromptPlacement.Shown(buttons, buttonRects);
+        rect.AnchoredPosition = PromptPlacement.Place(armyOnCanvas - new Vector2(0, Below), BoxSize, size, armyOnCanvas, banner, buttonRects);
     }
 
     private void Word()
     {
         age += Time.UnscaledDeltaTime;
         var touch = Input.TouchSeen;
-        Title!.Text = touch ? TouchText : PointerText;
-        Line!.Text = touch ? TouchKeysText : KeysText;
+        var pad = !touch && Input.GamepadAvailable;
+        Title!.Text = touch ? TouchText : pad ? PadText : PointerText;
+        Line!.Text = touch ? TouchKeysText : pad ? PadKeysText : KeysText;
         // A slow glow on the first line draws the eye without flickering.
         var glow = 0.8f + 0.2f * MathF.Sin(age * 3f);
         Title.Colour = new Colour(1f, 0.84f * glow + 0.16f, 0.45f * glow + 0.1f);

@@ -17,16 +17,30 @@ public sealed class Battle
     private Battle(GameRuntime runtime)
     {
         // Each battle of a run gets a seed of its own, so R brings a new battle, and the first battle of a seed is always the same.
-        Number = ++runtime.Singletons.GetOrCreate<BattleCount>().Value;
-        Random = new BattleRandom(runtime.Random.Fork("battle " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var count = runtime.Singletons.GetOrCreate<BattleCount>();
+        Number = ++count.Value;
+        // A replay brings its own run's seed; a fork depends on the seed alone, so its draws come out as they did.
+        var run = count.NextSeed is { } seed ? new Platform.Randomness.SeededRandom(seed) : runtime.Random;
+        count.NextSeed = null;
+        Random = new BattleRandom(run.Fork("battle " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Which battle of the run this is, from 1; with the run's seed it decides the battle's draws.</summary>
     public int Number { get; }
 
-    /// <summary>Makes the runtime's next battle the given one of its run: a replay of a run's third battle starts there.</summary>
-    public static void NextIs(GameRuntime runtime, int number) =>
-        runtime.Singletons.GetOrCreate<BattleCount>().Value = Math.Max(0, number - 1);
+    /// <summary>
+    /// Makes the runtime's next battle the given one of a run, of this run or of the run with <paramref name="seed"/>:
+    /// a replay of a run's third battle starts there.
+    /// </summary>
+    public static void NextIs(GameRuntime runtime, int number, ulong? seed = null)
+    {
+        var count = runtime.Singletons.GetOrCreate<BattleCount>();
+        count.Value = Math.Max(0, number - 1);
+        count.NextSeed = seed;
+    }
+
+    /// <summary>How many battles the run has begun.</summary>
+    public static int Begun(GameRuntime runtime) => runtime.Singletons.GetOrCreate<BattleCount>().Value;
 
     /// <summary>The battle's random streams, one per subsystem.</summary>
     public BattleRandom Random { get; }
@@ -71,5 +85,6 @@ public sealed class Battle
     private sealed class BattleCount
     {
         public int Value;
+        public ulong? NextSeed;
     }
 }

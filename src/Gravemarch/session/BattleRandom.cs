@@ -20,8 +20,11 @@ public sealed class BattleRandom(SeededRandom battle)
     /// <summary>Each unit's and group's own manner: stride, pauses, roaming points, facing.</summary>
     public SeededRandom Units { get; } = battle.Fork("units");
 
-    /// <summary>What the player sees and hears vary by: corpses, their tilt, sound takes and pitch.</summary>
+    /// <summary>What the player sees vary by: corpses and their tilt.</summary>
     public SeededRandom Effects { get; } = battle.Fork("effects");
+
+    /// <summary>Sound takes and pitch: apart from the rest, as a run without sound must play the same battle.</summary>
+    public SeededRandom Sound { get; } = battle.Fork("sound");
 
     /// <summary>The bosses' turning delays, idle glances and runs of strikes.</summary>
     public SeededRandom Bosses { get; } = battle.Fork("bosses");

@@ -101,6 +101,14 @@ public sealed partial class GameSession : Behaviour
         Instance.InitGame();
     }
 
+    /// <summary>Reads the coin total and the selection again: the data folder has changed under the session (a replay began or ended).</summary>
+    public void ReloadFromSaves()
+    {
+        totalCoinCount = SaveManager.LoadCoins().Coins;
+        SetSelectedCharacter(SaveManager.LoadSelectedCharacter());
+        SetSelectedMap(SaveManager.LoadSelectedMap());
+    }
+
     /// <summary>In a battle scene: zero the battle screen and place the starting army.</summary>
     public void InitGame()
     {

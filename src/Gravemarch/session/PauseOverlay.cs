@@ -10,6 +10,7 @@ public sealed class PauseOverlay : Behaviour
 
     protected override void OnUpdate() => Refresh();
 
+    // Again after every update, so a pause toggled this frame shows in this frame's picture.
     protected override void OnLateUpdate() => Refresh();
 
     private void Refresh()

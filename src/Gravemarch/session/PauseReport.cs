@@ -19,9 +19,9 @@ public static class PauseReport
         // Read as the game reads them, without storing the defaults as the sound getters would.
         var settings = new SortedDictionary<string, object>(StringComparer.Ordinal)
         {
-            ["musicVolume"] = store.HasKey("musicVolume") ? Math.Round(store.GetFloat("musicVolume", 1f), 4) : 1.0,
+            ["musicVolume"] = store.HasKey("musicVolume") ? Math.Round(Persistence.VolumeSetting.Sanitize(store.GetFloat("musicVolume", 1f)), 4) : 1.0,
             ["musicMuted"] = store.GetInt("musicMuted") == 1 ? 1 : 0,
-            ["soundVolume"] = store.HasKey("soundVolume") ? Math.Round(store.GetFloat("soundVolume", 1f), 4) : 1.0,
+            ["soundVolume"] = store.HasKey("soundVolume") ? Math.Round(Persistence.VolumeSetting.Sanitize(store.GetFloat("soundVolume", 1f)), 4) : 1.0,
             ["soundMuted"] = store.GetInt("soundMuted") == 1 ? 1 : 0,
         };
         foreach (var setting in GameSettings.All) settings[setting.Key] = setting.In(store).Stored;

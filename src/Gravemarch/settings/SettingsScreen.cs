@@ -36,8 +36,6 @@ public sealed class SettingsScreen : Behaviour
 
     public bool Shown => Screen is { ActiveSelf: true };
 
-    public event Action? Closed;
-
     /// <summary>Opens the settings screen of the running scene on a page. Every scene with a settings entry builds one.</summary>
     public static SettingsScreen Open(SettingsPage page = SettingsPage.Display)
     {
@@ -65,7 +63,6 @@ public sealed class SettingsScreen : Behaviour
     {
         if (!Shown) return;
         Screen?.SetActive(false);
-        Closed?.Invoke();
     }
 
     public void ShowPage(SettingsPage page)

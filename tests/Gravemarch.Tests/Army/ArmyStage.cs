@@ -92,6 +92,9 @@ internal sealed class StageInput : IInputSource
     public readonly Dictionary<int, Vector2> Touches = [];
     public bool Unfocused;
 
+    /// <summary>A gamepad is plugged in; it is too whenever the test holds any of its inputs.</summary>
+    public bool PadConnected;
+
     public void Poll(int frame, InputFrame into)
     {
         into.WindowFocused = !Unfocused;
@@ -103,7 +106,7 @@ internal sealed class StageInput : IInputSource
         into.Wheel += Wheel;
         Wheel = 0;
         into.ClearGamepad();
-        into.GamepadAvailable = true;
+        into.GamepadAvailable = PadConnected || PadButtons.Count > 0 || PadAxes.Count > 0 || Gamepad != Vector2.Zero;
         foreach (var button in PadButtons) into.SetGamepadButton(button, true);
         foreach (var (axis, value) in PadAxes) into.SetGamepadAxis(axis, value);
         into.SetGamepadAxis(GamepadAxis.LeftX, Gamepad.X + (PadAxes.TryGetValue(GamepadAxis.LeftX, out var x) ? x : 0));

@@ -47,6 +47,31 @@ public class WarriorCombatTests
     }
 
     [Fact]
+    public void A_warrior_whose_foe_falls_takes_the_next_one_already_in_reach_at_once()
+    {
+        var stage = ArmyStage.Start();
+        var stats = WarriorTuning.For(UnitFaction.Swordsman, WarrirorLevel.LevelOne);
+        var unit = stage.AddUnit(WarrirorLevel.LevelOne, Vector2.Zero);
+        Target[] foes = [PlaceTarget(stage, new Vector2(0.8f, 0.3f)), PlaceTarget(stage, new Vector2(0.8f, -0.3f))];
+        stage.Seconds(0.2f);
+        var attacker = unit.Get<Attacker>()!;
+        var first = Array.Find(foes, f => f.SceneObject == attacker.CurrentTarget);
+        Assert.NotNull(first);
+        var next = Array.Find(foes, f => f != first)!;
+        Assert.Empty(next.Blows);
+
+        // The foe falls: its body leaves the field at the frame's end while the other still stands in reach.
+        stage.Runtime.Destroy(first.SceneObject);
+        stage.Frames(1);
+        // The next physics step notices the loss, and the one after hands over the foe still inside.
+        stage.Frames(2);
+
+        Assert.Same(next.SceneObject, attacker.CurrentTarget);
+        stage.Seconds(stats.AttackRhythm * 2 + 0.3f);
+        Assert.InRange(next.Blows.Count, 2, 3);
+    }
+
+    [Fact]
     public void Each_level_hits_harder_and_lasts_longer_than_the_one_below_for_every_character()
     {
         foreach (var character in new[] { UnitFaction.Swordsman, UnitFaction.Ninja, UnitFaction.Caveman, UnitFaction.Viking, UnitFaction.Spearman })

@@ -79,7 +79,39 @@ public class BattleRecordingTests
         var report = Path.Combine(battle.Data.Path, "replay.json");
         var code = Gravemarch.Session.GameLauncher.Run(["--headless", "--replay", second.Path, "--data-dir", battle.Data.Path, "--report", report], TextWriter.Null, windowHost: null);
 
-        Assert.Equal(Gravemarch.Session.GameLauncher.Success, code);
+        Assert.True(code == Gravemarch.Session.GameLauncher.Success, File.ReadAllText(report));
         Assert.Contains("\"secondsChecked\": 13", File.ReadAllText(report));
+    }
+}
+
+/// <summary>Watching a kept battle from inside the running game, as the records page does.</summary>
+public class WatchingTests
+{
+    [Fact]
+    public void A_battle_watched_in_the_game_plays_as_recorded_and_hands_everything_back()
+    {
+        using var battle = new BattleStage(seed: 8);
+        battle.Controls.Keys.Add(Key.Down);
+        battle.Frames(300);
+        battle.Controls.Keys.Remove(Key.Down);
+        battle.Frames(300);
+        battle.Runtime.FindObjectOfType<BattleChronicle>()!.WriteOnQuit();
+        var record = Assert.Single(BattleRecordStore.List(battle.Data.Path));
+        var coinsBefore = File.ReadAllBytes(battle.Data.File("gameStuff.rkz"));
+        battle.Controls.Keys.Add(Key.Escape);
+
+        Assert.True(ReplayDirector.Watch(battle.Runtime, record.Path));
+        battle.Frames(2);
+        Assert.IsType<ReplayInput>(battle.Runtime.InputSource);
+        battle.Frames(620);
+
+        Assert.Null(battle.Runtime.Singletons.GetOrCreate<ReplayDirector.Notice>().Text);
+        Assert.Equal(Gravemarch.Session.GameSession.StartMenuScene, battle.Runtime.ActiveScene!.Name);
+        Assert.Equal(battle.Data.Path, Gravemarch.Platform.Storage.DataFolder.Path);
+        Assert.Equal(coinsBefore, File.ReadAllBytes(battle.Data.File("gameStuff.rkz")));
+        // Watching wrote no record of its own; the key held when the input came back presses nothing.
+        Assert.Single(BattleRecordStore.List(battle.Data.Path));
+        Assert.IsType<Gravemarch.Platform.Input.HeldInputMask>(battle.Runtime.InputSource);
+        Assert.False(battle.Runtime.Input.GetKey(Key.Escape));
     }
 }

@@ -104,10 +104,14 @@ public class ControlBindingsTests
     public void A_rebinding_moves_the_action_and_leaves_the_defaults_alone()
     {
         using var stage = new NecromancyStage();
-        stage.WipedOutGroup(new Vector2(3, 2), WarrirorLevel.LevelOne);
+        var group = stage.WipedOutGroup(new Vector2(3, 2), WarrirorLevel.LevelOne);
         stage.Frames(1);
+        var prompt = group.SpawnedResurrectText!.Get<Gravemarch.Necromancy.ResurrectPrompt>()!;
+        Assert.Equal(Gravemarch.Necromancy.ResurrectPrompt.KeyboardText, prompt.Title!.Text);
         var session = stage.Battle.Session;
         session.Controls = session.Controls.With(ControlAction.Raise, [InputBinding.Of(Key.E)]);
+        stage.Frames(1);
+        Assert.Equal("Hold E to raise", prompt.Title.Text);
         var before = Player.GetArmyCount()[0];
 
         stage.Controls.Keys.Add(Key.Space);

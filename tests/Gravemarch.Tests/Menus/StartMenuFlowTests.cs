@@ -90,6 +90,37 @@ public class StartMenuFlowTests
     }
 
     [Fact]
+    public void Escape_over_the_settings_closes_them_and_only_the_next_one_quits()
+    {
+        using var menu = Accepted();
+        menu.Click(menu.ButtonNamed("Settings Button"));
+        Assert.True(Gravemarch.Settings.SettingsScreen.IsOpen(menu.Runtime));
+
+        menu.Tap(Key.Escape);
+        Assert.False(Gravemarch.Settings.SettingsScreen.IsOpen(menu.Runtime));
+        Assert.False(menu.Runtime.QuitRequested);
+
+        menu.Tap(Key.Escape);
+        Assert.True(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_does_not_quit_from_under_a_panel_that_holds_the_focus_without_a_way_back()
+    {
+        using var menu = Accepted();
+        var canvas = menu.Object(Content.Scenes.StartMenuScene.CanvasName);
+        var panel = menu.Runtime.CreateObject("Reel", canvas.Transform);
+        panel.Add<Platform.Ui.LayoutRect>();
+        panel.Add<Platform.Ui.Button>();
+        panel.Add<Platform.Ui.FocusScope>();
+        menu.Frames(1);
+
+        menu.Tap(Key.Escape);
+
+        Assert.False(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
     public void Escape_under_the_terms_gate_does_not_quit()
     {
         using var menu = new MenuStage();
@@ -113,6 +144,39 @@ public class StartMenuFlowTests
         Assert.Equal(0, menu.Runtime.ActiveScene.BuildIndex);
         Assert.Same(session, GameSession.Instance);
         Assert.True(Shown(menu, "First Page"));
+    }
+
+    [Fact]
+    public void On_the_defeat_screen_the_keys_reach_the_menu_button_and_enter_goes_back_to_the_start_menu()
+    {
+        using var menu = Accepted(() => SettingsStore.Current.SetInt(StartGameButton.FirstPlayKey, 1));
+        menu.Click(menu.ButtonNamed("Start Button"));
+        menu.Frames(2);
+        menu.Runtime.FindObjectOfType<GameCanvas>()!.ShowDeathScreen(System.Numerics.Vector2.Zero);
+        menu.Frames(1);
+        Assert.Equal("Replay Button", menu.Runtime.Ui.Focus.Focused?.SceneObject.Name);
+
+        // The first press shows the mark on Replay, the second moves it to Menu.
+        menu.Tap(Key.Right);
+        menu.Tap(Key.Right);
+        Assert.Equal("Menu Button", menu.Runtime.Ui.Focus.Focused?.SceneObject.Name);
+        menu.Tap(Key.Enter);
+        menu.Frames(1);
+
+        Assert.Equal(GameScenes.StartMenu, menu.Runtime.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void The_menu_plays_its_own_track_and_a_button_clicks()
+    {
+        using var menu = Accepted();
+        var music = menu.Runtime.FindObjectOfType<Gravemarch.Audio.MusicAudioSourceComponent>()!.Get<Platform.Audio.AudioSource>()!;
+        Assert.Equal(nameof(Gravemarch.Audio.SoundManager.Music.MainMenu), music.Clip!.Name);
+        Assert.True(music.IsPlaying);
+
+        menu.Click(menu.ButtonNamed("Characters Button"));
+
+        Assert.Contains(menu.Runtime.FindObjectsOfType<Platform.Audio.AudioSource>(), s => s.IsPlaying && s.Clip?.Name == nameof(Gravemarch.Audio.SoundManager.MenuSound.Click));
     }
 
     private const string TutorialPageName = Content.Scenes.Menu.TutorialPage.Name;

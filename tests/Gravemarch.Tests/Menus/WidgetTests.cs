@@ -59,6 +59,17 @@ public class WidgetTests
     }
 
     [Fact]
+    public void The_tutorial_names_the_controls_as_they_are_bound_now()
+    {
+        var defaults = Gravemarch.Controls.ControlBindings.Default;
+        Assert.Contains("steer with the arrow keys, W A S D or a gamepad's stick", ControlsText.Steer(defaults), StringComparison.Ordinal);
+        Assert.Contains("hold Space, the right mouse button, the gamepad's bottom button or the skull button", ControlsText.Raise(defaults), StringComparison.Ordinal);
+
+        var rebound = defaults.With(Gravemarch.Controls.ControlAction.Raise, [InputBinding.Of(Key.F)]);
+        Assert.Contains("hold F or the skull button", ControlsText.Raise(rebound), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_tint_all_button_tints_its_caption_and_icon_with_its_face_also_while_the_game_is_paused_and_nothing_before_its_first_frame()
     {
         var pressed = new Colour(0.5f, 0.5f, 0.5f);

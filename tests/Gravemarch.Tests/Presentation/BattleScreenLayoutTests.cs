@@ -76,6 +76,14 @@ public class BattleScreenLayoutTests
         var apart = bar.Left >= counters.Right || bar.Top >= counters.Bottom;
         Assert.True(apart, $"bar {bar} on the counters {counters}");
         Assert.True(bar.Right <= pause.Left || bar.Top >= pause.Bottom, $"bar {bar} on the pause button {pause}");
+
+        // The end screen's panel keeps its shape and stays inside the window, buttons and all.
+        battle.Canvas.DefeatScreen!.SetActive(true);
+        battle.Frames(2);
+        var panel = OnScreen(battle, "Panel Frame");
+        Assert.True(panel.Left >= 0 && panel.Top >= 0 && panel.Right <= width && panel.Bottom <= height, $"panel {panel} outside {width}x{height}");
+        var replay = OnScreen(battle, "Replay Button");
+        Assert.True(replay.Bottom <= panel.Bottom && replay.Top >= panel.Top, $"replay {replay} outside the panel {panel}");
     }
 
     [Fact]
@@ -190,13 +198,18 @@ public class BattleScreenLayoutTests
     [InlineData(960, 545)]
     [InlineData(960, 400)]
     [InlineData(3000, 2000)]
+    [InlineData(1300, 150)]
+    [InlineData(1100, 60)]
     public void A_placed_prompt_is_inside_the_window_off_the_army_and_off_the_band(float x, float y)
     {
         var canvas = new Vector2(1440, 1080);
         var army = new Vector2(720, 540);
         var size = ResurrectPrompt.BoxSize;
-        var at = PromptPlacement.Place(new Vector2(x, y), size, canvas, army, (390, 690));
+        // The skull button in the bottom-right corner.
+        var button = new UiRectangle(new Vector2(1220, 96), new Vector2(160, 160));
+        var at = PromptPlacement.Place(new Vector2(x, y), size, canvas, army, (390, 690), [button]);
         var rect = PromptPlacement.Rect(at, size);
+        Assert.False(rect.Max.X > button.Min.X && rect.Min.X < button.Max.X && rect.Max.Y > button.Min.Y && rect.Min.Y < button.Max.Y, $"{rect} on the button");
         Assert.True(rect.Min.X >= 0 && rect.Max.X <= canvas.X && rect.Min.Y >= 0 && rect.Max.Y <= canvas.Y - PromptPlacement.TopMargin + 0.01f, $"{rect} outside");
         Assert.True(rect.Max.Y <= 390 || rect.Min.Y >= 690, $"{rect} on the band");
         Assert.False(Grown(rect, PromptPlacement.ArmyClearance - 1).Contains(army), $"{rect} on the army");

@@ -163,6 +163,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_default_that_shows_late_takes_the_focus_from_its_fallback_until_the_player_moves_it()
+    {
+        // The first Left shows the mark, the second moves it.
+        var grid = Build("10 key-down Left\n11 key-up Left\n12 key-down Left\n13 key-up Left");
+        grid.Page.DefaultFocusChoices = [grid.Buttons["D"], grid.Buttons["B"]];
+        grid.Buttons["D"].SceneObject.SetActive(false);
+        grid.Buttons["B"].SceneObject.SetActive(false);
+        grid.Runtime.Step(2);
+        Assert.Equal("A", FocusedName(grid));
+
+        grid.Buttons["B"].SceneObject.SetActive(true);
+        grid.Runtime.Step(1);
+        Assert.Equal("B", FocusedName(grid));
+
+        grid.Runtime.Step(11);
+        Assert.Equal("A", FocusedName(grid));
+        grid.Buttons["D"].SceneObject.SetActive(true);
+        grid.Runtime.Step(2);
+        Assert.Equal("A", FocusedName(grid));
+    }
+
+    [Fact]
     public void Left_and_right_step_a_focused_slider_and_a_vertical_only_scope_keeps_them_for_the_page()
     {
         var grid = Build("1 key-down Down\n2 key-up Down\n3 key-down Down\n4 key-up Down\n5 key-down Down\n6 key-up Down\n7 key-down Right\n8 key-up Right\n9 key-down Right\n10 key-up Right\n11 key-down Left\n12 key-up Left");

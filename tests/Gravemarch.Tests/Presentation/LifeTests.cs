@@ -95,13 +95,20 @@ public class LifeTests
     public void The_first_battle_shows_how_to_move_until_the_army_moves_and_never_again()
     {
         using var battle = new BattleStage();
+        // A small window, where the hint and the skull button compete for the bottom of the screen.
+        battle.Runtime.ScreenSize = new Vector2(800, 600);
         battle.Frames(3);
         var hint = battle.Runtime.FindObjectOfType<FirstBattleHint>()!;
         Assert.True(hint.Shown);
         Assert.Equal(FirstBattleHint.PointerText, hint.Title!.Text);
-        // Under the army, on screen, clear of its centre.
+        // On screen, clear of the army's centre (the middle of the view) and of the skull button.
         var box = battle.Runtime.Find(BattleScreen.HintName)!.Get<Platform.Ui.LayoutRect>()!.CanvasRect;
-        Assert.True(box.Max.Y < 1080 / 2f - PromptPlacement.ArmyClearance + 1 && box.Min.Y > 0, $"hint at {box}");
+        var middle = new Vector2(1440, 1080) * 0.5f;
+        var clear = PromptPlacement.ArmyClearance - 10;
+        Assert.True(box.Max.Y < middle.Y - clear || box.Min.Y > middle.Y + clear, $"hint at {box}");
+        Assert.True(box.Min.Y > 0 && box.Max.Y < 1080 && box.Min.X > 0 && box.Max.X < 1440, $"hint at {box}");
+        var skull = battle.Runtime.Find(BattleScreen.NecromanceButtonName)!.Get<Platform.Ui.LayoutRect>()!.CanvasRect;
+        Assert.False(box.Max.X > skull.Min.X && box.Min.X < skull.Max.X && box.Max.Y > skull.Min.Y && box.Min.Y < skull.Max.Y, $"hint {box} on the skull button {skull}");
 
         battle.Frames(120);
         Assert.True(hint.Shown, "the hint left before the army moved");
@@ -123,6 +130,20 @@ public class LifeTests
         Assert.False(next.Shown);
         SettingsStore.Current.Flush();
         Assert.Equal(1, SettingsStore.Open(battle.Data.Path).GetInt(FirstBattleHint.SeenKey));
+    }
+
+    [Fact]
+    public void With_a_gamepad_plugged_in_the_hint_and_the_raise_prompt_name_its_buttons()
+    {
+        using var stage = new Necromancy.NecromancyStage();
+        stage.Controls.PadConnected = true;
+        stage.Frames(2);
+        var hint = stage.Battle.Runtime.FindObjectOfType<FirstBattleHint>()!;
+        Assert.Equal(FirstBattleHint.PadText, hint.Title!.Text);
+        var group = stage.WipedOutGroup(new Vector2(4, 3), WarrirorLevel.LevelOne);
+        stage.Frames(2);
+        var prompt = group.SpawnedResurrectText!.Get<Gravemarch.Necromancy.ResurrectPrompt>()!;
+        Assert.Equal(Gravemarch.Necromancy.ResurrectPrompt.PadText, prompt.Title!.Text);
     }
 
     [Fact]

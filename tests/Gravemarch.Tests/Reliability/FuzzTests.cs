@@ -81,10 +81,11 @@ public sealed class FuzzTests(ITestOutputHelper output)
             }
 
             PreferenceManager.GetMusicMuted();
+            // Now and then the write back, which waits for the disk: what the store writes must read back.
+            if (input.Length % 10 != 0) return;
             SettingsStore.Current.Flush();
-            // What the store writes back must read back.
-            if (!File.Exists(folder.File(SettingsStore.FileName))) return;
-            SettingsStore.Open(folder.Path);
+            if (File.Exists(folder.File(SettingsStore.FileName)) && SettingsStore.Open(folder.Path).GetFloat("musicVolume", 1f) is not (>= 0f and <= 1f))
+                throw new InvalidDataException("a volume written back out of its domain");
         });
 
         Report(result);

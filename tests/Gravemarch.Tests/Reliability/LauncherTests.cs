@@ -78,6 +78,22 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_nan_volume_in_the_settings_file_plays_at_full_volume_and_reports_as_it()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), "{\"musicVolume\":{\"float\":\"NaN\"},\"soundVolume\":{\"float\":\"-Infinity\"}}");
+        var report = Path.Combine(folder, "r.json");
+
+        var code = GameLauncher.Run(["--headless", "--frames", "3", "--data-dir", Data, "--report", report], TextWriter.Null, windowHost: null);
+
+        Assert.Equal(GameLauncher.Success, code);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var settings = json.RootElement.GetProperty("settings");
+        Assert.Equal(1.0, settings.GetProperty("musicVolume").GetDouble());
+        Assert.Equal(1.0, settings.GetProperty("soundVolume").GetDouble());
+    }
+
+    [Fact]
     public void A_flag_given_twice_changes_nothing()
     {
         Assert.Equal(GameLauncher.Success, GameLauncher.Run(["--headless", "--headless", "--frames", "1", "--data-dir", Data], TextWriter.Null, windowHost: null));

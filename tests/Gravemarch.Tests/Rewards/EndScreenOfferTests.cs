@@ -86,6 +86,40 @@ public class EndScreenOfferTests
     }
 
     [Fact]
+    public void While_the_window_is_out_of_focus_the_reel_stands_still_and_no_other_video_is_offered()
+    {
+        using var stage = new RewardStage();
+        stage.WipeOut(new Vector2(1, -1));
+        stage.Click(stage.Offer(Kind.DefeatScreenResurrect)!);
+        stage.Frames(60);
+        var playedBefore = stage.Reel.Elapsed;
+
+        stage.Unfocused = true;
+        stage.Frames(RewardStage.ReelFrames);
+        Assert.True(stage.Reel.Playing);
+        Assert.InRange(stage.Reel.Elapsed - playedBefore, 0f, 0.05f);
+        Assert.True(stage.Service.ApplicationPaused);
+        Assert.False(stage.Ads.IsRewardedVideoAvailable());
+
+        stage.Unfocused = false;
+        stage.Frames(RewardStage.ReelFrames);
+        Assert.False(stage.Service.ApplicationPaused);
+        Assert.Equal(8, Player.GetPlayers().Count);
+        Assert.Equal(1f, stage.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Once_the_boss_is_out_no_set_would_rise_so_the_defeat_screen_offers_no_resurrection()
+    {
+        using var stage = new RewardStage();
+        stage.Runtime.FindObjectOfType<Gravemarch.Enemies.EnemySpawner>()!.BeginBossEvent();
+        stage.Frames(1);
+        stage.WipeOut(Vector2.Zero);
+        Assert.True(stage.Canvas.DefeatScreenShown);
+        Assert.Null(stage.Offer(Kind.DefeatScreenResurrect));
+    }
+
+    [Fact]
     public void A_reel_skipped_before_its_end_grants_nothing_and_time_runs_again_even_if_the_player_had_paused()
     {
         using var stage = new RewardStage();
@@ -100,7 +134,8 @@ public class EndScreenOfferTests
         Assert.True(stage.Reel.Playing);
         stage.Frames(SkipFrames);
         Assert.True(stage.Reel.Skippable);
-        stage.Press(Key.Escape);
+        // The pad's back button skips as Escape would.
+        stage.Press(GamepadButton.FaceRight);
         stage.Frames(2);
 
         Assert.False(stage.Reel.Playing);

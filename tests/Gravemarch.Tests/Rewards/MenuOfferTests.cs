@@ -128,3 +128,50 @@ public class MenuOfferTests
         }
     }
 }
+
+/// <summary>The coin offer of the real start menu.</summary>
+public class StartMenuOfferTests
+{
+    [Fact]
+    public void On_the_menus_first_page_the_coin_offer_is_reached_by_the_keys_and_adds_100_coins_to_the_saved_total()
+    {
+        using var stage = new RewardStage(scene: Content.Scenes.StartMenuScene.Name);
+        stage.Frames(2);
+        Assert.True(stage.Ads.Started);
+        var offer = stage.Offer(Kind.MainMenu)!;
+        Assert.Equal("+ 100", offer.SceneObject.GetInChildren<TextLabel>()!.Text);
+        var total = stage.Runtime.FindObjectOfType<TotalCoins>()!.SceneObject.Get<TextLabel>()!;
+        Assert.Equal("0", total.Text);
+
+        // The first arrow shows the focus on Start; the offer is to its right.
+        stage.Press(Platform.Input.Key.Right);
+        stage.Press(Platform.Input.Key.Right);
+        stage.Press(Platform.Input.Key.Enter);
+        stage.Frames(2);
+        Assert.True(stage.Reel.Playing);
+        // Escape on the first page quits, but not through a reel: there it is the reel's own back.
+        stage.Press(Platform.Input.Key.Escape);
+        Assert.False(stage.Runtime.QuitRequested);
+        Assert.True(stage.Reel.Playing);
+        stage.Frames(RewardStage.ReelFrames);
+
+        Assert.Equal(100, SaveManager.LoadCoins().Coins);
+        Assert.Equal("100", total.Text);
+        Assert.Equal(1, stage.Ads.FiguresOf(AdManager.CustomAdPlacement.MainMenu100).Granted);
+        Assert.Equal("+ 100", offer.SceneObject.GetInChildren<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Until_the_terms_are_accepted_the_service_waits_and_accepting_starts_it_once()
+    {
+        using var stage = new RewardStage(termsAccepted: false, scene: Content.Scenes.StartMenuScene.Name);
+        stage.Frames(2);
+        Assert.False(stage.Ads.Started);
+        Assert.Equal(0, stage.Service.InitCalls);
+
+        stage.Runtime.FindObjectOfType<TermsAndPrivacy>()!.AcceptTermsAndPrivacy();
+        stage.Frames(2);
+        Assert.Equal(1, stage.Service.InitCalls);
+        Assert.NotNull(stage.Offer(Kind.MainMenu));
+    }
+}

@@ -42,7 +42,7 @@ internal sealed class RewardStage : IDisposable
         var caps = new PlacementCaps(() => SettingsStore.Current, Clock, () => Runtime.SceneLoads);
         Service = new LocalRewardedVideoService(placements ?? RewardPlacements.All, new BonusReel(Runtime), caps);
         Runtime.RewardedVideo = Service;
-        Runtime.InputSource = Controls;
+        Runtime.InputSource = new Focusable(Controls, this);
         Runtime.Start(scene);
         Frames(1);
     }
@@ -54,6 +54,9 @@ internal sealed class RewardStage : IDisposable
     public LocalRewardedVideoService Service { get; }
 
     public StageInput Controls { get; } = new();
+
+    /// <summary>The window is out of focus: the application counts as paused.</summary>
+    public bool Unfocused { get; set; }
 
     public TempDataFolder Data => data;
 
@@ -117,4 +120,13 @@ internal sealed class RewardStage : IDisposable
     }
 
     public void Dispose() => data.Dispose();
+
+    private sealed class Focusable(StageInput controls, RewardStage stage) : IInputSource
+    {
+        public void Poll(int frame, InputFrame into)
+        {
+            controls.Poll(frame, into);
+            into.WindowFocused = !stage.Unfocused;
+        }
+    }
 }

@@ -96,4 +96,31 @@ public class PauseMenuTests
         Assert.Equal(5, Player.GetPlayers().Count);
         Assert.False(MenuVisible(battle));
     }
+
+    [Fact]
+    public void Escape_in_the_settings_or_its_rebinding_prompt_goes_back_one_step_and_leaves_the_game_paused()
+    {
+        using var battle = new BattleStage();
+        battle.Frames(2);
+        Tap(battle, Key.Escape);
+        var settings = Gravemarch.Settings.SettingsScreen.Open(Gravemarch.Settings.SettingsPage.Controls);
+        battle.Frames(1);
+        var prompt = battle.Runtime.FindObjectOfType<Gravemarch.Settings.RebindPrompt>()!;
+        prompt.Begin(new Gravemarch.Settings.BindingSlot(Gravemarch.Controls.ControlAction.Pause, Gamepad: false, 0));
+        battle.Frames(1);
+        var bindings = GameSession.Instance!.Controls;
+
+        Tap(battle, Key.Escape);
+        Assert.Null(prompt.Waiting);
+        Assert.Same(bindings, GameSession.Instance!.Controls);
+        Assert.True(settings.Shown);
+
+        Tap(battle, Key.Escape);
+        Assert.False(settings.Shown);
+        Assert.True(PauseMenu.MenuShown);
+        Assert.True(MenuVisible(battle));
+
+        Tap(battle, Key.Escape);
+        Assert.False(PauseMenu.isActive);
+    }
 }

@@ -4,11 +4,13 @@ using Gravemarch.Audio;
 using Gravemarch.Content.Army;
 using Gravemarch.Content.Art;
 using Gravemarch.Content.Scenes.Menu;
+using Gravemarch.Content.Scenes.Ui;
 using Gravemarch.Menus;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Session;
+using Gravemarch.Settings;
 using static Gravemarch.Content.Scenes.Menu.MenuParts;
 using static Gravemarch.Content.Scenes.Ui.UiParts;
 
@@ -41,11 +43,6 @@ public static class StartMenuScene
         root.Add<Platform.Ui.Canvas>();
         UseFocusMark(scene.Runtime);
         var canvas = root.Transform;
-        Stretch(scene, canvas, "Dim").Add<Image>(i =>
-        {
-            i.Colour = new Colour(0.04f, 0.03f, 0.08f, 0.45f);
-            i.RaycastTarget = false;
-        });
 
         var cards = scene.Create("Cards Initializer", canvas).Add<CardsInitializer>(c =>
         {
@@ -59,7 +56,10 @@ public static class StartMenuScene
         var maps = CarouselPage.Build(scene, canvas, "Maps Page", "Maps", SelectionCards.SelectionCardGroup.Map, cards);
         var tutorial = TutorialPage.Build(scene, canvas);
         CoinTotal(scene, canvas);
+        CoinOfferUi.Build(scene, first.Page.Transform, new Vector2(-100, -150));
+        RecordsPage.AddTo(scene, canvas, first.Page);
         var terms = TermsPanel.Build(scene, canvas);
+        BonusReelUi.Build(scene);
         cards.CharacterCards = characters.Carousel;
         cards.MapCards = maps.Carousel;
 
@@ -80,6 +80,9 @@ public static class StartMenuScene
         Switch(maps.Back, maps.Page, first.Page);
         Switch(tutorial.Back, tutorial.Page, first.Page);
         first.Quit.Clicked += () => SceneLoader.Instance?.QuitGame();
+        SettingsScreenUi.Add(scene);
+        CursorLayerUi.Add(scene);
+        first.Settings.Clicked += () => SettingsScreen.Open(SettingsPage.Display);
 
         var community = first.Community.SceneObject.Add<OpenDiscordLink>();
         first.Community.Clicked += community.OpenLink;

@@ -102,7 +102,7 @@ public static class BorderArt
         c.NewPart();
         c.FillRect(W / 2 - 2, Base - 30, 4, 20, bark);
         c.NewPart();
-        Branch(c, W / 2, Base - 28, -90, 10, 4, bark, rnd);
+        ObstacleArt.Branches(c, W / 2, Base - 28, -90, 10, 4, bark, rnd);
     }
 
     private static void Boulder(Canvas c, int cx, int baseY, float w, float h, Rgba stone, ArtRandom rnd)
@@ -112,15 +112,5 @@ public static class BorderArt
         c.FillPolygon(stone,
             cx - w, baseY, cx - w - j(), baseY - h * 0.55f, cx - w * 0.45f, baseY - h - j(), cx + w * 0.3f, baseY - h - 1 - j(),
             cx + w * 0.9f, baseY - h * 0.5f, cx + w, baseY);
-    }
-
-    private static void Branch(Canvas c, float x, float y, float angle, float length, int depth, Rgba bark, ArtRandom rnd)
-    {
-        if (depth == 0 || length < 2) return;
-        float a = angle * MathF.PI / 180f;
-        float ex = x + MathF.Cos(a) * length, ey = y + MathF.Sin(a) * length;
-        c.Stroke(x, y, ex, ey, depth >= 3 ? 2 : 1, bark);
-        Branch(c, ex, ey, angle - 28 - rnd.Range(0, 14), length * 0.65f, depth - 1, bark, rnd);
-        Branch(c, ex, ey, angle + 26 + rnd.Range(0, 14), length * 0.6f, depth - 1, bark, rnd);
     }
 }

@@ -194,7 +194,8 @@ public static class ObstacleArt
         c.Line(cx - w * 0.4f, Base - h * 0.8f, cx - w * 0.1f, Base - h * 0.4f, stone.Darker(0.2f));
     }
 
-    private static void Branches(Canvas c, float x, float y, float angle, float length, int depth, Rgba bark, ArtRandom rnd)
+    /// <summary>Bare branches forking twice or thrice from a point; dead trees and dry bushes share them.</summary>
+    internal static void Branches(Canvas c, float x, float y, float angle, float length, int depth, Rgba bark, ArtRandom rnd)
     {
         if (depth == 0 || length < 2) return;
         float a = angle * MathF.PI / 180f;

@@ -42,8 +42,8 @@ public static class CardFaces
             .Child(Sprite("Coin", ArtNames.CoinIcon, Middle, new Vector2(-110, 4), 7))
             .Child(Text(CardFace.PriceTextPart, "0", Middle, new Vector2(70, 0), new Vector2(260, 100), 64, TextAlignment.MiddleLeft)));
         face.Child(Rect(CardFace.SelectedPart, BottomRight, new Vector2(-50, StripY), new Vector2(360, 100))
-            .Child(Sprite("Seal", ArtNames.SelectedBadge, Middle, new Vector2(-130, 0), 5))
-            .Child(Text("Selected Text", "Selected", Middle, new Vector2(50, 0), new Vector2(280, 100), 56, TextAlignment.MiddleLeft)));
+            .Child(Sprite("Seal", ArtNames.SelectedBadge, Middle, new Vector2(-135, 0), 5))
+            .Child(Text("Selected Text", "Selected", Middle, new Vector2(55, 0), new Vector2(280, 100), 48, TextAlignment.MiddleLeft)));
         if (withBest)
         {
             face.Child(Rect(CardFace.BestPart, BottomLeft, new Vector2(50, StripY), new Vector2(440, 100))

@@ -51,7 +51,7 @@ public static class CarouselPage
             c.Initializer = initializer;
         });
         select.Clicked += group == SelectionCards.SelectionCardGroup.Map ? carousel.SelectMapCard : carousel.SelectCharacterCard;
-        page.Get<FocusScope>()!.DefaultFocus = select;
+        page.Get<FocusScope>()!.DefaultFocusChoices = [select, buy];
         page.Get<FocusScope>()!.Back = () => back.Click();
         return new Parts(page, carousel, back);
     }

@@ -11,19 +11,18 @@ namespace Gravemarch.Content.Scenes.Menu;
 
 /// <summary>
 /// The menu's first page: the title, the chosen character and map on either side, and a column of
-/// buttons (start, characters, maps, how to play, quit) with the two links below on the left.
+/// buttons (start, characters, maps, how to play, settings, quit) with the two links below on the left.
 /// </summary>
 public static class FirstPage
 {
     public const string Name = "First Page";
 
-    public sealed record Parts(SceneObject Page, Button Start, Button Characters, Button Maps, Button HowToPlay, Button Quit, Button Privacy, Button Community);
+    public sealed record Parts(SceneObject Page, Button Start, Button Characters, Button Maps, Button HowToPlay, Button Settings, Button Quit, Button Privacy, Button Community);
 
     private static readonly float[] Rows = [170, 50, -70, -190, -310, -430];
 
     public static Parts Build(SceneBuilder scene, Transform canvas)
     {
-        Parts parts = null!;
         var page = Page(scene, canvas, Name);
         var title = Label(scene, page.Transform, "Title", "GRAVEMARCH", TopCentre, new Vector2(0, -120), new Vector2(1600, 170), 150);
         title.Colour = Gold;
@@ -38,18 +37,13 @@ public static class FirstPage
         var characters = WideButton(scene, page.Transform, "Characters Button", "Characters", Middle, new Vector2(0, Rows[1]));
         var maps = WideButton(scene, page.Transform, "Maps Button", "Maps", Middle, new Vector2(0, Rows[2]));
         var howTo = WideButton(scene, page.Transform, "How To Play Button", "How to play", Middle, new Vector2(0, Rows[3]));
-        var quit = WideButton(scene, page.Transform, "Quit Button", "Quit", Middle, new Vector2(0, Rows[4]));
-        var privacy = SmallButton(scene, page.Transform, "Privacy Button", "Privacy", BottomLeft, new Vector2(150, 70));
-        var community = SmallButton(scene, page.Transform, "Community Button", "Community", BottomLeft, new Vector2(390, 70));
+        var settings = WideButton(scene, page.Transform, "Settings Button", "Settings", Middle, new Vector2(0, Rows[4]));
+        var quit = WideButton(scene, page.Transform, "Quit Button", "Quit", Middle, new Vector2(0, Rows[5]));
+        var privacy = SmallButton(scene, page.Transform, "Privacy Button", "Privacy", BottomLeft, new Vector2(172, 160));
+        var community = SmallButton(scene, page.Transform, "Community Button", "Community", BottomLeft, new Vector2(172, 60));
         page.Get<FocusScope>()!.DefaultFocus = start;
-        parts = new Parts(page, start, characters, maps, howTo, quit, privacy, community);
-        return parts;
+        return new Parts(page, start, characters, maps, howTo, settings, quit, privacy, community);
     }
-
-    /// <summary>Moves Quit down a row to make room for a button above it (the settings).</summary>
-    public static Vector2 InsertedRow => new(0, Rows[4]);
-
-    public static Vector2 LastRow => new(0, Rows[5]);
 
     /// <summary>A framed picture of the current choice with its name under it; returns the picture's object.</summary>
     private static SceneObject Showcase(SceneBuilder scene, Transform page, string name, Vector2 at, string sprite, int scale, SelectionCards.SelectionCardGroup group)

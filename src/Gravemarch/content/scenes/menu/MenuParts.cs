@@ -42,11 +42,11 @@ public static class MenuParts
         return Framed(scene, parent, name, caption, art, 9, anchor, position, fontSize);
     }
 
-    /// <summary>A small button (the links).</summary>
+    /// <summary>A small button (the links): the wide face at six units per pixel.</summary>
     public static TintAllGraphicsButton SmallButton(SceneBuilder scene, Transform parent, string name, string caption, Vector2 anchor, Vector2 position)
     {
-        var art = GameArt.Atlas.Sprite(ArtNames.Button);
-        return Framed(scene, parent, name, caption, art, 7, anchor, position, 36);
+        var art = GameArt.Atlas.Sprite(SettingsArt.WideButton);
+        return Framed(scene, parent, name, caption, art, 6, anchor, position, 36);
     }
 
     public static TintAllGraphicsButton IconButton(SceneBuilder scene, Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, int scale)

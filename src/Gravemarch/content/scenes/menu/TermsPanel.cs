@@ -28,10 +28,10 @@ public static class TermsPanel
         Backdrop(scene, frame.Transform, "Inside", Middle, Vector2.Zero, new Vector2(1284, 704), new Colour(0.1f, 0.08f, 0.15f, 0.98f));
         var title = Label(scene, frame.Transform, "Title", "Terms and Privacy", TopCentre, new Vector2(0, -80), new Vector2(1200, 110), 80);
         title.Colour = Gold;
-        Label(scene, frame.Transform, "Text", TextWrap.Fit(Terms, 1160, 40), Middle, new Vector2(0, 40), new Vector2(1160, 320), 40);
+        Label(scene, frame.Transform, "Text", TextWrap.Fit(Terms, 1160, 30), Middle, new Vector2(0, 30), new Vector2(1160, 300), 30);
 
-        var privacy = WideButton(scene, frame.Transform, "Privacy Policy Button", "Privacy policy", Middle, new Vector2(-250, -250), 44);
-        var accept = WideButton(scene, frame.Transform, "Accept Button", "Accept", Middle, new Vector2(250, -250), 60);
+        var privacy = WideButton(scene, frame.Transform, "Privacy Policy Button", "Privacy policy", Middle, new Vector2(-280, -250), 44);
+        var accept = WideButton(scene, frame.Transform, "Accept Button", "Accept", Middle, new Vector2(280, -250), 60);
         panel.Get<FocusScope>()!.DefaultFocus = accept;
         return new Parts(panel, privacy, accept);
     }

@@ -19,6 +19,7 @@ public static class BonusReelUi
     public const string ReelName = "Bonus Reel";
 
     private const int MarcherCount = 6;
+    private const int SceneryCount = 4;
     private const int TileScale = 5;
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     // A whole number of ground tiles wide.
@@ -47,6 +48,15 @@ public static class BonusReelUi
         {
             var tile = Element(scene, picture.Transform, "Ground Tile", new Vector2(0, 0), new Vector2(x, 0), tileSize);
             tiles.Add(tile.Add<Image>(i => i.RaycastTarget = false));
+        }
+
+        // The map's own clutter stands behind the march, placed when a reel begins.
+        var scenery = new Image[SceneryCount];
+        for (var i = 0; i < SceneryCount; i++)
+        {
+            var piece = Element(scene, picture.Transform, "Scenery", new Vector2(0, 0), new Vector2(PictureSize.X * (0.1f + 0.26f * i), tileSize.Y * 0.55f), new Vector2(100, 100));
+            piece.Get<LayoutRect>()!.Pivot = new Vector2(0.5f, 0);
+            scenery[i] = piece.Add<Image>(m => m.RaycastTarget = false);
         }
 
         var marchers = new Image[MarcherCount];
@@ -86,6 +96,7 @@ public static class BonusReelUi
             p.Picture = picture.Get<LayoutRect>();
             p.PictureButton = pictureButton;
             p.GroundTiles = [.. tiles];
+            p.Scenery = scenery;
             p.Marchers = marchers;
             p.Title = title;
             p.Line = line;

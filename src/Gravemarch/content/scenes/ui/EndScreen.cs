@@ -22,6 +22,7 @@ public static class EndScreen
         // Tall enough for the battle's chart between the figures and the buttons.
         var panel = Backdrop(scene, screen.Transform, "Panel Frame", Middle, new Vector2(0, 0), new Vector2(900, 1010), Gold);
         Backdrop(scene, panel.Transform, "Panel", Middle, Vector2.Zero, new Vector2(884, 994), new Colour(0.12f, 0.1f, 0.17f, 0.97f));
+        panel.Add<Gravemarch.Presentation.FitInsideCanvas>();
 
         var heading = Label(scene, panel.Transform, "Title", title, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(800, 130), 110);
         heading.Colour = titleColour;

@@ -26,15 +26,22 @@ public static class RewardOfferUi
         Label(scene, frame.Transform, "Offer Caption", offer.Caption, LeftEdge, new Vector2(104, 22), new Vector2(420, 44), 32, TextAlignment.MiddleLeft);
         Label(scene, frame.Transform, "Offer Line", offer.Line, LeftEdge, new Vector2(104, -22), new Vector2(420, 44), 32, TextAlignment.MiddleLeft).Colour = Gold;
 
-        // The offer's button is a size smaller than the screen's own, to sit in its strip.
+        var button = OfferButton(scene, frame.Transform, "Offer Button", new Vector2(1, 0.5f), new Vector2(-8, 0));
+        var element = button.SceneObject;
+        var size = element.Get<LayoutRect>()!.Size;
+        Label(scene, element.Transform, "Caption", offer.ButtonCaption, Middle, new Vector2(0, 5), size, 44).Colour = ButtonInk;
+        element.Add<RewardedVideoButton>(b => b.rewardedVideo = offer.Kind);
+        return button;
+    }
+
+    /// <summary>A clicking button a size smaller than the screens' own, to sit in an offer's strip or under the coin total.</summary>
+    public static Button OfferButton(SceneBuilder scene, Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
         var art = GameArt.Atlas.Sprite(ArtNames.Button);
-        var size = new Vector2(art.Width, art.Height) * ButtonScale;
-        var element = Element(scene, frame.Transform, "Offer Button", new Vector2(1, 0.5f), new Vector2(-8, 0), size);
+        var element = Element(scene, parent, name, anchor, position, new Vector2(art.Width, art.Height) * ButtonScale);
         element.Add<Image>(i => i.Sprite = art);
         var button = element.Add<Button>();
         element.Add<global::Gravemarch.Audio.MenuSoundButton>(m => m.MenuSound = global::Gravemarch.Audio.SoundManager.MenuSound.Click);
-        Label(scene, element.Transform, "Caption", offer.ButtonCaption, Middle, new Vector2(0, 5), size, 44).Colour = ButtonInk;
-        element.Add<RewardedVideoButton>(b => b.rewardedVideo = offer.Kind);
         return button;
     }
 }

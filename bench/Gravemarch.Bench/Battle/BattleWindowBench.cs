@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using Gravemarch.Desktop;
+using Gravemarch.Platform.Storage;
+
+namespace Gravemarch.Bench.Battle;
+
+/// <summary>
+/// The real battle in the real window: the first map with N warriors against M enemies fighting (as the
+/// battle mode sets them up), drawn and presented uncapped. Each frame is the game's frame plus drawing.
+/// Usage: battle-window [--sizes 2000x1000] [--frames 600] [--screenshot FILE]
+/// </summary>
+internal static class BattleWindowBench
+{
+    private const int WarmupFrames = 180;
+
+    public static int Run(string[] args)
+    {
+        var sizes = new List<(int Warriors, int Enemies)> { (1000, 500), (2000, 1000) };
+        var frames = 600;
+        string? screenshot = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--sizes" when i + 1 < args.Length:
+                    sizes = args[++i].Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+                    break;
+                case "--frames" when i + 1 < args.Length:
+                    frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--screenshot" when i + 1 < args.Length:
+                    screenshot = args[++i];
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: battle-window [--sizes 2000x1000] [--frames 600] [--screenshot FILE]");
+                    return 2;
+            }
+        }
+
+        var folder = Directory.CreateTempSubdirectory("gravemarch-bench-").FullName;
+        try
+        {
+            DataFolder.Use(folder);
+            SettingsStore.Current = SettingsStore.Open(folder);
+            using var window = GameWindow.Open(1280, 720, fullscreen: false, targetFrameRate: 0);
+            Console.WriteLine($"battle-window: Map 1 in a {window.Size.X}x{window.Size.Y} window, uncapped, {frames} measured frames after {WarmupFrames} warm-up frames");
+            foreach (var (warriors, enemies) in sizes)
+            {
+                var shot = screenshot is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(screenshot))!, $"{Path.GetFileNameWithoutExtension(screenshot)}-{warriors}{Path.GetExtension(screenshot)}");
+                Console.WriteLine(Measure(window, warriors, enemies, frames, shot));
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Measure(GameWindow window, int warriors, int enemies, int frames, string? screenshot)
+    {
+        var runtime = BattleField.Create(warriors, enemies);
+        runtime.Audio.Output = window.AudioOutput;
+        var times = new double[frames];
+        var updates = new double[frames];
+        var clock = new Stopwatch();
+        var inView = 0;
+        for (var i = 0; i < WarmupFrames + frames; i++)
+        {
+            if (window.CloseRequested) break;
+            clock.Restart();
+            runtime.ScreenSize = window.Size;
+            runtime.Frame(1f / 60f);
+            var updated = clock.Elapsed.TotalSeconds;
+            window.Present(runtime.Graphics);
+            if (i < WarmupFrames) continue;
+            times[i - WarmupFrames] = clock.Elapsed.TotalSeconds;
+            updates[i - WarmupFrames] = updated;
+        }
+
+        inView = UnitsInView(runtime);
+        if (screenshot is not null) window.Present(runtime.Graphics, screenshot);
+        runtime.Audio.Output = Platform.Audio.NullAudioOutput.Instance;
+        var drawn = window.LastDrawList.SpriteCount;
+        Array.Sort(times);
+        Array.Sort(updates);
+        var median = times[times.Length / 2];
+        var p95 = times[(int)(times.Length * 0.95)];
+        var p99 = times[(int)(times.Length * 0.99)];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / median,6:F1} fps ({median * 1000:F2} ms), p95 {p95 * 1000:F2} ms ({1 / p95:F1} fps), p99 {p99 * 1000:F2} ms | game frame median {updates[updates.Length / 2] * 1000:F2} ms");
+    }
+
+    private static int UnitsInView(Platform.GameRuntime runtime)
+    {
+        var camera = runtime.Graphics.MainCamera!;
+        var centre = camera.Centre;
+        var halfW = camera.HalfWidth;
+        var halfH = camera.OrthographicSize;
+        var count = 0;
+        foreach (var p in global::Gravemarch.Army.Player.GetPlayers().Select(u => u.Transform.Position)
+                     .Concat(runtime.LiveOfType<global::Gravemarch.Enemies.Enemy>().Select(e => e.Transform.Position)))
+        {
+            if (MathF.Abs(p.X - centre.X) <= halfW && MathF.Abs(p.Y - centre.Y) <= halfH) count++;
+        }
+
+        return count;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Tests.Runtime;
+
+/// <summary>A crowd layer's circles keep apart through the runtime's own separation, not the engine's contacts.</summary>
+public class CrowdSeparationTests
+{
+    private const int Crowd = 6;
+    private const float Radius = 0.3f;
+
+    private sealed class Seeker : Behaviour
+    {
+        public Vector2 Goal;
+        public float Speed = 4f;
+
+        protected internal override void OnPhysicsStep()
+        {
+            var body = Get<Body2D>()!;
+            var to = Goal - body.Position;
+            body.Velocity = to.Length() > 0.05f ? Vector2.Normalize(to) * Speed : Vector2.Zero;
+        }
+    }
+
+    private static GameRuntime Field(out List<SceneObject> units, int count, Func<int, Vector2> at, Vector2 goal, float mass = 1f)
+    {
+        var made = new List<SceneObject>();
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var unit = scene.Create("unit " + i);
+                unit.Layer = Crowd;
+                unit.Transform.Position = new Vector3(at(i), 0);
+                unit.Add<Body2D>(b => b.Mass = mass);
+                unit.Add<CircleCollider2D>(c => c.Radius = Radius);
+                unit.Add<Seeker>(s => s.Goal = goal);
+                made.Add(unit);
+            }
+        });
+        runtime.Physics.Layers.SetCrowd(Crowd, true);
+        units = made;
+        return runtime;
+    }
+
+    private static float WorstOverlap(List<SceneObject> units)
+    {
+        var worst = 0f;
+        for (var i = 0; i < units.Count; i++)
+        {
+            for (var j = i + 1; j < units.Count; j++)
+            {
+                var d = Vector3.Distance(units[i].Transform.Position, units[j].Transform.Position);
+                worst = MathF.Max(worst, 1f - d / (2 * Radius));
+            }
+        }
+
+        return worst;
+    }
+
+    [Fact]
+    public void A_crowd_running_to_one_point_packs_without_standing_in_each_other_and_rests_there()
+    {
+        var runtime = Field(out var units, 60, i => new Vector2(-8 + i % 10 * 1.6f, -5 + i / 10 * 1.6f), Vector2.Zero);
+        runtime.Frames(240);
+        Assert.True(WorstOverlap(units) < 0.35f, $"the deepest pair overlaps {WorstOverlap(units):P0} of its reach");
+
+        // Without the goal the pile neither bursts apart nor creeps: it settles where it stands.
+        foreach (var unit in units) unit.Get<Seeker>()!.Speed = 0;
+        runtime.Frames(30);
+        var before = units.Select(u => u.Transform.Position).ToArray();
+        runtime.Frames(60);
+        var crept = units.Select((u, i) => Vector3.Distance(before[i], u.Transform.Position)).Max();
+        Assert.True(crept < 0.1f, $"a unit crept {crept:F3} while the crowd stood");
+        Assert.True(WorstOverlap(units) < 0.1f, $"at rest the deepest pair overlaps {WorstOverlap(units):P0}");
+    }
+
+    [Fact]
+    public void A_runner_pushes_standing_units_aside_and_a_heavy_one_gives_way_less()
+    {
+        var runtime = Field(out var units, 3, i => i == 0 ? new Vector2(-3, 0) : new Vector2(0, i == 1 ? 0.1f : -0.1f), new Vector2(3, 0));
+        units[1].Get<Seeker>()!.Speed = 0;
+        units[2].Get<Seeker>()!.Speed = 0;
+        units[2].Get<Body2D>()!.Mass = 100f;
+        runtime.Frames(180);
+
+        var runner = units[0].Transform.Position;
+        Assert.True(runner.X > 2.5f, $"the runner got through to {runner.X:F2}");
+        var light = Vector3.Distance(units[1].Transform.Position, new Vector3(0, 0.1f, 0));
+        var heavy = Vector3.Distance(units[2].Transform.Position, new Vector3(0, -0.1f, 0));
+        Assert.True(light > 0.2f, $"the light unit moved only {light:F2}");
+        Assert.True(heavy < light / 4, $"the heavy unit moved {heavy:F2}, the light one {light:F2}");
+        Assert.True(WorstOverlap(units) < 0.2f);
+    }
+}
