@@ -34,6 +34,8 @@ internal sealed class ReplayControls(int speed)
     /// <summary>A strip along the bottom edge: how far the record has played, the speed, and the keys.</summary>
     public void Draw(int frame, int totalFrames)
     {
+        // A run may go on past the record's end; the bar stops at it.
+        frame = Math.Min(frame, totalFrames);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var unit = Math.Max(2, Math.Min(width, height) / 240);

@@ -1,7 +1,6 @@
 using Gravemarch.Platform;
 using Gravemarch.Platform.Rewards;
 using Gravemarch.Platform.Scene;
-using Gravemarch.Platform.Storage;
 using Gravemarch.Session;
 
 namespace Gravemarch.Ads;
@@ -14,7 +13,6 @@ namespace Gravemarch.Ads;
 public sealed partial class AdManager : Behaviour
 {
     public const string UnexpectedPlatform = "unexpected_platform";
-    private const string TermsAcceptedKey = "hasReadTermsAndPrivacy";
 
     public static class CustomAdPlacement
     {
@@ -80,7 +78,7 @@ public sealed partial class AdManager : Behaviour
     protected override void OnFirstFrame()
     {
         if (Instance != this || Runtime.ActiveScene?.Name is GameSession.StartMenuScene or GameSession.StartMenuDemoScene) return;
-        if ((Runtime.Settings ?? SettingsStore.Current).GetInt(TermsAcceptedKey) != 0) InitAds();
+        if (TermsAndPrivacy.Accepted) InitAds();
     }
 
     protected override void OnDestroy()

@@ -37,7 +37,7 @@ public sealed record ReelSubject(string Title, string Line, IReadOnlyList<Sprite
             Core.Boss.TheTrolls => "The Trolls",
             _ => "The Grim Reaper",
         };
-        return new ReelSubject(name, $"Awaits your army on {maps[next].CardName}", [atlas.Animation(ArtNames.Boss((BossKind)(int)boss, "run"))], themes[next % themes.Length]);
+        return new ReelSubject(name, $"{(boss == Core.Boss.TheTrolls ? "Await" : "Awaits")} your army on {maps[next].CardName}", [atlas.Animation(ArtNames.Boss((BossKind)(int)boss, "run"))], themes[next % themes.Length]);
     }
 
     private static Core.CardData? FirstLockedCharacter(GameSession? session)

@@ -5,9 +5,9 @@ using Gravemarch.Platform.Scene;
 namespace Gravemarch.Army;
 
 /// <summary>
-/// Holds every warrior inside the map, whatever put it there or pushes it: warriors that rise or are
-/// released at the very edge, and crowds squeezed against the wall by a fight, are set back inside,
-/// with their whole body, before each physics step and once more after the frame's moves.
+/// Holds every warrior and boss inside the map, whatever put it there or pushes it: warriors that rise
+/// or are released at the very edge, and crowds squeezed against the wall by a fight, are set back
+/// inside, with their whole body, before each physics step and once more after the frame's moves.
 /// </summary>
 public sealed class MapWall : Behaviour
 {
@@ -32,13 +32,16 @@ public sealed class MapWall : Behaviour
         {
             if (players[i].IsAttached) Hold(players[i], min, max);
         }
+
+        var bosses = Runtime.LiveOfType<Bosses.BossEnemy>();
+        for (var i = 0; i < bosses.Count; i++) Hold(bosses[i], min, max);
     }
 
-    private static void Hold(Player warrior, Vector2 min, Vector2 max)
+    private static void Hold(Behaviour unit, Vector2 min, Vector2 max)
     {
-        var transform = warrior.Transform;
+        var transform = unit.Transform;
         var p = transform.Position;
-        var body = warrior.Get<CircleCollider2D>();
+        var body = unit.Get<CircleCollider2D>();
         var r = body?.Radius ?? 0;
         var offset = body?.Offset ?? Vector2.Zero;
         var x = Math.Clamp(p.X, min.X + r - offset.X, max.X - r - offset.X);

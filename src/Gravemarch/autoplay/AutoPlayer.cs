@@ -27,6 +27,7 @@ public sealed class AutoPlayer : IInputSource
     private float gatherRest;
     private bool gatheringNow;
     private float attackCommit;
+    private float bossUnseen;
     private Vector2 lastPrey;
     private float lastPreyAge = float.PositiveInfinity;
     private Vector2 pointer;
@@ -90,7 +91,8 @@ public sealed class AutoPlayer : IInputSource
         {
             var c = clusters.Found[i];
             closest = MathF.Min(closest, c.NearestDistance);
-            if (c.NearestDistance < AutoPlayTuning.DangerRadius)
+            // A wave's soldiers besiege the army and outrun it; they are fought, not fled from.
+            if (c.NearestDistance < AutoPlayTuning.DangerRadius && !c.Event)
             {
                 threat += c.Strength;
                 threatCentre += c.Middle * c.Strength;
@@ -108,6 +110,7 @@ public sealed class AutoPlayer : IInputSource
 
         if (threat > 0) threatCentre /= threat;
         var bossOut = view.BossBarShown || view.Bosses.Count > 0;
+        bossUnseen = view.Bosses.Count > 0 || !bossOut ? 0 : bossUnseen + step;
         for (var i = 0; i < view.Bosses.Count; i++) closest = MathF.Min(closest, Vector2.Distance(view.Bosses[i], middle));
         // Once running it keeps running until the odds are clearly good again, so it does not dither at the edge.
         var share = Intent == AutoIntent.Flee ? AutoPlayTuning.BeatableShare : AutoPlayTuning.DangerShare;
@@ -128,9 +131,11 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
+        var ready = ReadyForTheBoss();
         if (view.InContact(AutoPlayTuning.ContactDistance) || BossInContact())
         {
             // Against a boss the whole army presses on it; scattered over its soldiers it is cut down piecemeal.
+            // Once caught it fights, ready or not: running from a boss in reach only loses warriors.
             if (bossOut && NearestBoss(middle) is { } boss) Steer(AutoIntent.Fight, boss);
             // Press a fight it is winning; otherwise let the warriors fight on their own.
             else if (preyIndex >= 0) Steer(AutoIntent.Fight, clusters.Found[preyIndex].Nearest);
@@ -142,7 +147,8 @@ public sealed class AutoPlayer : IInputSource
 
         if (bossOut)
         {
-            FaceTheBoss(middle, eventIndex >= 0 ? eventIndex : preyIndex);
+            if (ready) FaceTheBoss(middle, eventIndex >= 0 ? eventIndex : preyIndex);
+            else GrowBeforeTheBoss(middle, preyIndex, eventIndex);
             return;
         }
 
@@ -226,7 +232,58 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
 
+        // A boss that does not come is looked for, the army kept together on the way.
+        if (bossUnseen > AutoPlayTuning.BossWaitSeconds)
+        {
+            if (waypointAge > AutoPlayTuning.WaypointSeconds || Vector2.Distance(waypoint, middle) < 3f) PickWaypoint();
+            Steer(AutoIntent.Explore, waypoint);
+            return;
+        }
+
         Release(AutoIntent.Gather);
+    }
+
+    /// <summary>
+    /// Too weak for the boss yet: keep out of its way and take the chests that keep coming, the boss's
+    /// soldiers fought only when they can be beaten.
+    /// </summary>
+    private void GrowBeforeTheBoss(Vector2 middle, int preyIndex, int eventNear)
+    {
+        if (NearestBoss(middle) is { } boss && Vector2.Distance(boss, middle) < AutoPlayTuning.BossKeepAway)
+        {
+            Steer(AutoIntent.Flee, middle + AwayFrom(boss, middle) * AutoPlayTuning.TravelReach);
+            return;
+        }
+
+        // Its soldiers besiege the army wherever it goes: they are fought, the army kept together.
+        if (eventNear >= 0)
+        {
+            Attack(clusters.Found[eventNear].Nearest);
+            return;
+        }
+
+        if (preyIndex >= 0)
+        {
+            Attack(clusters.Found[preyIndex].Nearest);
+            return;
+        }
+
+        if (NearestChest(middle) is { } chest)
+        {
+            Steer(AutoIntent.Loot, chest);
+            return;
+        }
+
+        if (waypointAge > AutoPlayTuning.WaypointSeconds || Vector2.Distance(waypoint, middle) < 3f) PickWaypoint();
+        Steer(AutoIntent.Explore, waypoint);
+    }
+
+    /// <summary>What the bars say is left of the bosses, against what the army it sees can take on.</summary>
+    private bool ReadyForTheBoss()
+    {
+        var needed = 0f;
+        for (var i = 0; i < view.BossBars.Count; i++) needed += AutoPlayTuning.BossStrength(view.BossBars[i].Name) * view.BossBars[i].Health;
+        return view.ArmyStrength >= needed;
     }
 
     private void Attack(Vector2 goal)

@@ -21,6 +21,9 @@ public sealed class ScreenView
     public readonly List<Vector2> Prompts = [];
     public readonly List<Vector2> Bosses = [];
 
+    /// <summary>Each boss health bar on show: the name written under it and how full it is.</summary>
+    public readonly List<(string Name, float Health)> BossBars = [];
+
     /// <summary>What an enemy's look gives away besides its level: a roaming soldier, a wave's soldier in its colours, a skeleton.</summary>
     public enum EnemyKind { Roaming, Event, Skeleton }
 
@@ -63,6 +66,7 @@ public sealed class ScreenView
         Chests.Clear();
         Prompts.Clear();
         Bosses.Clear();
+        BossBars.Clear();
         Camera = runtime.Graphics.MainCamera;
         if (Camera is null) return;
 
@@ -88,7 +92,13 @@ public sealed class ScreenView
         }
 
         // A bar is switched on only while its boss lives.
-        BossBarShown = runtime.LiveOfType<Bosses.BossHealthSlider>().Count > 0;
+        var bars = runtime.LiveOfType<Bosses.BossHealthSlider>();
+        BossBarShown = bars.Count > 0;
+        for (var i = 0; i < bars.Count; i++)
+        {
+            var caption = bars[i].SceneObject.GetInChildren<TextLabel>()?.Text ?? "";
+            BossBars.Add((caption, bars[i].Get<Slider>()?.NormalizedValue ?? 1f));
+        }
 
         var chests = runtime.LiveOfType<Loot.Chest>();
         for (var i = 0; i < chests.Count; i++)

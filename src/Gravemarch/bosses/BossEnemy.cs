@@ -16,8 +16,6 @@ namespace Gravemarch.Bosses;
 /// </summary>
 public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
 {
-    // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
-
     private const float IdleTurnSeconds = 1.5f;
     private const float SameSpot = 0.00001f;
 
@@ -183,5 +181,6 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
         return null;
     }
 
+    // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
     private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

@@ -16,8 +16,6 @@ namespace Gravemarch.Bosses;
 /// </summary>
 public sealed partial class TheBeastAttacker : Behaviour, IAttacker
 {
-    // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
-
     public const string GroundSlam = "groundSlam";
     public const string PlayHorn = "playHorn";
     public const double PhaseTwoShare = 0.67;
@@ -180,5 +178,6 @@ public sealed partial class TheBeastAttacker : Behaviour, IAttacker
         phasesReported = false;
     }
 
+    // The battle's own stream: a replayed battle draws the same, whatever came before it in the run.
     private Platform.Randomness.SeededRandom Draws => Session.Battle.Of(Runtime).Random.Bosses;
 }

@@ -18,7 +18,7 @@ public sealed class ChronicleChart : Behaviour
 
     public static readonly Colour ArmyColour = Colour.FromBytes(242, 196, 82);
     public static readonly Colour EnemyColour = Colour.FromBytes(214, 72, 60);
-    public static readonly Colour LossColour = new(0.85f, 0.2f, 0.2f, 0.35f);
+    public static readonly Colour LossColour = Colour.FromBytes(196, 84, 52);
     public static readonly Colour MarkColour = new(1f, 0.96f, 0.85f, 0.9f);
     public static readonly Colour TagColour = new(0.08f, 0.06f, 0.11f, 0.92f);
 
@@ -71,27 +71,33 @@ public sealed class ChronicleChart : Behaviour
         float Left(int column) => -PlotSize.X / 2 + column * width;
         int ColumnOf(int second) => Math.Clamp((second - 1) / perColumn, 0, Math.Max(0, columns.Count - 1));
 
-        var losses = new List<int>();
-        foreach (var loss in history.LargestLosses(MarkedLosses))
-        {
-            var column = ColumnOf(loss.Second);
-            losses.Add(column);
-            Rect("Loss", new Vector2(Left(column) + width / 2, 0), new Vector2(Math.Max(width, 6), PlotSize.Y), LossColour);
-            // Inside the plot's top edge on a dark tag: clear of the marks above and the clock below.
-            var figure = "-" + Short(loss.Lost);
-            var tag = new Vector2(Left(column) + width / 2, PlotSize.Y / 2 - 16);
-            Rect("Loss Tag", tag, new Vector2(figure.Length * 16 + 12, 30), TagColour);
-            Text("Loss Figure", figure, tag, 24, EnemyColour);
-        }
+        var lossTags = new List<List<(float, float)>>();
+        var markLabels = new List<List<(float, float)>>();
+        var losses = history.LargestLosses(MarkedLosses);
+        var lossColumns = new List<int>();
+        foreach (var loss in losses) lossColumns.Add(ColumnOf(loss.Second));
+        LossColumns = lossColumns;
 
-        LossColumns = losses;
         Rect("Baseline", new Vector2(0, -PlotSize.Y / 2 - 2), new Vector2(PlotSize.X + 8, 4), MarkColour);
         for (var i = 0; i < columns.Count; i++)
         {
             var army = Height(columns[i].ArmyValue);
-            if (army > 0) Rect("Army", new Vector2(Left(i) + width / 2, -PlotSize.Y / 2 + army / 2), new Vector2(Math.Max(2, width - 2), army), ArmyColour);
+            // The columns of the worst losses stand out in red among the gold.
+            var colour = lossColumns.Contains(i) ? LossColour : ArmyColour;
+            if (army > 0) Rect("Army", new Vector2(Left(i) + width / 2, -PlotSize.Y / 2 + army / 2), new Vector2(Math.Max(2, width - 2), army), colour);
             var enemies = Height(columns[i].Enemies);
             if (columns[i].Enemies > 0) Rect("Enemies", new Vector2(Left(i) + width / 2, -PlotSize.Y / 2 + enemies), new Vector2(Math.Max(4, width - 2), 6), EnemyColour);
+        }
+
+        for (var l = 0; l < losses.Count; l++)
+        {
+            // Inside the plot's top edge on a dark tag, over the bars: clear of the marks above and the clock below.
+            var x = Left(lossColumns[l]) + width / 2;
+            var figure = "-" + Short(losses[l].Lost);
+            var tagWidth = figure.Length * 16 + 12;
+            var tag = new Vector2(x, PlotSize.Y / 2 - 16 - Row(lossTags, x, tagWidth) * 34);
+            Rect("Loss Tag", tag, new Vector2(tagWidth, 30), TagColour);
+            Text("Loss Figure", figure, tag, 24, EnemyColour);
         }
 
         var marks = new List<(int, string)>();
@@ -109,16 +115,33 @@ public sealed class ChronicleChart : Behaviour
             marks.Add((column, label));
             var x = Left(column) + width / 2;
             Rect("Mark", new Vector2(x, 0), new Vector2(4, PlotSize.Y), MarkColour);
-            Text("Mark Label", label, new Vector2(x, PlotSize.Y / 2 + 18), 24, MarkColour);
+            // Marks close together stack their labels rather than print over each other.
+            Text("Mark Label", label, new Vector2(x, PlotSize.Y / 2 + 18 + Row(markLabels, x, label.Length * 18 + 8) * 26), 24, MarkColour);
         }
 
         MarkColumns = marks;
         Text("Start Time", "0:00", new Vector2(-PlotSize.X / 2 + 30, -PlotSize.Y / 2 - 24), 24, MarkColour);
         Text("End Time", Clock(seconds), new Vector2(PlotSize.X / 2 - 40, -PlotSize.Y / 2 - 24), 24, MarkColour);
-        Rect("Army Key", new Vector2(-PlotSize.X / 2 + 10, PlotSize.Y / 2 + 50), new Vector2(16, 16), ArmyColour);
-        Text("Army Caption", "Army", new Vector2(-PlotSize.X / 2 + 70, PlotSize.Y / 2 + 50), 24, MarkColour);
-        Rect("Enemy Key", new Vector2(-PlotSize.X / 2 + 150, PlotSize.Y / 2 + 50), new Vector2(16, 16), EnemyColour);
-        Text("Enemy Caption", "Enemies", new Vector2(-PlotSize.X / 2 + 230, PlotSize.Y / 2 + 50), 24, MarkColour);
+        // The key sits under the plot between the two clocks, leaving the space above to the marks.
+        var keyRow = -PlotSize.Y / 2 - 24;
+        Rect("Army Key", new Vector2(-150, keyRow), new Vector2(16, 16), ArmyColour);
+        Text("Army Caption", "Army", new Vector2(-90, keyRow), 24, MarkColour);
+        Rect("Enemy Key", new Vector2(0, keyRow), new Vector2(16, 16), EnemyColour);
+        Text("Enemy Caption", "Enemies", new Vector2(80, keyRow), 24, MarkColour);
+    }
+
+    /// <summary>The first row where a label of <paramref name="width"/> centred at <paramref name="x"/> meets none already placed; it takes that place.</summary>
+    private static int Row(List<List<(float Left, float Right)>> rows, float x, float width)
+    {
+        var left = x - width / 2;
+        var right = x + width / 2;
+        for (var row = 0; ; row++)
+        {
+            if (row == rows.Count) rows.Add([]);
+            if (rows[row].Exists(r => left < r.Right && r.Left < right)) continue;
+            rows[row].Add((left, right));
+            return row;
+        }
     }
 
     private void Rect(string name, Vector2 centre, Vector2 size, Colour colour)

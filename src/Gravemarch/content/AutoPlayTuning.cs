@@ -84,6 +84,23 @@ public static class AutoPlayTuning
     /// <summary>A chest this close is taken while a boss is out of sight, world units.</summary>
     public const float BossGatherRadius = 14f;
 
+    /// <summary>
+    /// The army's strength a boss at full health takes, by the name on its bar, as a few fights teach;
+    /// short of it the army keeps away and grows on the chests first.
+    /// </summary>
+    public static float BossStrength(string name) => name switch
+    {
+        "The Beast" => 4500f,
+        "Troll" => 1500f,
+        _ => 5000f,
+    };
+
+    /// <summary>A boss it is not ready for is kept at least this far off, world units.</summary>
+    public const float BossKeepAway = 10f;
+
+    /// <summary>Seconds a boss whose bar shows may stay out of sight before the army goes to look for it.</summary>
+    public const float BossWaitSeconds = 20f;
+
     /// <summary>A boss this close to a warrior is in the fight: its body is broad, world units.</summary>
     public const float BossContactDistance = 3.5f;
 

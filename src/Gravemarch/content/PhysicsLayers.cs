@@ -38,7 +38,8 @@ public static class PhysicsLayers
         layers.Set(Warriors, Bosses, true);
         layers.Set(Warriors, Chests, true);
         layers.Set(Enemies, Obstacles, true);
-        layers.Set(Bosses, Obstacles, true);
+        // A boss walks straight at the army and would stand against a rock for good; it tramples through,
+        // and the map wall holds it in.
 
         // Detection triggers meet opponents' bodies, never their own side.
         layers.Set(WarriorDetection, Enemies, true);

@@ -152,6 +152,8 @@ public sealed partial class GameSession : Behaviour
     {
         coinCount = SavedValues.Saturate(coinCount + 1L);
         if (Exists(gameCanvas)) gameCanvas!.CoinCountText.Text = Decimal(coinCount);
+        // A coin that lands once the score is out (the last of the victory burst) still reaches the total.
+        if (scoreShown) SetFinalScore();
     }
 
     /// <summary>Clears the session's battle figures; runs just before a battle scene loads, which drops the battle's own state.</summary>
@@ -159,6 +161,7 @@ public sealed partial class GameSession : Behaviour
     {
         coinCount = 0;
         coinCountSaved = 0;
+        scoreShown = false;
         deathCount = 0;
         gameCanvas = null;
     }

@@ -7,6 +7,9 @@ public sealed partial class GameSession
 {
     private const int PointsPerFigure = 30;
 
+    // An end screen has shown this battle's score: from then on each coin is saved as it comes.
+    private bool scoreShown;
+
     public void SetFinalScoreWithBonus(int bonusAmount)
     {
         coinCount = SavedValues.AddCoins(coinCount, bonusAmount);
@@ -17,6 +20,7 @@ public sealed partial class GameSession
     /// <summary>May run several times in one battle (defeat, resurrection, victory, bonus): each coin reaches the total once.</summary>
     public void SetFinalScore()
     {
+        scoreShown = true;
         scoreCount = SavedValues.Saturate(((long)coinCount + deathCount) * PointsPerFigure);
         if (Exists(gameCanvas)) gameCanvas!.ShowFinalFigures(coinCount, deathCount, scoreCount);
         var delta = coinCount - coinCountSaved;

@@ -4,6 +4,7 @@ using Gravemarch.Autoplay;
 using Gravemarch.Content.Scenes;
 using Gravemarch.Enemies;
 using Gravemarch.Platform.Audio;
+using Gravemarch.Session;
 using Gravemarch.Tests.Session;
 using Xunit.Abstractions;
 
@@ -21,7 +22,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     public static TheoryData<string> Maps() => new(GameScenes.MapOne, GameScenes.MapTwo, GameScenes.MapThree);
 
-    public sealed record Minute(int At, int Objects, int Bodies, int Sequences, int SoundObjects, int Voices, double ManagedMegabytes, int ArmyCount, int Enemies);
+    public sealed record Minute(int At, int Objects, int Bodies, int Sequences, int SoundObjects, int Voices, double ManagedMegabytes, int ArmyCount, int Enemies, int Restarts);
 
     [Theory]
     [MemberData(nameof(Maps))]
@@ -29,11 +30,22 @@ public sealed class SoakTests(ITestOutputHelper output)
     {
         using var battle = new BattleStage(map, seed: 5);
         battle.Runtime.InputSource = new AutoPlayer(battle.Runtime);
-        var minutes = new List<Minute> { Count(battle, 0) };
+        var minutes = new List<Minute> { Count(battle, 0, 0) };
+        var battles = 0;
         for (var minute = 1; minute <= Minutes; minute++)
         {
-            battle.Frames(FramesPerMinute);
-            minutes.Add(Count(battle, minute));
+            for (var second = 0; second < 60; second++)
+            {
+                battle.Frames(FramesPerMinute / 60);
+                // A battle won or lost is played again, as the end screen's replay button does, so all twenty minutes are fighting.
+                if (battle.Runtime.FindObjectOfType<GameCanvas>() is { } canvas && (canvas.VictoryScreenShown || canvas.DefeatScreenShown))
+                {
+                    SceneLoader.Instance!.RestartGame();
+                    battles++;
+                }
+            }
+
+            minutes.Add(Count(battle, minute, battles));
         }
 
         var table = Table(map, minutes);
@@ -46,37 +58,34 @@ public sealed class SoakTests(ITestOutputHelper output)
         Flat(minutes, m => m.Objects, "scene objects", slack: 64);
         Flat(minutes, m => m.Sequences, "sequences", slack: 8);
         Flat(minutes, m => m.SoundObjects, "sound objects", slack: 8);
-        Flat(minutes, m => m.ManagedMegabytes, "managed memory (MB)", slack: 16);
+        Flat(minutes, m => m.ManagedMegabytes, "managed memory (MB)", slack: 8);
     }
 
-    private static Minute Count(BattleStage battle, int at)
+    private static Minute Count(BattleStage battle, int at, int restarts)
     {
         var runtime = battle.Runtime;
         var memory = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         return new Minute(at, runtime.ObjectCount, runtime.Physics.BodyCount, runtime.Sequences.Count,
             runtime.FindObjectsOfType<AudioSource>().Count, runtime.Audio.VoiceCount, Math.Round(memory, 1),
-            Player.GetPlayers().Count, Enemy.NumOfEnemies);
+            Player.GetPlayers().Count, Enemy.NumOfEnemies, restarts);
     }
 
     /// <summary>
-    /// After the first minutes a figure may move with the battle, but not climb: the last minute stays
-    /// within a quarter again (plus a little slack) of the highest that minutes 3 to 15 reached, and the
-    /// last five minutes do not rise from one to the next by more than the slack in all.
+    /// After the first minutes a figure may move with the battle (and fall back at a new battle), but not
+    /// climb: the highest of minutes 11 to 20 stays within a quarter again, plus a little slack, of the
+    /// highest of minutes 3 to 10.
     /// </summary>
     private static void Flat(List<Minute> minutes, Func<Minute, double> figure, string what, double slack)
     {
-        var settled = minutes.Where(m => m.At is >= 3 and <= 15).Max(figure);
-        var last = figure(minutes[^1]);
-        Assert.True(last <= settled * 1.25 + slack, $"{what} climbed from {settled:0.##} (minutes 3-15) to {last:0.##} at minute {Minutes}");
-        var rise = 0.0;
-        for (var i = minutes.Count - 5; i < minutes.Count; i++) rise += Math.Max(0, figure(minutes[i]) - figure(minutes[i - 1]));
-        Assert.True(rise <= slack + settled * 0.1, $"{what} kept rising over the last five minutes (by {rise:0.##})");
+        var settled = minutes.Where(m => m.At is >= 3 and <= 10).Max(figure);
+        var late = minutes.Where(m => m.At > 10).Max(figure);
+        Assert.True(late <= settled * 1.25 + slack, $"{what} climbed from {settled:0.##} (minutes 3-10) to {late:0.##} (minutes 11-{Minutes})");
     }
 
     private static string Table(string map, List<Minute> minutes)
     {
-        var lines = new List<string> { map, "minute objects bodies sequences soundObjects voices managedMB army enemies" };
-        lines.AddRange(minutes.Select(m => string.Join(' ', new object[] { m.At, m.Objects, m.Bodies, m.Sequences, m.SoundObjects, m.Voices, m.ManagedMegabytes.ToString("0.0", CultureInfo.InvariantCulture), m.ArmyCount, m.Enemies })));
+        var lines = new List<string> { map, "minute objects bodies sequences soundObjects voices managedMB army enemies restarts" };
+        lines.AddRange(minutes.Select(m => string.Join(' ', new object[] { m.At, m.Objects, m.Bodies, m.Sequences, m.SoundObjects, m.Voices, m.ManagedMegabytes.ToString("0.0", CultureInfo.InvariantCulture), m.ArmyCount, m.Enemies, m.Restarts })));
         return string.Join('\n', lines);
     }
 }

@@ -20,7 +20,7 @@ public class ReelSubjectTests
         SaveManager.SaveUnlockedPlayers([.. Enumerable.Range(0, 5).Select(id => new Gravemarch.Persistence.UnlockedPlayerData(id, 0))]);
         var boss = ReelSubject.Pick(null);
         Assert.Equal("The Trolls", boss.Title);
-        Assert.Equal("Awaits your army on Map 2", boss.Line);
+        Assert.Equal("Await your army on Map 2", boss.Line);
         Assert.Single(boss.Marchers);
     }
 }

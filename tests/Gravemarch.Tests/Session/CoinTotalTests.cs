@@ -33,4 +33,20 @@ public class CoinTotalTests
         Assert.Equal(70, SaveManager.LoadCoins().Coins);
         Assert.Equal("0", text.Text);
     }
+
+    [Fact]
+    public void Coins_that_land_after_the_end_screen_showed_reach_the_saved_total()
+    {
+        using var battle = new BattleStage(beforeStart: _ => SaveManager.SaveCoins(10));
+        battle.Frames(1);
+        battle.Session.IncrementCoinCount();
+        battle.Canvas.ShowVictoryScreen();
+        Assert.Equal(11, SaveManager.LoadCoins().Coins);
+
+        battle.Session.IncrementCoinCount();
+        battle.Session.IncrementCoinCount();
+
+        Assert.Equal(13, SaveManager.LoadCoins().Coins);
+        Assert.Equal("3", battle.Canvas.VictoryCoinCountText.Text);
+    }
 }

@@ -15,8 +15,8 @@ public sealed class BossRehearsal : Behaviour
 {
     public const string Suffix = " Boss";
 
-    /// <summary>About the army a player brings to the boss: most of its value in level threes.</summary>
-    public static readonly (int LevelOnes, int LevelTwos, int LevelThrees, int Archers) Army = (40, 60, 70, 20);
+    /// <summary>About the army a player who grew it well brings to the boss: most of its value in level threes.</summary>
+    public static readonly (int LevelOnes, int LevelTwos, int LevelThrees, int Archers) Army = (40, 60, 110, 30);
 
     private bool started;
 

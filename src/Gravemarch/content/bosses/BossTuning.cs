@@ -22,16 +22,16 @@ public sealed record BossStats(
 public static class BossTuning
 {
     public static readonly BossStats TheBeast = new(
-        HitPoints: 90000, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 2.2f,
+        HitPoints: 75000, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 2.2f,
         BodyRadius: 1.5f, Reach: 3f, AreaRadius: 3f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
 
     /// <summary>Each of the three; they come with an event group each.</summary>
     public static readonly BossStats Troll = new(
-        HitPoints: 14000, Damage: 100, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.6f,
+        HitPoints: 11000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.6f,
         BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
     public static readonly BossStats TheGrimReaper = new(
-        HitPoints: 40000, Damage: 150, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.4f,
+        HitPoints: 30000, Damage: 160, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.4f,
         BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 1.9f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
 
     /// <summary>The horn's shake lasts as long as its call sounds, seconds.</summary>
