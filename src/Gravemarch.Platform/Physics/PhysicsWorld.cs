@@ -47,6 +47,9 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Colliders the trigger notices can still name; for tests that check nothing is held after it left.</summary>
+    internal int KnownColliderIds => byId.Count;
+
     /// <summary>The nearest collider on the masked layers along the ray, if any.</summary>
     public RaycastHit2D? Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = CollisionLayers.AllLayers)
     {

@@ -16,7 +16,9 @@ internal sealed class TriggerDetector
     private readonly CollisionLayers layers;
     private readonly TriggerPlane moving = new();
     private readonly TriggerPlane standing = new();
-    private readonly List<Collider2D> retired = [];
+    // The ids a collider left under: one switched off and on before the next step is back under a new
+    // id, and only the old one may go (dropping by its current id kept every old entry, and its scene, alive).
+    private readonly List<int> retired = [];
     private int[] found = new int[64];
     private int foundCount;
     private int query;
@@ -96,7 +98,7 @@ internal sealed class TriggerDetector
         moving.ReleaseColliders();
 
         // Partners that left are out of every list now; their ids can go.
-        foreach (var collider in retired) ((Dictionary<int, Collider2D>)byId).Remove(collider.ColliderId);
+        foreach (var id in retired) ((Dictionary<int, Collider2D>)byId).Remove(id);
         retired.Clear();
     }
 
@@ -110,7 +112,7 @@ internal sealed class TriggerDetector
         collider.OverlapCount = 0;
         if (collider.InStandingPlane) standingDirty = true;
         collider.InStandingPlane = false;
-        retired.Add(collider);
+        retired.Add(collider.ColliderId);
     }
 
     private void PlaceStanding(IReadOnlyList<Collider2D> colliders)

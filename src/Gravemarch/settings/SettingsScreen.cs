@@ -47,10 +47,16 @@ public sealed class SettingsScreen : Behaviour
     }
 
     /// <summary>Whether a settings screen shows in the runtime; other Escape handlers leave Escape to it then.</summary>
+    // Asked every frame by the pause menu: the lifecycle's live list, not a search of the whole scene.
     public static bool IsOpen(GameRuntime runtime)
     {
-        var screen = runtime.FindObjectOfType<SettingsScreen>();
-        return screen is not null && screen.Shown;
+        var screens = runtime.LiveOfType<SettingsScreen>();
+        for (var i = 0; i < screens.Count; i++)
+        {
+            if (screens[i].Shown) return true;
+        }
+
+        return false;
     }
 
     public void Show(SettingsPage page)

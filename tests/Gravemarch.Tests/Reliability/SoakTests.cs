@@ -56,7 +56,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         foreach (var m in minutes)
             Assert.True(m.Bodies <= m.ArmyCount + m.Enemies + 32, $"minute {m.At}: {m.Bodies} bodies for {m.ArmyCount} warriors and {m.Enemies} enemies");
         Flat(minutes, m => m.Objects, "scene objects", slack: 64);
-        Flat(minutes, m => m.Sequences, "sequences", slack: 8);
+        // Sequences are the fights' own (strikes, flashes, falls): they rise and fall with the crowd, so what
+        // must hold is a bound per unit on the field, not a flat line; a leak outgrows any such bound.
+        foreach (var m in minutes)
+            Assert.True(m.Sequences <= m.ArmyCount + m.Enemies + 64, $"minute {m.At}: {m.Sequences} sequences for {m.ArmyCount} warriors and {m.Enemies} enemies");
         Flat(minutes, m => m.SoundObjects, "sound objects", slack: 8);
         Flat(minutes, m => m.ManagedMegabytes, "managed memory (MB)", slack: 8);
     }
