@@ -52,13 +52,20 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine(table);
         if (Environment.GetEnvironmentVariable("GRAVEMARCH_SOAK_OUT") is { Length: > 0 } folder)
             File.WriteAllText(Path.Combine(folder, map.Replace(' ', '-') + ".txt"), table);
-        // Every body belongs to a unit, a projectile or a chest; a body that outlives its owner shows here.
+        // Every body and nearly every sequence belongs to a unit (a projectile, a chest, an effect at most);
+        // one that outlives its owner shows here, whatever size the battle has grown to.
         foreach (var m in minutes)
+        {
             Assert.True(m.Bodies <= m.ArmyCount + m.Enemies + 32, $"minute {m.At}: {m.Bodies} bodies for {m.ArmyCount} warriors and {m.Enemies} enemies");
+            Assert.True(m.Sequences <= m.ArmyCount + m.Enemies + 32, $"minute {m.At}: {m.Sequences} sequences for {m.ArmyCount} warriors and {m.Enemies} enemies");
+        }
+
         Flat(minutes, m => m.Objects, "scene objects", slack: 64);
-        Flat(minutes, m => m.Sequences, "sequences", slack: 8);
         Flat(minutes, m => m.SoundObjects, "sound objects", slack: 8);
         Flat(minutes, m => m.ManagedMegabytes, "managed memory (MB)", slack: 8);
+        // A stale trigger id once kept every old collider's scene alive: +4.5 MB from minute 5 to 20 on Map 1.
+        var grown = minutes[^1].ManagedMegabytes - minutes[5].ManagedMegabytes;
+        Assert.True(grown <= 4, $"managed memory grew by {grown:0.0} MB from minute 5 to minute {Minutes}");
     }
 
     private static Minute Count(BattleStage battle, int at, int restarts)
