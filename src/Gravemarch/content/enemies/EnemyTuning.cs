@@ -26,8 +26,8 @@ public static class EnemyTuning
         (UnitFaction.Enemy, WarrirorLevel.LevelThree) => new(430, 72, 1.0f, 1.3f, 0.4f, 2.8f, WarriorSound.SteelMaceHit, null),
         (UnitFaction.Enemy, WarrirorLevel.Archer) => new(32, 9, 1.6f, 5.0f, 0.3f, 3.0f, WarriorSound.ArcherShot, MissileKind.Arrow),
 
-        (UnitFaction.EventSoldier, WarrirorLevel.LevelOne) => new(50, 9, 1.1f, 1.1f, 0.3f, 3.6f, WarriorSound.SwordHit, null),
-        (UnitFaction.EventSoldier, WarrirorLevel.LevelTwo) => new(150, 24, 1.05f, 1.2f, 0.34f, 3.4f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.EventSoldier, WarrirorLevel.LevelOne) => new(45, 8, 1.1f, 1.1f, 0.3f, 3.6f, WarriorSound.SwordHit, null),
+        (UnitFaction.EventSoldier, WarrirorLevel.LevelTwo) => new(130, 21, 1.05f, 1.2f, 0.34f, 3.4f, WarriorSound.SteelMaceHit, null),
         (UnitFaction.EventSoldier, WarrirorLevel.LevelThree) => new(500, 78, 1.0f, 1.3f, 0.4f, 3.2f, WarriorSound.SteelMaceHit, null),
         (UnitFaction.EventSoldier, WarrirorLevel.Archer) => new(55, 18, 1.4f, 5.5f, 0.3f, 3.4f, WarriorSound.ArcherShot, MissileKind.Arrow),
 
