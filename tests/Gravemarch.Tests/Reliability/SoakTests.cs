@@ -55,6 +55,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         // Every body belongs to a unit, a projectile or a chest; a body that outlives its owner shows here.
         foreach (var m in minutes)
             Assert.True(m.Bodies <= m.ArmyCount + m.Enemies + 32, $"minute {m.At}: {m.Bodies} bodies for {m.ArmyCount} warriors and {m.Enemies} enemies");
+
         Flat(minutes, m => m.Objects, "scene objects", slack: 64);
         // Sequences are the fights' own (strikes, flashes, falls): they rise and fall with the crowd, so what
         // must hold is a bound per unit on the field, not a flat line; a leak outgrows any such bound.
@@ -62,6 +63,9 @@ public sealed class SoakTests(ITestOutputHelper output)
             Assert.True(m.Sequences <= m.ArmyCount + m.Enemies + 64, $"minute {m.At}: {m.Sequences} sequences for {m.ArmyCount} warriors and {m.Enemies} enemies");
         Flat(minutes, m => m.SoundObjects, "sound objects", slack: 8);
         Flat(minutes, m => m.ManagedMegabytes, "managed memory (MB)", slack: 8);
+        // A stale trigger id once kept every old collider's scene alive: +4.5 MB from minute 5 to 20 on Map 1.
+        var grown = minutes[^1].ManagedMegabytes - minutes[5].ManagedMegabytes;
+        Assert.True(grown <= 4, $"managed memory grew by {grown:0.0} MB from minute 5 to minute {Minutes}");
     }
 
     private static Minute Count(BattleStage battle, int at, int restarts)
