@@ -13,9 +13,9 @@ public static class AtomicFile
 
     /// <summary>
     /// Writes <paramref name="content"/> to a temporary file beside <paramref name="path"/>, forces it to disk,
-    /// then swaps it in; the previous version, if any, becomes the backup file.
+    /// then swaps it in; the previous version, if any, becomes the backup file unless <paramref name="keepBackup"/> is off.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content, bool keepBackup = true)
     {
         var temp = path + TempSuffix;
         try
@@ -26,7 +26,8 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            if (File.Exists(path)) File.Replace(temp, path, BackupPathOf(path), ignoreMetadataErrors: true);
+            if (!keepBackup) File.Move(temp, path, overwrite: true);
+            else if (File.Exists(path)) File.Replace(temp, path, BackupPathOf(path), ignoreMetadataErrors: true);
             else File.Move(temp, path);
         }
         catch

@@ -42,14 +42,8 @@ public static class BattleRecordStore
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            var temporary = path + ".tmp";
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(BattleRecordText.Write(record)));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            // A later state of the same battle replaces the earlier one outright: a backup of it would only be clutter.
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(BattleRecordText.Write(record)), keepBackup: false);
             Prune(System.IO.Path.GetDirectoryName(path)!);
             return true;
         }
