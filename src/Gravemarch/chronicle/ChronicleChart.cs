@@ -111,12 +111,26 @@ public sealed class ChronicleChart : Behaviour
                 BattleHistory.MarkKind.Victory => "Won",
                 _ => "Fell",
             };
-            var column = mark.Second <= 0 ? 0 : ColumnOf(mark.Second);
-            marks.Add((column, label));
+            marks.Add((mark.Second <= 0 ? 0 : ColumnOf(mark.Second), label));
+        }
+
+        // Marks in one column share a label; labels close together take a second row, kept inside the plot's width.
+        var labelled = new List<(int Column, string Label)>();
+        foreach (var (column, label) in marks)
+        {
+            var same = labelled.FindIndex(l => l.Column == column);
+            if (same >= 0) labelled[same] = (column, labelled[same].Label + " " + label);
+            else labelled.Add((column, label));
+        }
+
+        foreach (var (column, label) in labelled)
+        {
             var x = Left(column) + width / 2;
             Rect("Mark", new Vector2(x, 0), new Vector2(4, PlotSize.Y), MarkColour);
-            // Marks close together stack their labels rather than print over each other.
-            Text("Mark Label", label, new Vector2(x, PlotSize.Y / 2 + 18 + Row(markLabels, x, label.Length * 18 + 8) * 26), 24, MarkColour);
+            var labelWidth = label.Length * 18 + 8;
+            var at = Math.Clamp(x, -PlotSize.X / 2 + labelWidth / 2, PlotSize.X / 2 - labelWidth / 2);
+            var row = Math.Min(1, Row(markLabels, at, labelWidth));
+            Text("Mark Label", label, new Vector2(at, PlotSize.Y / 2 + 18 + row * 26), 24, MarkColour);
         }
 
         MarkColumns = marks;
