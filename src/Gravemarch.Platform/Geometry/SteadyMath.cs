@@ -21,6 +21,16 @@ public static class SteadyMath
 
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => new(Lerp(a.X, b.X, t), Lerp(a.Y, b.Y, t));
 
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => new(Lerp(a.X, b.X, t), Lerp(a.Y, b.Y, t), Lerp(a.Z, b.Z, t));
+
+    /// <summary><paramref name="x"/> to a whole power by repeated multiplying, the same on every machine.</summary>
+    public static float Power(float x, int n)
+    {
+        var result = 1f;
+        for (var i = 0; i < Math.Abs(n); i++) result *= x;
+        return n < 0 ? 1f / result : result;
+    }
+
     public static Vector2 Lerp(Vector2 a, Vector2 b, Vector2 t) => new(Lerp(a.X, b.X, t.X), Lerp(a.Y, b.Y, t.Y));
 
     public static float Sin(float x) => (float)Sin((double)x);

@@ -6,6 +6,7 @@ using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Ui;
 using Gravemarch.Session;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Menus;
 
@@ -92,7 +93,7 @@ public sealed class CardsInitializer : Behaviour
             var data = sorted[i];
             var distance = sorted.Count - 1 - i;
             var cardObject = Runtime.CreateObject(string.Format(CultureInfo.InvariantCulture, "Card Frame {0}", data.CardNumber), parent);
-            var scale = MathF.Pow(StepScale, distance);
+            var scale = SteadyMath.Power(StepScale, distance);
             cardObject.Add<LayoutRect>(r =>
             {
                 r.AnchoredPosition = new Vector2(spacing * distance, y);

@@ -4,6 +4,7 @@ using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 using Gravemarch.Platform.Timing;
 using Gravemarch.Platform.Ui;
+using Gravemarch.Platform.Geometry;
 
 namespace Gravemarch.Menus;
 
@@ -126,8 +127,8 @@ public sealed partial class SelectionCards
         {
             var t = 1f - elapsed / duration;
             var f = Math.Clamp(1f - t * t * t, 0f, 1f);
-            rect.AnchoredPosition = Vector2.Lerp(startPosition, endPosition, f);
-            card.Transform.LocalScale = Vector3.Lerp(startScale, end, f);
+            rect.AnchoredPosition = SteadyMath.Lerp(startPosition, endPosition, f);
+            card.Transform.LocalScale = SteadyMath.Lerp(startScale, end, f);
             var colour = Colour.Lerp(startColour, endColour, f);
             for (var i = 0; i < graphics.Count; i++) graphics[i].Colour = colour;
             yield return Wait.NextFrame;

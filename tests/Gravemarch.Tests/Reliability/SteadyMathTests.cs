@@ -52,6 +52,7 @@ public sealed class SteadyMathTests
         Assert.True(double.IsNaN(SteadyMath.Sin(double.PositiveInfinity)));
         Assert.Equal(1f, SteadyMath.Log10(10f), 6);
         Assert.Equal(MathF.PI / 2, SteadyMath.Atan2(1f, 0f));
+        for (var n = -3; n <= 6; n++) Assert.Equal(MathF.Pow(0.8f, n), SteadyMath.Power(0.8f, n), 5);
     }
 
     [Fact]
