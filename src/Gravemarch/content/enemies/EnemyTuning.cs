@@ -14,7 +14,9 @@ public sealed record EnemyStats(float HitPoints, float Damage, float AttackRhyth
 /// <summary>
 /// Every enemy's numbers in one table. A roaming soldier is a little weaker and slower than the player's
 /// warrior of the same level, so five warriors that meet one opening group together beat it, while
-/// charging into several groups at once overwhelms them. Event soldiers are the siege: tougher and quicker.
+/// charging into several groups at once overwhelms them. Level threes are the exception: they hold the
+/// road to the boss, so each fight there costs and the army that arrives has been tested. Event
+/// soldiers are the siege: tougher and quicker.
 /// Skeletons are the army's own neglect come back: brittle and quick.
 /// </summary>
 public static class EnemyTuning
@@ -23,7 +25,7 @@ public static class EnemyTuning
     {
         (UnitFaction.Enemy, WarrirorLevel.LevelOne) => new(40, 8, 1.2f, 1.1f, 0.3f, 3.2f, WarriorSound.SwordHit, null),
         (UnitFaction.Enemy, WarrirorLevel.LevelTwo) => new(140, 24, 1.1f, 1.2f, 0.34f, 3.0f, WarriorSound.SteelMaceHit, null),
-        (UnitFaction.Enemy, WarrirorLevel.LevelThree) => new(430, 72, 1.0f, 1.3f, 0.4f, 2.8f, WarriorSound.SteelMaceHit, null),
+        (UnitFaction.Enemy, WarrirorLevel.LevelThree) => new(620, 95, 1.0f, 1.3f, 0.4f, 2.8f, WarriorSound.SteelMaceHit, null),
         (UnitFaction.Enemy, WarrirorLevel.Archer) => new(32, 9, 1.6f, 5.0f, 0.3f, 3.0f, WarriorSound.ArcherShot, MissileKind.Arrow),
 
         (UnitFaction.EventSoldier, WarrirorLevel.LevelOne) => new(45, 8, 1.1f, 1.1f, 0.3f, 3.6f, WarriorSound.SwordHit, null),

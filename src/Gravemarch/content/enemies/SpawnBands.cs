@@ -59,7 +59,7 @@ public static class SpawnBands
             new(1, new Between(2, 6), LevelShare.Of(One), Archers: true),
             new(1, new Scaled(Two), LevelShare.Of(Two)),
         ]),
-        new(401, 600, 8,
+        new(401, 600, 4,
         [
             new(1, new Scaled(Two), LevelShare.Of(Two), Archers: true),
             new(1, Mix, LevelShare.Mixed(Two, Three)),
@@ -67,24 +67,24 @@ public static class SpawnBands
         ]),
 
         // The second wave.
-        new(601, 800, 10,
+        new(601, 800, 1,
         [
             new(1, Mix, LevelShare.Mixed(Two, Three), Archers: true),
             new(1, new Between(2, 6), LevelShare.Of(Three)),
         ]),
-        new(801, 1200, 9,
+        new(801, 1200, 1,
         [
             new(1, new Between(10, 15), LevelShare.Of(Two), Archers: true),
             new(1, Mix, LevelShare.Mixed(Two, Three)),
             new(1, new Around(Three), LevelShare.Of(Three)),
         ]),
-        new(1201, 2000, 8,
+        new(1201, 2000, 1,
         [
             new(1, Mix, LevelShare.Mixed(Two, Three)),
             new(1, new Scaled(Three), LevelShare.Of(Three)),
             new(1, new Between(8, 15), LevelShare.Of(Three), Archers: true),
         ]),
-        new(2001, 4000, 8,
+        new(2001, 4000, 1,
         [
             new(1, Mix, LevelShare.ThreeLevels),
             new(1, Mix, LevelShare.Mixed(Two, Three), Archers: true),
@@ -92,13 +92,13 @@ public static class SpawnBands
         ]),
 
         // The third wave.
-        new(4001, 6000, 8,
+        new(4001, 6000, 1,
         [
             new(1, Mix, LevelShare.ThreeLevels, Archers: true),
             new(1, Mix, LevelShare.Mixed(Two, Three)),
             new(1, new Scaled(Three), LevelShare.Of(Three), Archers: true),
         ]),
-        new(6001, 8000, 7,
+        new(6001, 8000, 1,
         [
             new(1, Mix, LevelShare.ThreeLevels, Archers: true),
             new(1, Mix, LevelShare.Mixed(Two, Three), Archers: true),
