@@ -119,27 +119,12 @@ public sealed class BossEnemy : Behaviour, IRotation, IAttackingGroup
         body.MovePosition(new Vector2(p.X, p.Y) + speedMultiplier * (moveSpeed * randomFactor * Time.FixedDeltaTime * velocityVector));
     }
 
-    /// <summary>A turn waits until it has been wanted for the boss's own delay, counted over the frames it stayed wanted.</summary>
     private void Rotate(float pointX)
     {
-        if (isIdle) return;
-        var x = Transform.Position.X;
-        bool wantsRight;
-        if (pointX < x && isRight) wantsRight = false;
-        else if (pointX > x && !isRight) wantsRight = true;
-        else return;
-
-        timer -= Time.DeltaTime;
-        if (timer > 0) return;
-        Face(wantsRight);
-        timer = maxTimer;
+        if (!isIdle) DelayedTurn.Toward(Transform, pointX, ref isRight, ref timer, maxTimer, Time.DeltaTime);
     }
 
-    private void Face(bool right)
-    {
-        Transform.LocalEulerAngles = new Vector3(0, right ? 0 : -180, 0);
-        isRight = right;
-    }
+    private void Face(bool right) => DelayedTurn.Face(Transform, ref isRight, right);
 
     /// <summary>A resting boss looks about now and then, in real time, so also while the game is paused.</summary>
     private IEnumerator<Wait> IdleRotate()

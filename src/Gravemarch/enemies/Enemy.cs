@@ -156,27 +156,12 @@ public sealed partial class Enemy : Behaviour, IRotation
         }
     }
 
-    /// <summary>A unit turns only once it has wanted the other side for its own delay, so a crowd turns raggedly.</summary>
     private void HandleRotation(float pointX)
     {
-        if (isIdle) return;
-        var x = Transform.Position.X;
-        bool wantsRight;
-        if (pointX < x && isRight) wantsRight = false;
-        else if (pointX > x && !isRight) wantsRight = true;
-        else return;
-
-        timer -= Time.DeltaTime;
-        if (timer > 0) return;
-        Face(wantsRight);
-        timer = maxTimer;
+        if (!isIdle) DelayedTurn.Toward(Transform, pointX, ref isRight, ref timer, maxTimer, Time.DeltaTime);
     }
 
-    private void Face(bool right)
-    {
-        Transform.LocalEulerAngles = new Vector3(0, right ? 0 : -180, 0);
-        isRight = right;
-    }
+    private void Face(bool right) => DelayedTurn.Face(Transform, ref isRight, right);
 
     /// <summary>Resting soldiers look about now and then, also while the game is paused.</summary>
     private IEnumerator<Wait> IdleRotate()

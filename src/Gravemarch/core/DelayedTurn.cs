@@ -1,0 +1,32 @@
+using System.Numerics;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Core;
+
+/// <summary>
+/// How soldiers and bosses face: a unit turns only once it has wanted the other side for its own delay,
+/// counted over the frames it stayed wanted, so a crowd turns raggedly rather than as one.
+/// </summary>
+public static class DelayedTurn
+{
+    /// <summary>Counts the wish to face <paramref name="pointX"/> down and turns when the delay is over.</summary>
+    public static void Toward(Transform transform, float pointX, ref bool isRight, ref float timer, float maxTimer, float deltaTime)
+    {
+        var x = transform.Position.X;
+        bool wantsRight;
+        if (pointX < x && isRight) wantsRight = false;
+        else if (pointX > x && !isRight) wantsRight = true;
+        else return;
+
+        timer -= deltaTime;
+        if (timer > 0) return;
+        Face(transform, ref isRight, wantsRight);
+        timer = maxTimer;
+    }
+
+    public static void Face(Transform transform, ref bool isRight, bool right)
+    {
+        transform.LocalEulerAngles = new Vector3(0, right ? 0 : -180, 0);
+        isRight = right;
+    }
+}
