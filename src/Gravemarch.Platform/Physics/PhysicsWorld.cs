@@ -109,6 +109,7 @@ public sealed class PhysicsWorld
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        crowd.Project();
         PullTransforms();
         triggers.Detect(colliders, byId, notices);
     }
