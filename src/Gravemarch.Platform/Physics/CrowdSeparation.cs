@@ -4,13 +4,14 @@ using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 namespace Gravemarch.Platform.Physics;
 
 /// <summary>
-/// Keeps the bodies of one crowd layer apart without the physics engine: the circles of a crowd press
-/// against each other here, through a uniform grid and a few passes of impulses on their velocities,
-/// just before the engine's step, which still handles obstacles, the map edge and everything of other
-/// layers. Same-layer contacts are the bulk of a dense crowd's, and the engine's general solver (broad
-/// phase tree, manifolds, islands) costs many times what these circle pairs need. Approaching circles
-/// may close their gap within the step but not pass it; overlapping ones are eased apart. Heavier
-/// bodies give way less. Plain float arithmetic in a fixed order: the same answer on every machine.
+/// Keeps the bodies of the crowd layers apart without the physics engine: their circles press against
+/// each other here (within a layer and across crowd layers, as the layer table says), through a uniform
+/// grid and a few passes of impulses on their velocities, just before the engine's step, which is left
+/// with obstacles, the map edge and everything else. Unit against unit is the bulk of a dense fight's
+/// contacts, and the engine's general solver (broad phase tree, manifolds, islands) costs many times
+/// what these circle pairs need. Approaching circles may close their gap within the step but not pass
+/// it; overlapping ones are eased apart. Heavier bodies give way less. Plain float arithmetic in a fixed
+/// order: the same answer on every machine.
 /// </summary>
 internal sealed class CrowdSeparation
 {
@@ -33,6 +34,11 @@ internal sealed class CrowdSeparation
     private float[] radius = new float[64];
     private float[] inverseMass = new float[64];
     private int[] bodyOf = new int[64];
+    private int[] layerBit = new int[64];
+    private int[] meets = new int[64];
+    private int[] big = new int[8];
+    private bool[] wide = new bool[64];
+    private int bigCount;
     private int[] order = new int[64];
     private int[] cellOf = new int[64];
     private int[] cellStart = new int[64];
@@ -59,7 +65,17 @@ internal sealed class CrowdSeparation
         public int Partner;
     }
 
+    private readonly CollisionLayers layers;
+
+    public CrowdSeparation(CollisionLayers layers) => this.layers = layers;
+
     public int Count => members.Count;
+
+    /// <summary>
+    /// Circles wider than this many times the crowd's narrowest (bosses among soldiers) stay out of the
+    /// grid, whose cells are sized to the rest, and are checked against every member instead.
+    /// </summary>
+    private const float BigRatio = 3f;
 
     public void Add(Collider2D collider)
     {
@@ -99,7 +115,7 @@ internal sealed class CrowdSeparation
         var n = members.Count;
         if (n < 2 || dt <= 0) return;
         Ensure(n);
-        var maxRadius = 0f;
+        var minRadius = float.PositiveInfinity;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         for (var i = 0; i < n; i++)
         {
@@ -117,11 +133,31 @@ internal sealed class CrowdSeparation
             inverseMass[i] = body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0 ? 1f / body.Mass : 0f;
             bodyOf[i] = collider.AttachedBody!.SlotIndex;
             bodyId[i] = collider.AttachedBody.SceneObject.Id;
-            maxRadius = MathF.Max(maxRadius, circle.Radius);
+            var layer = collider.SceneObject.Layer;
+            layerBit[i] = 1 << layer;
+            meets[i] = layers.MaskFor(layer) & ~collider.PassingLayers;
+            minRadius = MathF.Min(minRadius, circle.Radius);
             minX = MathF.Min(minX, centre.X);
             minY = MathF.Min(minY, centre.Y);
             maxX = MathF.Max(maxX, centre.X);
             maxY = MathF.Max(maxY, centre.Y);
+        }
+
+        // The grid's cells are a diameter of its widest member wide; the few wider circles go round it.
+        var bigLimit = minRadius * BigRatio;
+        var maxRadius = 0f;
+        bigCount = 0;
+        for (var i = 0; i < n; i++)
+        {
+            wide[i] = radius[i] > bigLimit;
+            if (!wide[i])
+            {
+                maxRadius = MathF.Max(maxRadius, radius[i]);
+                continue;
+            }
+
+            if (bigCount == big.Length) Array.Resize(ref big, big.Length * 2);
+            big[bigCount++] = i;
         }
 
         FindPairs(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, maxX, maxY, dt);
@@ -148,6 +184,7 @@ internal sealed class CrowdSeparation
         Array.Clear(cellStart, 0, cells + 1);
         for (var i = 0; i < n; i++)
         {
+            if (wide[i]) continue;
             var cx = Math.Min((int)((px[i] - minX) * inverse), width - 1);
             var cy = Math.Min((int)((py[i] - minY) * inverse), height - 1);
             cellOf[i] = cy * width + cx;
@@ -155,9 +192,14 @@ internal sealed class CrowdSeparation
         }
 
         for (var c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        for (var i = n - 1; i >= 0; i--) order[--cellStart[cellOf[i] + 1]] = i;
+        var binned = cellStart[cells];
+        for (var i = n - 1; i >= 0; i--)
+        {
+            if (!wide[i]) order[--cellStart[cellOf[i] + 1]] = i;
+        }
+
         for (var c = 0; c < cells; c++) cellStart[c] = cellStart[c + 1];
-        cellStart[cells] = n;
+        cellStart[cells] = binned;
 
         // Cell by cell: pairs within the cell, then with the four neighbours ahead of it, so each pair is met once.
         pairCount = 0;
@@ -182,6 +224,17 @@ internal sealed class CrowdSeparation
                 }
             }
         }
+
+        for (var b = 0; b < bigCount; b++)
+        {
+            var i = big[b];
+            for (var j = 0; j < n; j++)
+            {
+                // A pair of two wide circles is met once, from the earlier of them.
+                if (j == i || wide[j] && j < i) continue;
+                Consider(i, j, dt);
+            }
+        }
     }
 
     private void Against(int i, int cell, float dt)
@@ -191,8 +244,8 @@ internal sealed class CrowdSeparation
 
     private void Consider(int i, int j, float dt)
     {
-        // Never two circles of one body.
-        if (bodyOf[i] == bodyOf[j]) return;
+        // Never two circles of one body, nor layers the table keeps apart.
+        if (bodyOf[i] == bodyOf[j] || (meets[i] & layerBit[j]) == 0 || (meets[j] & layerBit[i]) == 0) return;
         var dx = px[j] - px[i];
         var dy = py[j] - py[i];
         var reach = radius[i] + radius[j];
@@ -309,6 +362,9 @@ internal sealed class CrowdSeparation
         Array.Resize(ref radius, size);
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref bodyOf, size);
+        Array.Resize(ref layerBit, size);
+        Array.Resize(ref meets, size);
+        Array.Resize(ref wide, size);
         Array.Resize(ref bodyId, size);
         Array.Resize(ref order, size);
         Array.Resize(ref cellOf, size);

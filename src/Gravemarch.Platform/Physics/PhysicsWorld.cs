@@ -24,13 +24,14 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = [];
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
-    private readonly CrowdSeparation crowd = new();
+    private readonly CrowdSeparation crowd;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
+        crowd = new CrowdSeparation(Layers);
         Layers.Changed += RefilterAll;
     }
 
@@ -269,8 +270,8 @@ public sealed class PhysicsWorld
         var layer = collider.SceneObject.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         var passing = collider.PassingLayers;
-        // A crowd's circles meet each other in the crowd separation, not in the engine.
-        if (InCrowd(collider)) passing |= 1 << layer;
+        // The crowds' circles meet each other in the crowd separation, not in the engine.
+        if (InCrowd(collider)) passing |= Layers.CrowdMask;
         fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~passing);
     }
 
