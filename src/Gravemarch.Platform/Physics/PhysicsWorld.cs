@@ -100,6 +100,12 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks spent keeping the crowds apart (before and after the engine's steps) so far.</summary>
+    public long CrowdTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent finding trigger overlaps so far.</summary>
+    public long TriggerTicks { get; private set; }
+
     // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
     // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
     // One step at a time keeps each world's contacts its own; the game's one world never waits.
@@ -109,11 +115,19 @@ public sealed class PhysicsWorld
     {
         PushTransforms(dt);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        crowd.Separate(dt);
+        var engine = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
-        EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        var project = System.Diagnostics.Stopwatch.GetTimestamp();
         crowd.Project();
+        var pull = System.Diagnostics.Stopwatch.GetTimestamp();
         PullTransforms();
+        var detect = System.Diagnostics.Stopwatch.GetTimestamp();
         triggers.Detect(colliders, byId, notices);
+        var end = System.Diagnostics.Stopwatch.GetTimestamp();
+        EngineStepTicks += project - engine;
+        CrowdTicks += engine - start + (pull - project);
+        TriggerTicks += end - detect;
     }
 
     /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>
@@ -324,8 +338,6 @@ public sealed class PhysicsWorld
             own.SetTransform(new AetherVector(center.X, center.Y), 0);
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
         }
-
-        crowd.Separate(dt);
     }
 
     private void PullTransforms()
