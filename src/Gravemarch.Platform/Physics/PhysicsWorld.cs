@@ -106,6 +106,9 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent finding trigger overlaps so far.</summary>
     public long TriggerTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks spent handing out trigger notices (the handlers' own work included) so far.</summary>
+    public long NoticeTicks { get; private set; }
+
     // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
     // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
     // One step at a time keeps each world's contacts its own; the game's one world never waits.
@@ -133,6 +136,8 @@ public sealed class PhysicsWorld
     /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>
     internal void DeliverNotices(GameRuntime runtime)
     {
+        if (notices.Count == 0) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (notices.Count > 0)
         {
             delivering.Clear();
@@ -144,6 +149,8 @@ public sealed class PhysicsWorld
                 Deliver(runtime, notice.B, notice.A, notice.Enter);
             }
         }
+
+        NoticeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     internal void Register(Body2D body)
@@ -202,7 +209,9 @@ public sealed class PhysicsWorld
         collider.SlotIndex = colliders.Count;
         colliders.Add(collider);
         byId[collider.ColliderId] = collider;
-        byLayer[collider.SceneObject.Layer].Add(collider);
+        collider.ListedLayer = collider.SceneObject.Layer;
+        collider.LayerSlot = byLayer[collider.ListedLayer].Count;
+        byLayer[collider.ListedLayer].Add(collider);
         CreateFixture(collider);
     }
 
@@ -213,7 +222,10 @@ public sealed class PhysicsWorld
         RemoveFixture(collider);
         SwapRemove(colliders, collider.SlotIndex, static (c, i) => c.SlotIndex = i);
         collider.SlotIndex = -1;
-        byLayer[collider.SceneObject.Layer].Remove(collider);
+        // A trigger that reports its overlaps again leaves and comes back: among thousands on one layer
+        // that must not be a search.
+        SwapRemove(byLayer[collider.ListedLayer], collider.LayerSlot, static (c, i) => c.LayerSlot = i);
+        collider.LayerSlot = -1;
         collider.AttachedBody = null;
     }
 
