@@ -25,10 +25,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
     private readonly CrowdSeparation crowd;
+    private readonly EngineContactPool contactPool;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
+        contactPool = new EngineContactPool(world);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -92,6 +94,9 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>Contacts waiting in the engine's pool; for the test that the pool is kept filled.</summary>
+    internal int SpareEngineContacts => contactPool.Spare();
+
     /// <summary>The engine's world itself, for benchmarks that copy its bodies into a world of their own.</summary>
     internal World Engine => world;
 
@@ -106,6 +111,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         PushTransforms(dt);
+        contactPool.TopUp();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
