@@ -97,6 +97,9 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks spent finding trigger overlaps so far; benchmarks read it.</summary>
+    public long TriggerDetectionTicks { get; private set; }
+
     // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
     // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
     // One step at a time keeps each world's contacts its own; the game's one world never waits.
@@ -109,7 +112,9 @@ public sealed class PhysicsWorld
         lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         PullTransforms();
+        var detecting = System.Diagnostics.Stopwatch.GetTimestamp();
         triggers.Detect(colliders, byId, notices);
+        TriggerDetectionTicks += System.Diagnostics.Stopwatch.GetTimestamp() - detecting;
     }
 
     /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>
