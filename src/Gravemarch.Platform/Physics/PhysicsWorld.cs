@@ -24,13 +24,14 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = [];
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
-    private readonly CrowdSeparation crowd = new();
+    private readonly CrowdSeparation crowd;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
+        crowd = new CrowdSeparation(Layers);
         Layers.Changed += RefilterAll;
     }
 
@@ -111,6 +112,7 @@ public sealed class PhysicsWorld
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        crowd.Project();
         PullTransforms();
         var detecting = System.Diagnostics.Stopwatch.GetTimestamp();
         triggers.Detect(colliders, byId, notices);
@@ -274,8 +276,8 @@ public sealed class PhysicsWorld
         var layer = collider.SceneObject.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         var passing = collider.PassingLayers;
-        // A crowd's circles meet each other in the crowd separation, not in the engine.
-        if (InCrowd(collider)) passing |= 1 << layer;
+        // The crowds' circles meet each other in the crowd separation, not in the engine.
+        if (InCrowd(collider)) passing |= Layers.CrowdMask;
         fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~passing);
     }
 
