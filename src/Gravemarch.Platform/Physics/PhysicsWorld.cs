@@ -14,7 +14,8 @@ namespace Gravemarch.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world = new(AetherVector.Zero);
+    private readonly CrowdBroadPhase broadPhase = new();
+    private readonly World world;
     private readonly List<Body2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Collider2D>[] byLayer = new List<Collider2D>[CollisionLayers.Count];
@@ -29,6 +30,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld()
     {
+        world = new World(broadPhase) { Gravity = AetherVector.Zero };
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -248,7 +250,13 @@ public sealed class PhysicsWorld
         ApplyFilter(collider, fixture);
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
-        if (InCrowd(collider)) crowd.Add(collider);
+        if (InCrowd(collider)) JoinCrowd(collider, fixture);
+    }
+
+    private void JoinCrowd(Collider2D collider, Fixture fixture)
+    {
+        crowd.Add(collider);
+        broadPhase.SetCrowd(fixture, true);
     }
 
     private bool InCrowd(Collider2D collider) =>
@@ -288,7 +296,8 @@ public sealed class PhysicsWorld
             crowd.Remove(collider);
             if (collider.Fixture is not { } fixture) continue;
             ApplyFilter(collider, fixture);
-            if (InCrowd(collider)) crowd.Add(collider);
+            if (InCrowd(collider)) JoinCrowd(collider, fixture);
+            else broadPhase.SetCrowd(fixture, false);
         }
     }
 
