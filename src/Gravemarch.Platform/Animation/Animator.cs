@@ -18,6 +18,10 @@ public sealed class Animator : Behaviour
     private float playedTime;
     private int lastFrame;
     private int stateVersion;
+    private string? lastName;
+    private bool lastTrigger;
+    private AnimatorController? lastController;
+    private int lastSlot;
 
     public AnimatorController? Controller
     {
@@ -154,16 +158,24 @@ public sealed class Animator : Behaviour
     private int Slot(string name, bool trigger)
     {
         EnsureReady();
-        return Controller?.ParameterOf(name, trigger) ?? -1;
+        var controller = Controller;
+        if (controller is null) return -1;
+        // Callers pass the same few name strings every frame: the last one asked is remembered.
+        if (ReferenceEquals(name, lastName) && trigger == lastTrigger && ReferenceEquals(controller, lastController)) return lastSlot;
+        var slot = controller.ParameterOf(name, trigger);
+        lastName = name;
+        lastTrigger = trigger;
+        lastController = controller;
+        lastSlot = slot;
+        return slot;
     }
 
     private void TakeTransition()
     {
-        var transitions = Controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
+        var transitions = Controller!.Leaving(state);
+        for (var i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
-            if (t.From >= 0 ? t.From != state : t.To == state) continue;
             if (t.AtEnd && NormalizedTime < 1f) continue;
             if (!Holds(t.Conditions)) continue;
             foreach (var c in t.Conditions)

@@ -14,7 +14,8 @@ namespace Gravemarch.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world = new(AetherVector.Zero);
+    private readonly CrowdBroadPhase broadPhase = new();
+    private readonly World world;
     private readonly List<Body2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Collider2D>[] byLayer = new List<Collider2D>[CollisionLayers.Count];
@@ -30,6 +31,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld()
     {
+        world = new World(broadPhase) { Gravity = AetherVector.Zero };
         contactPool = new EngineContactPool(world);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
@@ -103,6 +105,9 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks spent finding trigger overlaps so far; benchmarks read it.</summary>
+    public long TriggerDetectionTicks { get; private set; }
+
     // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
     // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
     // One step at a time keeps each world's contacts its own; the game's one world never waits.
@@ -115,8 +120,11 @@ public sealed class PhysicsWorld
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        crowd.Project();
         PullTransforms();
+        var detecting = System.Diagnostics.Stopwatch.GetTimestamp();
         triggers.Detect(colliders, byId, notices);
+        TriggerDetectionTicks += System.Diagnostics.Stopwatch.GetTimestamp() - detecting;
     }
 
     /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>
@@ -248,7 +256,13 @@ public sealed class PhysicsWorld
         ApplyFilter(collider, fixture);
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
-        if (InCrowd(collider)) crowd.Add(collider);
+        if (InCrowd(collider)) JoinCrowd(collider, fixture);
+    }
+
+    private void JoinCrowd(Collider2D collider, Fixture fixture)
+    {
+        crowd.Add(collider);
+        broadPhase.SetCrowd(fixture, true);
     }
 
     private bool InCrowd(Collider2D collider) =>
@@ -288,7 +302,8 @@ public sealed class PhysicsWorld
             crowd.Remove(collider);
             if (collider.Fixture is not { } fixture) continue;
             ApplyFilter(collider, fixture);
-            if (InCrowd(collider)) crowd.Add(collider);
+            if (InCrowd(collider)) JoinCrowd(collider, fixture);
+            else broadPhase.SetCrowd(fixture, false);
         }
     }
 

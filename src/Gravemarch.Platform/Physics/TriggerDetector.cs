@@ -166,8 +166,6 @@ internal sealed class TriggerDetector
         if (wanted == 0 || !plane.Range(owner.Shape, out var x0, out var y0, out var x1, out var y1)) return;
         var stamp = ++query;
         var visited = plane.VisitedBy;
-        var cellStart = plane.CellStart;
-        var entrySlot = plane.EntrySlot;
         while (wanted != 0)
         {
             var layer = BitOperations.TrailingZeroCount(wanted);
@@ -178,10 +176,9 @@ internal sealed class TriggerDetector
                 var row = first + cy * plane.Width;
                 for (var cx = x0; cx <= x1; cx++)
                 {
-                    var cell = row + cx;
-                    for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                    for (var k = plane.FirstSlot(row + cx); k >= 0; k = plane.NextSlot(k))
                     {
-                        var j = entrySlot[k];
+                        var j = plane.EntryAt(k);
                         // A collider spanning several cells is met once per query.
                         if (visited[j] == stamp) continue;
                         visited[j] = stamp;
