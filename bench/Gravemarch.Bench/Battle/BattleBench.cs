@@ -121,7 +121,7 @@ internal static class BattleBench
         void Game()
         {
             var before = runtime.Physics.EngineStepTicks;
-            var (crowdBefore, triggersBefore, noticesBefore) = (runtime.Physics.CrowdTicks, runtime.Physics.TriggerTicks, runtime.Physics.NoticeTicks);
+            var (crowdBefore, triggersBefore, noticesBefore) = (runtime.Physics.CrowdTicks, runtime.Physics.TriggerDetectionTicks, runtime.Physics.NoticeTicks);
             // Only the game's measured frames are sampled.
             if (gameFrames >= options.Warmup) sampler?.Start();
             runtime.Frame(FrameTime);
@@ -129,7 +129,7 @@ internal static class BattleBench
             if (++gameFrames <= options.Warmup) return;
             inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / Stopwatch.Frequency);
             crowd.Add((runtime.Physics.CrowdTicks - crowdBefore) * 1000.0 / Stopwatch.Frequency);
-            triggers.Add((runtime.Physics.TriggerTicks - triggersBefore) * 1000.0 / Stopwatch.Frequency);
+            triggers.Add((runtime.Physics.TriggerDetectionTicks - triggersBefore) * 1000.0 / Stopwatch.Frequency);
             notices.Add((runtime.Physics.NoticeTicks - noticesBefore) * 1000.0 / Stopwatch.Frequency);
         }
 

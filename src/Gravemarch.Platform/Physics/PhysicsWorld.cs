@@ -26,11 +26,13 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
     private readonly CrowdSeparation crowd;
+    private readonly EngineContactPool contactPool;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
+        contactPool = new EngineContactPool(world);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -94,6 +96,9 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>Contacts waiting in the engine's pool; for the test that the pool is kept filled.</summary>
+    internal int SpareEngineContacts => contactPool.Spare();
+
     /// <summary>The engine's world itself, for benchmarks that copy its bodies into a world of their own.</summary>
     internal World Engine => world;
 
@@ -103,8 +108,8 @@ public sealed class PhysicsWorld
     /// <summary>Stopwatch ticks spent keeping the crowds apart (before and after the engine's steps) so far.</summary>
     public long CrowdTicks { get; private set; }
 
-    /// <summary>Stopwatch ticks spent finding trigger overlaps so far.</summary>
-    public long TriggerTicks { get; private set; }
+    /// <summary>Stopwatch ticks spent finding trigger overlaps so far; benchmarks read it.</summary>
+    public long TriggerDetectionTicks { get; private set; }
 
     /// <summary>Stopwatch ticks spent handing out trigger notices (the handlers' own work included) so far.</summary>
     public long NoticeTicks { get; private set; }
@@ -117,6 +122,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         PushTransforms(dt);
+        contactPool.TopUp();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         crowd.Separate(dt);
         var engine = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -130,7 +136,7 @@ public sealed class PhysicsWorld
         var end = System.Diagnostics.Stopwatch.GetTimestamp();
         EngineStepTicks += project - engine;
         CrowdTicks += engine - start + (pull - project);
-        TriggerTicks += end - detect;
+        TriggerDetectionTicks += end - detect;
     }
 
     /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>

@@ -22,7 +22,8 @@ public sealed partial class Health : Behaviour, IHealth
     private Template? deathAnim;
     private float baseHealth;
     private readonly List<SpriteRenderer> sprites = [];
-    private readonly Queue<double> flashes = new();
+    // Room for a flurry of blows within one flash, so a unit in the thick of a fight never grows it.
+    private readonly Queue<double> flashes = new(8);
     private Player? myPlayer;
     private Enemy? myEnemy;
     private EnemyGroup? myEnemyGroup;
