@@ -131,7 +131,7 @@ public sealed class Animator : Behaviour
         // A new controller starts over: its parameters at their defaults, its first state from the top.
         readyFor = controller;
         state = -1;
-        values = new bool[controller.Parameters.Count];
+        values = controller.Parameters.Count == 0 ? [] : new bool[controller.Parameters.Count];
         for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
         if (controller.States.Count > 0) Enter(0);
         if (State.Created) BindAhead();
