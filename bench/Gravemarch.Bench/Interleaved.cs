@@ -30,6 +30,20 @@ internal static class Interleaved
         return (statsA, statsB);
     }
 
+    /// <summary>
+    /// Runs both sides, untimed, for at least <paramref name="seconds"/> of wall time: the JIT moves hot code
+    /// to its optimised tier by time as well as by calls, and a few hundred short frames are over before it does.
+    /// </summary>
+    public static void WarmJit(Action a, Action b, double seconds)
+    {
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(seconds * System.Diagnostics.Stopwatch.Frequency);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            a();
+            b();
+        }
+    }
+
     private static void Once(Action frame, Action? prepare, FrameStats? stats)
     {
         prepare?.Invoke();

@@ -27,9 +27,11 @@ internal sealed class DisplayApplier(LaunchOptions options)
         CommandLineOwnsWindow || wanted is null ? (options.WindowWidth, options.WindowHeight) : (wanted.Width, wanted.Height);
 
     /// <summary>Brings the window in line with <paramref name="wanted"/> if it changed since the last call.</summary>
-    public void Apply(DisplaySettings? wanted)
+    /// <param name="beforeChange">Called before anything changes: the frame waiting to be shown goes first.</param>
+    public void Apply(DisplaySettings? wanted, Action? beforeChange = null)
     {
         if (wanted is null || wanted == applied) return;
+        beforeChange?.Invoke();
         var before = applied;
         applied = wanted;
 

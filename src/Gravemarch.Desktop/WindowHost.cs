@@ -39,7 +39,7 @@ public static class WindowHost
             while (!window.CloseRequested && !runtime.QuitRequested && (options.Frames is null || frames < options.Frames))
             {
                 if (frames + 1 == options.DebugCrashFrame) throw new InvalidOperationException($"crash asked for at frame {frames + 1} ({LaunchOptions.DebugCrashOption})");
-                display.Apply(runtime.Display);
+                display.Apply(runtime.Display, window.ShowDrawn);
                 window.HandleFullscreenKeys();
                 // A replay, from the command line or chosen in the menu, takes its keys here: the game plays the record's.
                 watching = runtime.InputSource as IReplayProgress;
@@ -94,12 +94,17 @@ public static class WindowHost
     }
 }
 
-/// <summary>The open window with its renderer and sound; closes all of it on dispose.</summary>
+/// <summary>
+/// The open window with its renderer and sound; closes all of it on dispose. A frame is drawn and handed
+/// to the driver at <see cref="Present"/> but shown at the next one: the driver draws it while the game
+/// works out the next frame, instead of the two taking turns.
+/// </summary>
 public sealed class GameWindow : IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly DrawList drawList = new();
     private bool cursorShown = true;
+    private bool drawing;
 
     private GameWindow(RaylibRenderer renderer, RaylibAudioOutput? audio)
     {
@@ -135,22 +140,50 @@ public sealed class GameWindow : IDisposable
 
     public void HandleFullscreenKeys()
     {
-        if (FullscreenToggle.Asked()) FullscreenToggle.Toggle();
+        if (!FullscreenToggle.Asked()) return;
+        // The frame waiting to be shown was drawn for the old size.
+        ShowDrawn();
+        FullscreenToggle.Toggle();
     }
 
-    /// <summary>Draws the runtime's current frame; with a file, saves it before showing it.</summary>
+    /// <summary>
+    /// Shows the frame drawn at the last call, then draws the runtime's current frame and hands it to the
+    /// driver. With a file, the frame is saved and shown at once.
+    /// </summary>
     /// <param name="overlay">Drawn over the game in window pixels: the replay bar.</param>
     public void Present(SceneGraphics graphics, string? screenshotFile = null, Action? overlay = null)
     {
+        ShowDrawn();
         renderer.Upload(graphics);
         ShowCursor(graphics.CursorVisible);
         graphics.BuildDrawList(drawList);
         Raylib.BeginDrawing();
+        drawing = true;
         renderer.Render(drawList);
         overlay?.Invoke();
-        if (screenshotFile is not null) Screenshot.Save(screenshotFile);
-        Raylib.EndDrawing();
+        if (screenshotFile is not null)
+        {
+            Screenshot.Save(screenshotFile);
+            ShowDrawn();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            DriverFlush.Now();
+        }
+
         Audio?.Service();
+    }
+
+    /// <summary>
+    /// Puts the frame drawn last on screen, if one waits (raylib then reads the input too). Anything that
+    /// resizes the window or changes how it presents calls this first.
+    /// </summary>
+    public void ShowDrawn()
+    {
+        if (!drawing) return;
+        drawing = false;
+        Raylib.EndDrawing();
     }
 
     private void ShowCursor(bool visible)
@@ -172,6 +205,7 @@ public sealed class GameWindow : IDisposable
 
     internal void CloseWindow()
     {
+        ShowDrawn();
         renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -81,41 +81,74 @@ internal static class BattleField
         return runtime;
     }
 
-    /// <summary>How deep the army's warriors stand in each other: the look of the crowd in numbers.</summary>
-    private static string Overlap(List<Player> players)
+    /// <summary>How deep units stand in each other: the look of the crowd in numbers, warrior on warrior and warrior on enemy.</summary>
+    private static string Overlap(GameRuntime runtime, List<Player> players)
     {
-        var circles = new List<(float X, float Y, float R)>(players.Count);
-        foreach (var warrior in players)
+        var warriors = Circles(players);
+        var enemies = Circles(runtime.FindObjectsOfType<Enemy>());
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"warrior pairs overlapping {Depths(warriors, warriors)}; warrior-enemy {Depths(warriors, enemies)}");
+    }
+
+    private static List<(float X, float Y, float R)> Circles<T>(IEnumerable<T> units) where T : Platform.Scene.Behaviour
+    {
+        var circles = new List<(float X, float Y, float R)>();
+        foreach (var unit in units)
         {
-            var body = warrior.Get<Platform.Physics.CircleCollider2D>()!;
-            var p = warrior.Transform.Position;
+            var body = unit.Get<Platform.Physics.CircleCollider2D>()!;
+            var p = unit.Transform.Position;
             circles.Add((p.X + body.Offset.X, p.Y + body.Offset.Y, body.Radius));
         }
 
+        return circles;
+    }
+
+    /// <summary>Pairs of one circle of each list that overlap: how many, their mean and worst depth as a share of the two radii.</summary>
+    private static string Depths(List<(float X, float Y, float R)> a, List<(float X, float Y, float R)> b)
+    {
+        const float Cell = 1f;
+        var grid = new Dictionary<(int, int), List<int>>();
+        for (var j = 0; j < b.Count; j++)
+        {
+            var key = ((int)MathF.Floor(b[j].X / Cell), (int)MathF.Floor(b[j].Y / Cell));
+            if (!grid.TryGetValue(key, out var list)) grid[key] = list = [];
+            list.Add(j);
+        }
+
+        var same = ReferenceEquals(a, b);
         int touching = 0, deep = 0;
         var worst = 0f;
         var sum = 0.0;
-        for (var i = 0; i < circles.Count; i++)
+        for (var i = 0; i < a.Count; i++)
         {
-            for (var j = i + 1; j < circles.Count; j++)
+            var (ax, ay, ar) = a[i];
+            int cx = (int)MathF.Floor(ax / Cell), cy = (int)MathF.Floor(ay / Cell);
+            for (var gx = cx - 1; gx <= cx + 1; gx++)
             {
-                var (ax, ay, ar) = circles[i];
-                var (bx, by, br) = circles[j];
-                var reach = ar + br;
-                var dx = bx - ax;
-                var dy = by - ay;
-                var d2 = dx * dx + dy * dy;
-                if (d2 >= reach * reach) continue;
-                var depth = 1f - MathF.Sqrt(d2) / reach;
-                touching++;
-                sum += depth;
-                worst = MathF.Max(worst, depth);
-                if (depth > 0.2f) deep++;
+                for (var gy = cy - 1; gy <= cy + 1; gy++)
+                {
+                    if (!grid.TryGetValue((gx, gy), out var list)) continue;
+                    foreach (var j in list)
+                    {
+                        if (same && j <= i) continue;
+                        var (bx, by, br) = b[j];
+                        var reach = ar + br;
+                        var dx = bx - ax;
+                        var dy = by - ay;
+                        var d2 = dx * dx + dy * dy;
+                        if (d2 >= reach * reach) continue;
+                        var depth = 1f - MathF.Sqrt(d2) / reach;
+                        touching++;
+                        sum += depth;
+                        worst = MathF.Max(worst, depth);
+                        if (depth > 0.2f) deep++;
+                    }
+                }
             }
         }
 
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"warrior pairs overlapping {touching} (mean {(touching > 0 ? sum / touching : 0):P0} of their reach, {deep} beyond 20 %, worst {worst:P0})");
+            $"{touching} (mean {(touching > 0 ? sum / touching : 0):P0} of their reach, {deep} beyond 20 %, worst {worst:P0})");
     }
 
     /// <summary>How much of the crowd is locked onto an opponent, so a quiet field cannot pass for a fight.</summary>
@@ -134,6 +167,6 @@ internal static class BattleField
             if (warrior.GetCurrentTarget() is not null) warriorsFighting++;
         }
 
-        return $"{players.Count} warriors ({warriorsFighting} locked on), {enemies} enemies ({enemiesFighting} locked on), {runtime.ObjectCount} objects; {Overlap(players)}";
+        return $"{players.Count} warriors ({warriorsFighting} locked on), {enemies} enemies ({enemiesFighting} locked on), {runtime.ObjectCount} objects; {Overlap(runtime, players)}";
     }
 }

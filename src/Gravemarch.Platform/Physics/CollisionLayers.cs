@@ -46,8 +46,9 @@ public sealed class CollisionLayers
 
     /// <summary>
     /// Layers (a mask) whose members press against each other as a crowd: their solid circles on moving
-    /// bodies keep apart through the crowd separation, cheaper than the engine's contacts; against other
-    /// layers they meet in the engine as usual.
+    /// bodies keep apart through the crowd separation, cheaper than the engine's contacts, wherever the
+    /// table lets their layers meet (within a crowd layer and across two of them); against other layers
+    /// they meet in the engine as usual.
     /// </summary>
     public int CrowdMask { get; private set; }
 

@@ -4,13 +4,14 @@ using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 namespace Gravemarch.Platform.Physics;
 
 /// <summary>
-/// Keeps the bodies of one crowd layer apart without the physics engine: the circles of a crowd press
-/// against each other here, through a uniform grid and a few passes of impulses on their velocities,
-/// just before the engine's step, which still handles obstacles, the map edge and everything of other
-/// layers. Same-layer contacts are the bulk of a dense crowd's, and the engine's general solver (broad
-/// phase tree, manifolds, islands) costs many times what these circle pairs need. Approaching circles
-/// may close their gap within the step but not pass it; overlapping ones are eased apart. Heavier
-/// bodies give way less. Plain float arithmetic in a fixed order: the same answer on every machine.
+/// Keeps the bodies of the crowd layers apart without the physics engine: their circles press against
+/// each other here (within a layer and across crowd layers, as the layer table says), through a uniform
+/// grid and a few passes of impulses on their velocities, just before the engine's step, which is left
+/// with obstacles, the map edge and everything else. Unit against unit is the bulk of a dense fight's
+/// contacts, and the engine's general solver (broad phase tree, manifolds, islands) costs many times
+/// what these circle pairs need. Approaching circles may close their gap within the step but not pass
+/// it; overlapping ones are eased apart. Heavier bodies give way less. Plain float arithmetic in a fixed
+/// order: the same answer on every machine.
 /// </summary>
 internal sealed class CrowdSeparation
 {
@@ -21,7 +22,14 @@ internal sealed class CrowdSeparation
 
     /// <summary>The fastest two overlapping circles are eased apart, world units a second: a crowd spreads, never jumps.</summary>
     private const float MaxPush = 0.6f;
-    private const int MaxCellsPerSide = 1024;
+
+    /// <summary>
+    /// After the engine's step, as the engine's own position passes: how many, the share of an overlap
+    /// undone in each, and the most a pair is moved apart in one.
+    /// </summary>
+    private const int ProjectionPasses = 3;
+    private const float PositionEase = 0.2f;
+    private const float MaxCorrection = 0.2f;
 
     private readonly List<Collider2D> members = [];
     private float[] px = new float[64];
@@ -33,11 +41,20 @@ internal sealed class CrowdSeparation
     private float[] radius = new float[64];
     private float[] inverseMass = new float[64];
     private int[] bodyOf = new int[64];
+    private int[] layerBit = new int[64];
+    private int[] meets = new int[64];
+    private int[] big = new int[8];
+    private bool[] wide = new bool[64];
+    private int bigCount;
     private int[] order = new int[64];
     private int[] cellOf = new int[64];
+    private int[] cellX = new int[64];
+    private int[] cellY = new int[64];
     private int[] cellStart = new int[64];
     private Pair[] pairs = new Pair[256];
     private int pairCount;
+    // Members as of the last separation, whose pairs the projection after the step reuses.
+    private int separated;
     // Each touching pair's push of the last step, kept by the member whose body has the lower id, up to
     // a few partners each: starting from it, the pushes through a deep crowd settle over a few steps, as
     // in the engine's own solver.
@@ -59,7 +76,17 @@ internal sealed class CrowdSeparation
         public int Partner;
     }
 
+    private readonly CollisionLayers layers;
+
+    public CrowdSeparation(CollisionLayers layers) => this.layers = layers;
+
     public int Count => members.Count;
+
+    /// <summary>
+    /// Circles wider than this many times the crowd's narrowest (bosses among soldiers) stay out of the
+    /// grid, whose cells are sized to the rest, and are checked against every member instead.
+    /// </summary>
+    private const float BigRatio = 3f;
 
     public void Add(Collider2D collider)
     {
@@ -93,14 +120,71 @@ internal sealed class CrowdSeparation
         collider.CrowdSlot = -1;
     }
 
+    /// <summary>
+    /// After the engine's step: the pairs met before it that overlap now (a crowd pressed together by
+    /// more than the passes before the step could hold, or pushed off an obstacle into its neighbours)
+    /// are moved apart by part of the overlap, the lighter one more.
+    /// </summary>
+    public void Project()
+    {
+        var n = members.Count;
+        if (pairCount == 0 || n != separated) return;
+        for (var i = 0; i < n; i++)
+        {
+            var fixture = members[i].Fixture!;
+            var centre = fixture.Body.GetWorldPoint(((CircleShape)fixture.Shape).Position);
+            px[i] = startX[i] = centre.X;
+            py[i] = startY[i] = centre.Y;
+        }
+
+        for (var pass = 0; pass < ProjectionPasses; pass++)
+        {
+            for (var p = 0; p < pairCount; p++)
+            {
+                ref readonly var pair = ref pairs[p];
+                int a = pair.A, b = pair.B;
+                var dx = px[b] - px[a];
+                var dy = py[b] - py[a];
+                var distanceSquared = dx * dx + dy * dy;
+                var reach = radius[a] + radius[b];
+                if (distanceSquared >= reach * reach) continue;
+                var distance = MathF.Sqrt(distanceSquared);
+                var overlap = reach - distance - Slop;
+                if (overlap <= 0f) continue;
+                float nx = pair.Nx, ny = pair.Ny;
+                if (distance > 1e-6f)
+                {
+                    nx = dx / distance;
+                    ny = dy / distance;
+                }
+
+                var move = MathF.Min(overlap * PositionEase, MaxCorrection) * pair.Mass;
+                px[a] -= inverseMass[a] * move * nx;
+                py[a] -= inverseMass[a] * move * ny;
+                px[b] += inverseMass[b] * move * nx;
+                py[b] += inverseMass[b] * move * ny;
+            }
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (px[i] == startX[i] && py[i] == startY[i]) continue;
+            var body = members[i].Fixture!.Body;
+            var position = body.Position;
+            var moved = new AetherVector(position.X + (px[i] - startX[i]), position.Y + (py[i] - startY[i]));
+            body.SetTransformIgnoreContacts(ref moved, body.Rotation);
+        }
+    }
+
     /// <summary>Changes the velocities of the crowd's bodies so that they keep apart through the coming step.</summary>
     public void Separate(float dt)
     {
-        var n = members.Count;
+        var n = separated = members.Count;
+        pairCount = 0;
         if (n < 2 || dt <= 0) return;
         Ensure(n);
-        var maxRadius = 0f;
-        float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+        var minRadius = float.PositiveInfinity;
+        float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         for (var i = 0; i < n; i++)
         {
             var collider = members[i];
@@ -117,14 +201,32 @@ internal sealed class CrowdSeparation
             inverseMass[i] = body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0 ? 1f / body.Mass : 0f;
             bodyOf[i] = collider.AttachedBody!.SlotIndex;
             bodyId[i] = collider.AttachedBody.SceneObject.Id;
-            maxRadius = MathF.Max(maxRadius, circle.Radius);
+            var layer = collider.SceneObject.Layer;
+            layerBit[i] = 1 << layer;
+            meets[i] = layers.MaskFor(layer) & ~collider.PassingLayers;
+            minRadius = MathF.Min(minRadius, circle.Radius);
             minX = MathF.Min(minX, centre.X);
             minY = MathF.Min(minY, centre.Y);
-            maxX = MathF.Max(maxX, centre.X);
-            maxY = MathF.Max(maxY, centre.Y);
         }
 
-        FindPairs(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, maxX, maxY, dt);
+        // The grid's cells are a diameter of its widest member wide; the few wider circles go round it.
+        var bigLimit = minRadius * BigRatio;
+        var maxRadius = 0f;
+        bigCount = 0;
+        for (var i = 0; i < n; i++)
+        {
+            wide[i] = radius[i] > bigLimit;
+            if (!wide[i])
+            {
+                maxRadius = MathF.Max(maxRadius, radius[i]);
+                continue;
+            }
+
+            if (bigCount == big.Length) Array.Resize(ref big, big.Length * 2);
+            big[bigCount++] = i;
+        }
+
+        FindPairs(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, dt);
         Solve(dt);
 
         for (var i = 0; i < n; i++)
@@ -136,63 +238,89 @@ internal sealed class CrowdSeparation
         }
     }
 
-    /// <summary>Every pair of circles near enough to touch within the step, found through a grid of cells a diameter wide.</summary>
-    private void FindPairs(int n, float cell, float minX, float minY, float maxX, float maxY, float dt)
+    /// <summary>
+    /// Every pair of circles near enough to touch within the step, found through a grid of cells a diameter
+    /// wide. The cells live in a table of buckets about twice the crowd's size, found from the cell's
+    /// coordinates by plain integer arithmetic, so the cost follows the crowd, not the ground it covers.
+    /// </summary>
+    private void FindPairs(int n, float cell, float minX, float minY, float dt)
     {
-        while ((maxX - minX) / cell >= MaxCellsPerSide || (maxY - minY) / cell >= MaxCellsPerSide) cell *= 2;
         var inverse = 1f / cell;
-        var width = (int)((maxX - minX) * inverse) + 1;
-        var height = (int)((maxY - minY) * inverse) + 1;
-        var cells = width * height;
-        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
-        Array.Clear(cellStart, 0, cells + 1);
+        var buckets = 64;
+        while (buckets < 2 * n) buckets *= 2;
+        var mask = buckets - 1;
+        if (cellStart.Length < buckets + 1) cellStart = new int[buckets + 1];
+        Array.Clear(cellStart, 0, buckets + 1);
         for (var i = 0; i < n; i++)
         {
-            var cx = Math.Min((int)((px[i] - minX) * inverse), width - 1);
-            var cy = Math.Min((int)((py[i] - minY) * inverse), height - 1);
-            cellOf[i] = cy * width + cx;
+            if (wide[i]) continue;
+            var cx = cellX[i] = (int)MathF.Min((px[i] - minX) * inverse, MaxCell);
+            var cy = cellY[i] = (int)MathF.Min((py[i] - minY) * inverse, MaxCell);
+            cellOf[i] = Bucket(cx, cy, mask);
             cellStart[cellOf[i] + 1]++;
         }
 
-        for (var c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        for (var i = n - 1; i >= 0; i--) order[--cellStart[cellOf[i] + 1]] = i;
-        for (var c = 0; c < cells; c++) cellStart[c] = cellStart[c + 1];
-        cellStart[cells] = n;
-
-        // Cell by cell: pairs within the cell, then with the four neighbours ahead of it, so each pair is met once.
-        pairCount = 0;
-        for (var cy = 0; cy < height; cy++)
+        for (var c = 0; c < buckets; c++) cellStart[c + 1] += cellStart[c];
+        var binned = cellStart[buckets];
+        for (var i = n - 1; i >= 0; i--)
         {
-            for (var cx = 0; cx < width; cx++)
+            if (!wide[i]) order[--cellStart[cellOf[i] + 1]] = i;
+        }
+
+        for (var c = 0; c < buckets; c++) cellStart[c] = cellStart[c + 1];
+        cellStart[buckets] = binned;
+
+        // Member by member: pairs within its cell (later in the bucket), then with the four cells ahead of
+        // it, so each pair is met once; a bucket's members of other cells are passed over.
+        pairCount = 0;
+        for (var k = 0; k < binned; k++)
+        {
+            var i = order[k];
+            int cx = cellX[i], cy = cellY[i];
+            var end = cellStart[cellOf[i] + 1];
+            for (var m = k + 1; m < end; m++)
             {
-                var c = cy * width + cx;
-                int first = cellStart[c], end = cellStart[c + 1];
-                if (first == end) continue;
-                for (var k = first; k < end; k++)
-                {
-                    var i = order[k];
-                    for (var m = k + 1; m < end; m++) Consider(i, order[m], dt);
-                    if (cx + 1 < width) Against(i, c + 1, dt);
-                    if (cy + 1 < height)
-                    {
-                        if (cx > 0) Against(i, c + width - 1, dt);
-                        Against(i, c + width, dt);
-                        if (cx + 1 < width) Against(i, c + width + 1, dt);
-                    }
-                }
+                var j = order[m];
+                if (cellX[j] == cx && cellY[j] == cy) Consider(i, j, dt);
+            }
+
+            Against(i, cx + 1, cy, mask, dt);
+            Against(i, cx - 1, cy + 1, mask, dt);
+            Against(i, cx, cy + 1, mask, dt);
+            Against(i, cx + 1, cy + 1, mask, dt);
+        }
+
+        for (var b = 0; b < bigCount; b++)
+        {
+            var i = big[b];
+            for (var j = 0; j < n; j++)
+            {
+                // A pair of two wide circles is met once, from the earlier of them.
+                if (j == i || wide[j] && j < i) continue;
+                Consider(i, j, dt);
             }
         }
     }
 
-    private void Against(int i, int cell, float dt)
+    /// <summary>Cells this far from the crowd's corner share the last one: a straggler far out costs no more.</summary>
+    private const float MaxCell = 1 << 20;
+
+    private static int Bucket(int cx, int cy, int mask) => unchecked(cx * 73856093 ^ cy * 19349663) & mask;
+
+    private void Against(int i, int cx, int cy, int mask, float dt)
     {
-        for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++) Consider(i, order[k], dt);
+        var bucket = Bucket(cx, cy, mask);
+        for (var k = cellStart[bucket]; k < cellStart[bucket + 1]; k++)
+        {
+            var j = order[k];
+            if (cellX[j] == cx && cellY[j] == cy) Consider(i, j, dt);
+        }
     }
 
     private void Consider(int i, int j, float dt)
     {
-        // Never two circles of one body.
-        if (bodyOf[i] == bodyOf[j]) return;
+        // Never two circles of one body, nor layers the table keeps apart.
+        if (bodyOf[i] == bodyOf[j] || (meets[i] & layerBit[j]) == 0 || (meets[j] & layerBit[i]) == 0) return;
         var dx = px[j] - px[i];
         var dy = py[j] - py[i];
         var reach = radius[i] + radius[j];
@@ -309,8 +437,13 @@ internal sealed class CrowdSeparation
         Array.Resize(ref radius, size);
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref bodyOf, size);
+        Array.Resize(ref layerBit, size);
+        Array.Resize(ref meets, size);
+        Array.Resize(ref wide, size);
         Array.Resize(ref bodyId, size);
         Array.Resize(ref order, size);
         Array.Resize(ref cellOf, size);
+        Array.Resize(ref cellX, size);
+        Array.Resize(ref cellY, size);
     }
 }

@@ -14,7 +14,8 @@ namespace Gravemarch.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly World world = new(AetherVector.Zero);
+    private readonly CrowdBroadPhase broadPhase = new();
+    private readonly World world;
     private readonly List<Body2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
     private readonly List<Collider2D>[] byLayer = new List<Collider2D>[CollisionLayers.Count];
@@ -24,13 +25,15 @@ public sealed class PhysicsWorld
     private readonly List<Behaviour> receivers = [];
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
-    private readonly CrowdSeparation crowd = new();
+    private readonly CrowdSeparation crowd;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
+        world = new World(broadPhase) { Gravity = AetherVector.Zero };
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
+        crowd = new CrowdSeparation(Layers);
         Layers.Changed += RefilterAll;
     }
 
@@ -108,6 +111,7 @@ public sealed class PhysicsWorld
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
         EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        crowd.Project();
         PullTransforms();
         triggers.Detect(colliders, byId, notices);
     }
@@ -241,7 +245,13 @@ public sealed class PhysicsWorld
         ApplyFilter(collider, fixture);
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
-        if (InCrowd(collider)) crowd.Add(collider);
+        if (InCrowd(collider)) JoinCrowd(collider, fixture);
+    }
+
+    private void JoinCrowd(Collider2D collider, Fixture fixture)
+    {
+        crowd.Add(collider);
+        broadPhase.SetCrowd(fixture, true);
     }
 
     private bool InCrowd(Collider2D collider) =>
@@ -269,8 +279,8 @@ public sealed class PhysicsWorld
         var layer = collider.SceneObject.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         var passing = collider.PassingLayers;
-        // A crowd's circles meet each other in the crowd separation, not in the engine.
-        if (InCrowd(collider)) passing |= 1 << layer;
+        // The crowds' circles meet each other in the crowd separation, not in the engine.
+        if (InCrowd(collider)) passing |= Layers.CrowdMask;
         fixture.CollidesWith = (Category)(Layers.MaskFor(layer) & ~passing);
     }
 
@@ -281,7 +291,8 @@ public sealed class PhysicsWorld
             crowd.Remove(collider);
             if (collider.Fixture is not { } fixture) continue;
             ApplyFilter(collider, fixture);
-            if (InCrowd(collider)) crowd.Add(collider);
+            if (InCrowd(collider)) JoinCrowd(collider, fixture);
+            else broadPhase.SetCrowd(fixture, false);
         }
     }
 

@@ -23,10 +23,7 @@ public sealed class AutoPlayer : IInputSource
     private bool pointerHeld;
     private bool necromanceHeld;
     private int roundStep;
-    private float gathering;
-    private float gatherRest;
-    private bool gatheringNow;
-    private float attackCommit;
+    private readonly ClosingUp closingUp = new();
     private float bossUnseen;
     private Vector2 lastPrey;
     private float lastPreyAge = float.PositiveInfinity;
@@ -64,8 +61,7 @@ public sealed class AutoPlayer : IInputSource
         var step = AutoPlayTuning.FramesBetweenDecisions * runtime.Time.FixedDeltaTime;
         waypointAge += step;
         lastPreyAge += step;
-        gatherRest = MathF.Max(0, gatherRest - step);
-        attackCommit = MathF.Max(0, attackCommit - step);
+        closingUp.Look(step);
         necromanceHeld = false;
         if (view.Camera is null || view.BattleOver)
         {
@@ -156,7 +152,7 @@ public sealed class AutoPlayer : IInputSource
         {
             lastPrey = clusters.Found[preyIndex].Middle;
             lastPreyAge = 0;
-            Attack(clusters.Found[preyIndex].Nearest);
+            Steer(AutoIntent.Attack, clusters.Found[preyIndex].Nearest);
             return;
         }
 
@@ -177,33 +173,10 @@ public sealed class AutoPlayer : IInputSource
         Steer(AutoIntent.Explore, waypoint);
     }
 
-    /// <summary>
-    /// Closes the army up once it has strung out, and goes on until it is clearly tight again; a fresh
-    /// attack is let run a while first, and stragglers caught on an obstacle are left after a while.
-    /// </summary>
+    /// <summary>Closes the army up while it is strung out; see <see cref="ClosingUp"/> for when it starts and stops.</summary>
     private bool KeepsTogether(float step)
     {
-        var limit = AutoPlayTuning.SpreadLimit(view.Warriors.Count);
-        var spread = view.ArmySpread;
-        if (gatheringNow)
-        {
-            if (spread < limit * AutoPlayTuning.GatheredShare) gatheringNow = false;
-        }
-        else if (gatherRest <= 0 && spread > (attackCommit > 0 ? limit * AutoPlayTuning.CommittedSpreadShare : limit))
-        {
-            gatheringNow = true;
-            gathering = 0;
-        }
-
-        if (!gatheringNow) return false;
-        gathering += step;
-        if (gathering > AutoPlayTuning.GatherPatience)
-        {
-            gatherRest = AutoPlayTuning.GatherRest;
-            gatheringNow = false;
-            return false;
-        }
-
+        if (!closingUp.Now(view.ArmySpread, view.Warriors.Count, step)) return false;
         Steer(AutoIntent.Gather, view.ArmyMiddle);
         return true;
     }
@@ -216,13 +189,13 @@ public sealed class AutoPlayer : IInputSource
     {
         if (groupIndex >= 0)
         {
-            Attack(clusters.Found[groupIndex].Nearest);
+            Steer(AutoIntent.Attack, clusters.Found[groupIndex].Nearest);
             return;
         }
 
         if (NearestBoss(middle) is { } boss)
         {
-            Attack(boss);
+            Steer(AutoIntent.Attack, boss);
             return;
         }
 
@@ -258,13 +231,13 @@ public sealed class AutoPlayer : IInputSource
         // Its soldiers besiege the army wherever it goes: they are fought, the army kept together.
         if (eventNear >= 0)
         {
-            Attack(clusters.Found[eventNear].Nearest);
+            Steer(AutoIntent.Attack, clusters.Found[eventNear].Nearest);
             return;
         }
 
         if (preyIndex >= 0)
         {
-            Attack(clusters.Found[preyIndex].Nearest);
+            Steer(AutoIntent.Attack, clusters.Found[preyIndex].Nearest);
             return;
         }
 
@@ -284,12 +257,6 @@ public sealed class AutoPlayer : IInputSource
         var needed = 0f;
         for (var i = 0; i < view.BossBars.Count; i++) needed += AutoPlayTuning.BossStrength(view.BossBars[i].Name) * view.BossBars[i].Health;
         return view.ArmyStrength >= needed;
-    }
-
-    private void Attack(Vector2 goal)
-    {
-        if (Intent != AutoIntent.Attack) attackCommit = AutoPlayTuning.AttackCommitSeconds;
-        Steer(AutoIntent.Attack, goal);
     }
 
     /// <summary>A boss stands close enough to a warrior to trade blows; bosses are broad, so the reach is wider than a soldier's.</summary>
@@ -394,7 +361,7 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Holds the pointer toward the goal, no further than a comfortable reach and never on a button.</summary>
     private void Steer(AutoIntent intent, Vector2 goal)
     {
-        Intent = intent;
+        Choose(intent);
         Goal = goal;
         var middle = view.ArmyMiddle;
         var toward = goal - middle;
@@ -416,7 +383,13 @@ public sealed class AutoPlayer : IInputSource
 
     private void Release(AutoIntent intent)
     {
-        Intent = intent;
+        Choose(intent);
         pointerHeld = false;
+    }
+
+    private void Choose(AutoIntent intent)
+    {
+        closingUp.Chose(intent);
+        Intent = intent;
     }
 }

@@ -31,8 +31,11 @@ public static class PhysicsLayers
         }
 
         layers.Set(Warriors, Warriors, true);
-        // The army is the dense crowd: its warriors keep apart through the crowd separation, not the engine.
+        // Units press against each other through the crowd separation, not the engine; the engine keeps
+        // them out of obstacles.
         layers.SetCrowd(Warriors, true);
+        layers.SetCrowd(Enemies, true);
+        layers.SetCrowd(Bosses, true);
         layers.Set(Warriors, Obstacles, true);
         layers.Set(Warriors, Enemies, true);
         layers.Set(Warriors, Bosses, true);

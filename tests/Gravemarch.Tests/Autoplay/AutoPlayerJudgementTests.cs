@@ -2,7 +2,10 @@ using System.Numerics;
 using Gravemarch.Army;
 using Gravemarch.Autoplay;
 using Gravemarch.Core;
+using Gravemarch.Content.Enemies;
+using Gravemarch.Content.Necromancy;
 using Gravemarch.Loot;
+using Gravemarch.Platform.Scene;
 using Gravemarch.Tests.Necromancy;
 
 namespace Gravemarch.Tests.Autoplay;
@@ -68,5 +71,25 @@ public class AutoPlayerJudgementTests
         Assert.True(StrengthOf(ScreenView.EnemyKind.Skeleton) < roaming);
         clusters.Read([new ScreenView.SeenUnit(Vector2.Zero, WarrirorLevel.LevelTwo, ScreenView.EnemyKind.Event)], Vector2.One);
         Assert.True(clusters.Found[0].Event);
+    }
+
+    [Fact]
+    public void A_wave_soldier_a_roaming_soldier_and_a_skeleton_in_view_are_each_seen_for_what_they_are()
+    {
+        var (stage, _) = Start();
+        using var __ = stage;
+        var runtime = stage.Battle.Runtime;
+        void Group(Template group, Template soldier, Vector2 at) =>
+            runtime.Instantiate(soldier, new Vector3(at, 0), Quaternion.Identity, runtime.Instantiate(group, new Vector3(at, 0), Quaternion.Identity).Transform);
+        Group(GroupTemplates.Event, EnemyTemplates.EventSoldiers[1], new Vector2(-5, 3));
+        Group(GroupTemplates.Roaming, EnemyTemplates.Roaming[1], new Vector2(0, 5));
+        Group(NecromancyContent.SkeletonGroupTemplate, EnemyTemplates.Skeletons[1], new Vector2(5, 3));
+        stage.Frames(1);
+
+        var view = new ScreenView();
+        view.Look(runtime);
+        Assert.Equal(
+            [ScreenView.EnemyKind.Event, ScreenView.EnemyKind.Roaming, ScreenView.EnemyKind.Skeleton],
+            view.Enemies.OrderBy(e => e.Position.X).Select(e => e.Kind));
     }
 }

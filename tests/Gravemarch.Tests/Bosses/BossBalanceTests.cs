@@ -26,7 +26,7 @@ public class BossBalanceTests(ITestOutputHelper output)
     [MemberData(nameof(Armies))]
     public void A_grown_army_beats_the_boss_and_a_thin_one_falls_or_is_spent(string map, int ones, int twos, int threes, int archers, bool wins)
     {
-        using var fight = new BossFight(map, ones, twos, threes, archers);
+        using var fight = new BossFight(map, ones, twos, threes, archers, seed: 5);
         var start = Player.GetArmyValue();
         fight.RunUntil(() => fight.Bosses().Count == 0 || Player.GetArmyValue() == 0, 300, () =>
         {

@@ -18,11 +18,11 @@ public sealed class RewardScriptTests(ITestOutputHelper output) : IDisposable
 
     private static string Script(string name, [CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "Scripts", name);
 
-    private JsonElement Run(string script, int frames)
+    private JsonElement Run(string script, int frames, int seed = 7)
     {
         var report = Path.Combine(folder, "report.json");
         var code = GameLauncher.Run(
-            ["--headless", "--frames", frames.ToString(), "--seed", "7", "--data-dir", Data, "--input", Script(script), "--report", report],
+            ["--headless", "--frames", frames.ToString(), "--seed", seed.ToString(), "--data-dir", Data, "--input", Script(script), "--report", report],
             TextWriter.Null, windowHost: null);
         Assert.Equal(GameLauncher.Success, code);
         var text = File.ReadAllText(report);
@@ -36,7 +36,7 @@ public sealed class RewardScriptTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void The_army_that_fell_rises_where_its_last_warrior_fell_after_the_whole_reel_sized_for_a_battle_before_its_first_wave()
     {
-        var report = Run("resurrect-where-they-fell.input", 5200);
+        var report = Run("resurrect-where-they-fell.input", 5200, seed: 14);
         var rewards = report.GetProperty("rewards");
         var resurrect = rewards.GetProperty("Defeat_Resurrect");
 

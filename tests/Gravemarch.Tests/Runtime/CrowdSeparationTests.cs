@@ -94,4 +94,83 @@ public class CrowdSeparationTests
         Assert.True(heavy < light / 4, $"the heavy unit moved {heavy:F2}, the light one {light:F2}");
         Assert.True(WorstOverlap(units) < 0.2f);
     }
+
+    private const int OtherCrowd = 8;
+
+    private static SceneObject Unit(SceneBuilder scene, int layer, Vector2 at, Vector2 goal, float radius = Radius, float mass = 1f, float speed = 4f)
+    {
+        var unit = scene.Create("unit");
+        unit.Layer = layer;
+        unit.Transform.Position = new Vector3(at, 0);
+        unit.Add<Body2D>(b => b.Mass = mass);
+        unit.Add<CircleCollider2D>(c => c.Radius = radius);
+        unit.Add<Seeker>(s =>
+        {
+            s.Goal = goal;
+            s.Speed = speed;
+        });
+        return unit;
+    }
+
+    [Theory]
+    // Far out as well: the crowd's grid follows its members, however wide the ground between them.
+    [InlineData(true, 0f)]
+    [InlineData(true, 900f)]
+    [InlineData(false, 0f)]
+    public void Units_of_two_crowd_layers_meet_as_the_layer_table_says(bool meet, float farOut)
+    {
+        SceneObject runner = null!, stander = null!, near = null!, nearStander = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            runner = Unit(scene, Crowd, new Vector2(farOut - 3, 0), new Vector2(farOut + 3, 0));
+            stander = Unit(scene, OtherCrowd, new Vector2(farOut, 0), new Vector2(farOut, 0), mass: 100f, speed: 0f);
+            // A second pair by the origin, so the crowd spans the whole ground in the far case.
+            near = Unit(scene, Crowd, new Vector2(-3, 5), new Vector2(3, 5));
+            nearStander = Unit(scene, OtherCrowd, new Vector2(0, 5), new Vector2(0, 5), mass: 100f, speed: 0f);
+        });
+        runtime.Physics.Layers.SetCrowd(Crowd, true);
+        runtime.Physics.Layers.SetCrowd(OtherCrowd, true);
+        runtime.Physics.Layers.Set(Crowd, OtherCrowd, meet);
+        runtime.Frames(120);
+
+        foreach (var (a, b) in new[] { (runner, stander), (near, nearStander) })
+        {
+            var gap = Vector3.Distance(a.Transform.Position, b.Transform.Position);
+            if (meet)
+            {
+                // Held off by the heavy one, or slid round it, but never through it.
+                Assert.True(gap > 2 * Radius * 0.9f, $"the two stand {gap:F2} apart");
+                Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(b == stander ? farOut : 0, b == stander ? 0 : 5, 0)) < 0.3f, "the heavy one was shoved far");
+            }
+            else Assert.True(a.Transform.Position.X > (a == runner ? farOut : 0) + 2.5f, $"the runner was held at {a.Transform.Position.X:F2}");
+        }
+    }
+
+    [Fact]
+    public void A_wide_heavy_unit_walks_through_a_crowd_shoving_it_aside_without_standing_in_anyone()
+    {
+        const float Wide = 1.5f;
+        SceneObject giant = null!;
+        var crowd = new List<SceneObject>();
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            for (var i = 0; i < 40; i++) crowd.Add(Unit(scene, Crowd, new Vector2(-2 + i % 8 * 0.62f, -1.5f + i / 8 * 0.62f), Vector2.Zero, speed: 0f));
+            giant = Unit(scene, OtherCrowd, new Vector2(-6, 0), new Vector2(6, 0), radius: Wide, mass: 50f, speed: 2f);
+        });
+        runtime.Physics.Layers.SetCrowd(Crowd, true);
+        runtime.Physics.Layers.SetCrowd(OtherCrowd, true);
+        var deepest = 0f;
+        for (var frame = 0; frame < 480; frame++)
+        {
+            runtime.Frames(1);
+            foreach (var unit in crowd)
+            {
+                var d = Vector3.Distance(unit.Transform.Position, giant.Transform.Position);
+                deepest = MathF.Max(deepest, 1f - d / (Wide + Radius));
+            }
+        }
+
+        Assert.True(giant.Transform.Position.X > 5f, $"the wide one got only to {giant.Transform.Position.X:F2}");
+        Assert.True(deepest < 0.25f, $"a unit stood {deepest:P0} deep in the wide one");
+    }
 }
