@@ -118,6 +118,9 @@ public sealed class GameRuntime
     /// <summary>How the game would be shown; the host applies it at start and whenever it changes. Null leaves the host's own choice.</summary>
     public Hosting.DisplaySettings? Display { get; set; }
 
+    /// <summary>When set, every frame adds its time to it phase by phase; for benchmarks.</summary>
+    public FramePhases? Phases { get; set; }
+
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
 
@@ -157,18 +160,29 @@ public sealed class GameRuntime
     {
         current = this;
         var began = Stopwatch.GetTimestamp();
+        var phases = Phases;
+        phases?.Begin();
         Time.BeginFrame(realSeconds);
         Input.Advance(InputSource, Time.FrameCount, Time.UnscaledDeltaTime);
+        phases?.Lap(FramePhases.Phase.Input);
         Ui.ProcessInput();
+        phases?.Lap(FramePhases.Phase.Interface);
         Lifecycle.RunPendingStarts();
-        RunPhysics();
+        phases?.Lap(FramePhases.Phase.FirstFrames);
+        RunPhysics(phases);
         Lifecycle.RunPendingStarts();
+        phases?.Lap(FramePhases.Phase.FirstFrames);
         Lifecycle.RunUpdates();
+        phases?.Lap(FramePhases.Phase.Updates);
         Sequences.RunDue();
         RewardedVideo?.DispatchNotices();
+        phases?.Lap(FramePhases.Phase.Sequences);
         Lifecycle.RunLateUpdates();
+        phases?.Lap(FramePhases.Phase.LateUpdates);
         Audio.UpdateVoices();
+        phases?.Lap(FramePhases.Phase.Sound);
         EndFrame();
+        phases?.Lap(FramePhases.Phase.FrameEnd);
         FrameCostMilliseconds = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
@@ -179,6 +193,15 @@ public sealed class GameRuntime
         var instance = template.Build(this, parent);
         instance.Transform.Position = position;
         instance.Transform.Rotation = rotation;
+        FinishConstruction(instance);
+        return instance;
+    }
+
+    /// <summary>An instance that stays switched off, its creation calls waiting until it is first switched on.</summary>
+    internal SceneObject InstantiateInactive(Template template)
+    {
+        var instance = template.Build(this, null);
+        instance.SetActive(false);
         FinishConstruction(instance);
         return instance;
     }
@@ -325,7 +348,7 @@ public sealed class GameRuntime
         Lifecycle.CreateHierarchy(instance);
     }
 
-    private void RunPhysics()
+    private void RunPhysics(FramePhases? phases)
     {
         var step = Time.FixedDeltaTime;
         physicsAccumulator += Time.DeltaTime;
@@ -338,7 +361,9 @@ public sealed class GameRuntime
             try
             {
                 Lifecycle.RunPhysicsSteps();
+                phases?.Lap(FramePhases.Phase.PhysicsCalls);
                 Physics.Step(step);
+                phases?.Lap(FramePhases.Phase.PhysicsStep);
             }
             finally
             {
@@ -346,6 +371,7 @@ public sealed class GameRuntime
             }
 
             Physics.DeliverNotices(this);
+            phases?.Lap(FramePhases.Phase.TriggerNotices);
         }
 
         // A long stall is not made up for with a burst of steps.

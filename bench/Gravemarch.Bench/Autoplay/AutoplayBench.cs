@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Gravemarch.Army;
 using Gravemarch.Autoplay;
+using Gravemarch.Platform.Diagnostics;
 using Gravemarch.Platform.Hosting;
 using Gravemarch.Platform.Input;
 using Gravemarch.Platform.Storage;
@@ -54,6 +55,7 @@ internal static class AutoplayBench
             }
 
             runtime.Start(scene);
+            var phases = runtime.Phases = new FramePhases();
             var player = new TimedSource(new AutoPlayer(runtime));
             runtime.InputSource = player;
 
@@ -76,6 +78,7 @@ internal static class AutoplayBench
             }
 
             var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            PrintPhases(phases, runtime);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{minutes} minutes of game time in {seconds:F1} s: {minutes * 60 / seconds:F0}x real time; largest army {largest} units"));
             return 0;
@@ -83,6 +86,25 @@ internal static class AutoplayBench
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The whole run's time by phase of the frame; the physics step split into the engine, triggers and the rest.</summary>
+    private static void PrintPhases(FramePhases phases, Platform.GameRuntime runtime)
+    {
+        var total = phases.Total.TotalSeconds;
+        void Line(string name, double seconds) =>
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34} {seconds,7:F2} s {100 * seconds / total,5:F1} %"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames by phase, {total:F2} s in all:"));
+        foreach (var phase in Enum.GetValues<FramePhases.Phase>())
+        {
+            Line(phase.ToString(), phases[phase].TotalSeconds);
+            if (phase != FramePhases.Phase.PhysicsStep) continue;
+            var engine = (double)runtime.Physics.EngineStepTicks / Stopwatch.Frequency;
+            var triggers = (double)runtime.Physics.TriggerDetectionTicks / Stopwatch.Frequency;
+            Line("  engine's own step", engine);
+            Line("  trigger detection", triggers);
+            Line("  crowd separation, transforms", phases[phase].TotalSeconds - engine - triggers);
         }
     }
 

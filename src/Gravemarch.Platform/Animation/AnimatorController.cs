@@ -20,6 +20,25 @@ public sealed class AnimatorController
 
     internal IReadOnlyList<TransitionDefinition> Transitions => transitions;
 
+    // Per state, the transitions that may leave it, in the order they were defined.
+    private TransitionDefinition[][]? leaving;
+
+    /// <summary>The transitions an animator in <paramref name="state"/> may take, first defined first.</summary>
+    internal TransitionDefinition[] Leaving(int state)
+    {
+        // Shared by runtimes on several threads: each builds the same table, and any of them may stand.
+        var table = Volatile.Read(ref leaving);
+        if (table is null || table.Length != states.Count)
+        {
+            table = new TransitionDefinition[states.Count][];
+            for (var s = 0; s < table.Length; s++)
+                table[s] = transitions.Where(t => t.From >= 0 ? t.From == s : t.To != s).ToArray();
+            Volatile.Write(ref leaving, table);
+        }
+
+        return table[state];
+    }
+
     public AnimatorController Bool(string name, bool initial = false) => AddParameter(name, false, initial);
 
     public AnimatorController Trigger(string name) => AddParameter(name, true, false);
@@ -81,6 +100,7 @@ public sealed class AnimatorController
         }
 
         transitions.Add(new TransitionDefinition(from, target, atEnd, resolved));
+        leaving = null;
         return this;
     }
 }

@@ -27,10 +27,15 @@ internal sealed class TriggerPlane
 
     public Entry[] Entries = new Entry[256];
     public int[] VisitedBy = new int[256];
-    public int[] CellStart = new int[64];
-    public int[] EntrySlot = new int[256];
     public readonly int[] PlaneOf = new int[CollisionLayers.Count];
     public readonly List<int> Large = [];
+    // Each cell's entries are a chain of slots. A cell's head counts only when its stamp is this build's,
+    // so a build touches the cells it fills and never clears the grid.
+    private int[] cellHead = new int[64];
+    private int[] cellStamp = new int[64];
+    private int[] slotEntry = new int[256];
+    private int[] slotNext = new int[256];
+    private int stamp;
     private Vector2 origin;
     private float inverseCell;
     private int height;
@@ -131,8 +136,19 @@ internal sealed class TriggerPlane
         inverseCell = 1f / cellSize;
         CellsPerLayer = Width * height;
         var cells = CellsPerLayer * planes;
-        if (CellStart.Length < cells + 1) CellStart = new int[Math.Max(cells + 1, CellStart.Length * 2)];
-        Array.Clear(CellStart, 0, cells + 1);
+        if (cellHead.Length < cells)
+        {
+            var size = Math.Max(cells, cellHead.Length * 2);
+            cellHead = new int[size];
+            cellStamp = new int[size];
+            stamp = 0;
+        }
+
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(cellStamp);
+            stamp = 1;
+        }
 
         var placed = 0;
         for (var i = 0; i < Count; i++)
@@ -141,32 +157,31 @@ internal sealed class TriggerPlane
             if (!entry.InCells) continue;
             Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
             var plane = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)] * CellsPerLayer;
-            for (var cy = y0; cy <= y1; cy++)
+            var needed = placed + (x1 - x0 + 1) * (y1 - y0 + 1);
+            if (slotEntry.Length < needed)
             {
-                for (var cx = x0; cx <= x1; cx++) CellStart[plane + cy * Width + cx + 1]++;
+                Array.Resize(ref slotEntry, Math.Max(needed, slotEntry.Length * 2));
+                Array.Resize(ref slotNext, slotEntry.Length);
             }
 
-            placed += (x1 - x0 + 1) * (y1 - y0 + 1);
-        }
-
-        for (var c = 0; c < cells; c++) CellStart[c + 1] += CellStart[c];
-        if (EntrySlot.Length < placed) EntrySlot = new int[Math.Max(placed, EntrySlot.Length * 2)];
-
-        // Filled from the back, so each cell's run is in entry order.
-        for (var i = Count - 1; i >= 0; i--)
-        {
-            ref readonly var entry = ref Entries[i];
-            if (!entry.InCells) continue;
-            Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
-            var plane = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)] * CellsPerLayer;
             for (var cy = y0; cy <= y1; cy++)
             {
-                for (var cx = x0; cx <= x1; cx++) EntrySlot[--CellStart[plane + cy * Width + cx + 1]] = i;
+                for (var cx = x0; cx <= x1; cx++)
+                {
+                    var cell = plane + cy * Width + cx;
+                    slotEntry[placed] = i;
+                    slotNext[placed] = cellStamp[cell] == stamp ? cellHead[cell] : -1;
+                    cellHead[cell] = placed++;
+                    cellStamp[cell] = stamp;
+                }
             }
         }
-
-        // Each index c + 1 now holds cell c's start; move them down one place.
-        for (var c = 0; c < cells; c++) CellStart[c] = CellStart[c + 1];
-        CellStart[cells] = placed;
     }
+
+    /// <summary>The first slot of a cell's chain, or -1 for an empty cell.</summary>
+    public int FirstSlot(int cell) => cellStamp[cell] == stamp ? cellHead[cell] : -1;
+
+    public int EntryAt(int slot) => slotEntry[slot];
+
+    public int NextSlot(int slot) => slotNext[slot];
 }

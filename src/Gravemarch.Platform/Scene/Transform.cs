@@ -55,8 +55,10 @@ public sealed class Transform
         get => localPosition;
         set
         {
-            localPosition = value;
+            // Every write counts as a move for the physics, a teleport to where it stands included.
             MoveVersion++;
+            if (Same(localPosition, value)) return;
+            localPosition = value;
             Touch();
         }
     }
@@ -64,21 +66,13 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set
-        {
-            localRotation = SteadyMath.Normalize(value);
-            Touch();
-        }
+        set => SetLocalRotation(SteadyMath.Normalize(value));
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set
-        {
-            localRotation = Rotations.FromEuler(value);
-            Touch();
-        }
+        set => SetLocalRotation(Rotations.FromEuler(value));
     }
 
     public Vector3 LocalScale
@@ -86,6 +80,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (Same(localScale, value)) return;
             localScale = value;
             Touch();
         }
@@ -186,6 +181,19 @@ public sealed class Transform
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
+    private void SetLocalRotation(Quaternion value)
+    {
+        if (Same(localRotation.X, value.X) && Same(localRotation.Y, value.Y) && Same(localRotation.Z, value.Z) && Same(localRotation.W, value.W)) return;
+        localRotation = value;
+        Touch();
+    }
+
+    // Bit for bit: -0 is kept apart from 0, as the angles read back from it differ.
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    // Writing what is already there changes no world value, so the caches keyed by the stamp stay good.
     // Runtimes may run side by side on several threads; the count must never hand out an old value.
     private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 

@@ -193,8 +193,9 @@ public sealed class UiSystem
         {
             var child = children[i].SceneObject;
             if (!child.ActiveInHierarchy || child.IsDestroyed) continue;
-            var innerScope = ActiveScope(child) ?? scope;
-            var layout = child.Get<LayoutRect>();
+            var parts = ElementParts.Of(child);
+            var innerScope = parts.Scope is { IsActiveAndEnabled: true } own ? own : scope;
+            var layout = parts.Layout;
             if (layout is null || !layout.IsActiveAndEnabled)
             {
                 LayoutChildren(canvas, child, rect, offset, scale, innerScope);
@@ -202,24 +203,50 @@ public sealed class UiSystem
             }
 
             layout.Layout(rect, offset, scale);
-            nodes.Add(new Node(canvas, layout, child.Get<PointerTarget>(), BlocksPointer(child), innerScope));
+            nodes.Add(new Node(canvas, layout, parts.Target, parts.Blocks, innerScope));
             LayoutChildren(canvas, child, layout.LocalRect, layout.FrameOffset, layout.FrameScale, innerScope);
         }
     }
 
     private static FocusScope? ActiveScope(SceneObject element) => element.Get<FocusScope>() is { IsActiveAndEnabled: true } scope ? scope : null;
 
-    private static bool BlocksPointer(SceneObject element)
+    /// <summary>
+    /// What the layout needs of an element, in one walk over its behaviours: the first of each kind
+    /// (removed ones left out), and whether any switched-on graphic or pointer target takes the pointer.
+    /// </summary>
+    private readonly record struct ElementParts(LayoutRect? Layout, FocusScope? Scope, PointerTarget? Target, bool Blocks)
     {
-        var behaviours = element.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
+        public static ElementParts Of(SceneObject element)
         {
-            var b = behaviours[i];
-            if (!b.IsActiveAndEnabled) continue;
-            if (b is Graphic { RaycastTarget: true } || b is PointerTarget) return true;
-        }
+            LayoutRect? layout = null;
+            FocusScope? scope = null;
+            PointerTarget? target = null;
+            var blocks = false;
+            var behaviours = element.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.IsRemoved) continue;
+                switch (b)
+                {
+                    case LayoutRect r:
+                        layout ??= r;
+                        break;
+                    case FocusScope f:
+                        scope ??= f;
+                        break;
+                    case PointerTarget p:
+                        target ??= p;
+                        blocks |= p.IsActiveAndEnabled;
+                        break;
+                    case Graphic { RaycastTarget: true } g:
+                        blocks |= g.IsActiveAndEnabled;
+                        break;
+                }
+            }
 
-        return false;
+            return new ElementParts(layout, scope, target, blocks);
+        }
     }
 
     private void SortCanvases()

@@ -30,18 +30,18 @@ public sealed class MapWall : Behaviour
         var players = Player.GetPlayers();
         for (var i = 0; i < players.Count; i++)
         {
-            if (players[i].IsAttached) Hold(players[i], min, max);
+            var player = players[i];
+            if (player.IsAttached) Hold(player, player.BodyCircle, min, max);
         }
 
         var bosses = Runtime.LiveOfType<Bosses.BossEnemy>();
-        for (var i = 0; i < bosses.Count; i++) Hold(bosses[i], min, max);
+        for (var i = 0; i < bosses.Count; i++) Hold(bosses[i], bosses[i].Get<CircleCollider2D>(), min, max);
     }
 
-    private static void Hold(Behaviour unit, Vector2 min, Vector2 max)
+    private static void Hold(Behaviour unit, CircleCollider2D? body, Vector2 min, Vector2 max)
     {
         var transform = unit.Transform;
         var p = transform.Position;
-        var body = unit.Get<CircleCollider2D>();
         var r = body?.Radius ?? 0;
         var offset = body?.Offset ?? Vector2.Zero;
         var x = Math.Clamp(p.X, min.X + r - offset.X, max.X - r - offset.X);

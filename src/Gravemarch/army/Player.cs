@@ -29,6 +29,8 @@ public sealed partial class Player : Behaviour, IRotation
     private WarrirorLevel myWarrirorLevel;
     private float moveSpeed = 5f;
     private float distanceSpeed = 1.5f;
+    private float factorOf = float.NaN;
+    private float distanceFactor;
     private float defaultSpeed;
     private float randomFactor;
     private float randomWalkingSpeed;
@@ -40,6 +42,7 @@ public sealed partial class Player : Behaviour, IRotation
     private bool usingJoystick = true;
     private bool isAutoAttacking = true;
     private Collider2D? detectionTrigger;
+    private CircleCollider2D? bodyCircle;
     private ArmyJoystick? joystick;
     private AlianceGroupCenter? myAlianceGroupCenter;
     private SteeringInput? mySteering;
@@ -72,8 +75,11 @@ public sealed partial class Player : Behaviour, IRotation
 
     public float MaxTimer => maxTimer;
 
+    /// <summary>The unit's own solid circle: the first circle collider on its object, kept between reads.</summary>
+    public CircleCollider2D? BodyCircle => bodyCircle is { IsRemoved: false } ? bodyCircle : bodyCircle = Get<CircleCollider2D>();
+
     /// <summary>Speed the unit asks of its body, in world units per second.</summary>
-    public float CurrentSpeed => moveSpeed * SteadyMath.Log10(distanceSpeed) * randomFactor;
+    public float CurrentSpeed => moveSpeed * DistanceFactor() * randomFactor;
 
     public void SetIsRight(bool isRight) => this.isRight = isRight;
 
@@ -112,7 +118,19 @@ public sealed partial class Player : Behaviour, IRotation
     protected override void OnPhysicsStep()
     {
         if (body is null) return;
-        body.Velocity = new Vector2(velocityVector.X, velocityVector.Y) * (moveSpeed * SteadyMath.Log10(distanceSpeed) * randomFactor);
+        body.Velocity = new Vector2(velocityVector.X, velocityVector.Y) * (moveSpeed * DistanceFactor() * randomFactor);
+    }
+
+    /// <summary>The logarithm of the distance speed, worked out again only when that speed changed.</summary>
+    private float DistanceFactor()
+    {
+        if (distanceSpeed != factorOf)
+        {
+            factorOf = distanceSpeed;
+            distanceFactor = SteadyMath.Log10(distanceSpeed);
+        }
+
+        return distanceFactor;
     }
 
     protected override void OnUpdate()
