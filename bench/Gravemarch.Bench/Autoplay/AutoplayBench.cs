@@ -47,7 +47,7 @@ internal static class AutoplayBench
             DataFolder.Use(folder);
             var runtime = GameLauncher.CreateRuntime(seed);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
-            GameLauncher.PrepareContent(runtime);
+            GameLauncher.PrepareContent(runtime, headless: true);
             if (runtime.Scenes.Find(scene) is null)
             {
                 Console.Error.WriteLine($"autoplay: unknown scene '{scene}'");
