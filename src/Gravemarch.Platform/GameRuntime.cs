@@ -197,6 +197,15 @@ public sealed class GameRuntime
         return instance;
     }
 
+    /// <summary>An instance that stays switched off, its creation calls waiting until it is first switched on.</summary>
+    internal SceneObject InstantiateInactive(Template template)
+    {
+        var instance = template.Build(this, null);
+        instance.SetActive(false);
+        FinishConstruction(instance);
+        return instance;
+    }
+
     /// <summary>Places an instance at the template's own stored position, rotation and scale.</summary>
     public SceneObject Instantiate(Template template, Transform? parent = null)
     {

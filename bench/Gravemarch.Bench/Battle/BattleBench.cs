@@ -73,16 +73,23 @@ internal static class BattleBench
         var targets = new Targets(options.Assert);
         var ratioBound = options.Bound ?? RatioTarget;
         Console.WriteLine($"battle: Map 1 headless, N warriors v M enemies fighting; game frame and engine copy interleaved after {options.Warmup} warm-up frames, {options.Frames} measured (median ms, p95 ms, bytes allocated per game frame)");
-        Console.WriteLine("inside = the engine's step inside the game frame (the army's crowd kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the army's among themselves too");
-        Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"contacts",9}");
+        Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians)");
+        Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"crowd",6} {"trig",6} {"notice",6} {"contacts",9}");
         var frames = new Dictionary<(int, int), double>();
+        // A throwaway small fight brings both sides' code to its optimised tier before the first size.
+        var (warm, warmCopy) = Fight(250, 150);
+        Interleaved.WarmJit(() => warm.Frame(FrameTime), () =>
+        {
+            warmCopy.Follow();
+            warmCopy.Step(FrameTime);
+        }, 2.0);
         foreach (var size in sizes)
         {
-            var (game, inside, copy, contacts, engagement) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
+            var (game, inside, copy, contacts, engagement, crowd, triggers, notices) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
             frames[size] = game.Median;
             var ratio = game.Median / copy.Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {contacts,9}   {engagement}"));
+                $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {crowd,6:F3} {triggers,6:F3} {notices,6:F3} {contacts,9}   {engagement}"));
             if (size == Reference || options.Quick && size == sizes[^1])
             {
                 targets.AtMost($"frame/copy at {size.Warriors} v {size.Enemies}", ratio, ratioBound);
@@ -102,7 +109,35 @@ internal static class BattleBench
         return targets.ExitCode;
     }
 
-    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
+    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
+    {
+        var (runtime, mirror) = Fight(warriors, enemies);
+        var inside = new List<double>(options.Frames);
+        var crowd = new List<double>(options.Frames);
+        var triggers = new List<double>(options.Frames);
+        var notices = new List<double>(options.Frames);
+        var gameFrames = 0;
+        void Game()
+        {
+            var before = runtime.Physics.EngineStepTicks;
+            var (crowdBefore, triggersBefore, noticesBefore) = (runtime.Physics.CrowdTicks, runtime.Physics.TriggerDetectionTicks, runtime.Physics.NoticeTicks);
+            // Only the game's measured frames are sampled.
+            if (gameFrames >= options.Warmup) sampler?.Start();
+            runtime.Frame(FrameTime);
+            sampler?.Stop();
+            if (++gameFrames <= options.Warmup) return;
+            inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / Stopwatch.Frequency);
+            crowd.Add((runtime.Physics.CrowdTicks - crowdBefore) * 1000.0 / Stopwatch.Frequency);
+            triggers.Add((runtime.Physics.TriggerDetectionTicks - triggersBefore) * 1000.0 / Stopwatch.Frequency);
+            notices.Add((runtime.Physics.NoticeTicks - noticesBefore) * 1000.0 / Stopwatch.Frequency);
+        }
+
+        var (game, copy) = Interleaved.Run(Game, () => mirror.Step(FrameTime), options.Warmup, options.Frames, mirror.Follow);
+        var contacts = $"{runtime.Physics.Engine.ContactCount}/{mirror.ContactCount}";
+        return (game, FrameStats.Of(inside), copy, contacts, BattleField.Engagement(runtime), FrameStats.Of(crowd).Median, FrameStats.Of(triggers).Median, FrameStats.Of(notices).Median);
+    }
+
+    private static (Platform.GameRuntime Runtime, MirrorWorld Mirror) Fight(int warriors, int enemies)
     {
         var runtime = BattleField.Create(warriors, enemies);
         // The copy lets the engine do every contact the layer table asks for, the crowd's among them.
@@ -113,21 +148,7 @@ internal static class BattleBench
             var passing = fixture.Tag is Platform.Physics.Collider2D c ? c.PassingLayers : 0;
             return (fixture.CollisionCategories, (nkast.Aether.Physics2D.Dynamics.Category)(layers.MaskFor(layer) & ~passing));
         });
-        var inside = new List<double>(options.Frames);
-        var gameFrames = 0;
-        void Game()
-        {
-            var before = runtime.Physics.EngineStepTicks;
-            // Only the game's measured frames are sampled.
-            if (gameFrames >= options.Warmup) sampler?.Start();
-            runtime.Frame(FrameTime);
-            sampler?.Stop();
-            if (++gameFrames > options.Warmup) inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / Stopwatch.Frequency);
-        }
-
-        var (game, copy) = Interleaved.Run(Game, () => mirror.Step(FrameTime), options.Warmup, options.Frames, mirror.Follow);
-        var contacts = $"{runtime.Physics.Engine.ContactCount}/{mirror.ContactCount}";
-        return (game, FrameStats.Of(inside), copy, contacts, BattleField.Engagement(runtime));
+        return (runtime, mirror);
     }
 
     private static List<(int, int)> ParseSizes(string text)

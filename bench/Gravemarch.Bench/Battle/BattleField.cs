@@ -87,7 +87,7 @@ internal static class BattleField
         var warriors = Circles(players);
         var enemies = Circles(runtime.FindObjectsOfType<Enemy>());
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"warrior pairs overlapping {Depths(warriors, warriors)}; warrior-enemy {Depths(warriors, enemies)}");
+            $"warrior pairs overlapping {Depths(warriors, warriors)}; warrior-enemy {Depths(warriors, enemies)}; enemy-enemy (they pass through each other) {Depths(enemies, enemies)}");
     }
 
     private static List<(float X, float Y, float R)> Circles<T>(IEnumerable<T> units) where T : Platform.Scene.Behaviour

@@ -12,7 +12,8 @@ internal static class AnimationEventBinder
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static Action?[] Bind(AnimationClip clip, SceneObject owner)
+    /// <param name="report">Whether an event that finds no method is logged now; see <see cref="ReportMissing"/>.</param>
+    public static Action?[] Bind(AnimationClip clip, SceneObject owner, bool report = true)
     {
         var events = clip.Events;
         var bound = new Action?[events.Count];
@@ -25,14 +26,59 @@ internal static class AnimationEventBinder
             }
         }
 
+        if (report) ReportMissing(clip, owner, bound);
+        return bound;
+    }
+
+    /// <summary>The object's behaviours that have a method for one of the clip's events, in the order binding takes them.</summary>
+    public static Behaviour[] Contributors(AnimationClip clip, SceneObject owner)
+    {
+        var behaviours = owner.Behaviours;
+        var found = new List<Behaviour>();
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (HasAny(MethodsFor(clip, behaviours[i].GetType()))) found.Add(behaviours[i]);
+        }
+
+        return [.. found];
+    }
+
+    /// <summary>Whether binding now would give the same calls: the same behaviours have methods for the clip, in the same order.</summary>
+    public static bool SameContributors(AnimationClip clip, SceneObject owner, Behaviour[] contributors)
+    {
+        var behaviours = owner.Behaviours;
+        var k = 0;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!HasAny(MethodsFor(clip, behaviour.GetType()))) continue;
+            if (k == contributors.Length || !ReferenceEquals(contributors[k], behaviour)) return false;
+            k++;
+        }
+
+        return k == contributors.Length;
+    }
+
+    private static bool HasAny(MethodInfo?[] methods)
+    {
+        foreach (var method in methods)
+        {
+            if (method is not null) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Logs, once a clip and name, each event that found no method on the object.</summary>
+    public static void ReportMissing(AnimationClip clip, SceneObject owner, Action?[] bound)
+    {
+        var events = clip.Events;
         for (var e = 0; e < bound.Length; e++)
         {
             var name = events[e].MethodName;
             if (bound[e] is null && ReportFirstTime(clip, name))
                 Log.Warning($"animation event '{name}' of clip '{clip.Name}' finds no method on '{owner.Name}'");
         }
-
-        return bound;
     }
 
     // Clips are content shared by every runtime, and runtimes may run side by side (the tests do): the

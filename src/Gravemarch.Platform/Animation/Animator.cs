@@ -10,7 +10,7 @@ namespace Gravemarch.Platform.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<AnimationClip, Action?[]> boundEvents = [];
+    private readonly Dictionary<AnimationClip, BoundEvents> boundEvents = [];
     private AnimatorController? readyFor;
     private bool[] values = [];
     private int state = -1;
@@ -114,6 +114,7 @@ public sealed class Animator : Behaviour
     {
         Renderer ??= Get<SpriteRenderer>() ?? SceneObject.GetInChildren<SpriteRenderer>(includeInactive: true);
         EnsureReady();
+        BindAhead();
     }
 
     protected internal override void OnUpdate()
@@ -132,9 +133,28 @@ public sealed class Animator : Behaviour
         // A new controller starts over: its parameters at their defaults, its first state from the top.
         readyFor = controller;
         state = -1;
-        values = new bool[controller.Parameters.Count];
+        values = controller.Parameters.Count == 0 ? [] : new bool[controller.Parameters.Count];
         for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
         if (controller.States.Count > 0) Enter(0);
+        if (State.Created) BindAhead();
+    }
+
+    /// <summary>
+    /// Binds every clip's events when the unit is made, not at its first blow in the middle of a fight, so
+    /// a steady fight allocates nothing. The first call uses what a first call always bound: the methods
+    /// of the behaviours the object has then; if those are other behaviours than at creation, it binds again.
+    /// </summary>
+    private void BindAhead()
+    {
+        var controller = Controller;
+        if (controller is null) return;
+        for (var i = 0; i < controller.States.Count; i++)
+        {
+            var clip = controller.States[i].Clip;
+            if (clip.Events.Count == 0 || boundEvents.ContainsKey(clip)) continue;
+            var calls = AnimationEventBinder.Bind(clip, SceneObject, report: false);
+            boundEvents[clip] = new BoundEvents(calls, AnimationEventBinder.Contributors(clip, SceneObject), Called: false);
+        }
     }
 
     private int Slot(string name, bool trigger)
@@ -244,12 +264,15 @@ public sealed class Animator : Behaviour
     {
         var events = clip.Events;
         if (events.Count == 0) return;
-        if (!boundEvents.TryGetValue(clip, out var calls))
+        if (!boundEvents.TryGetValue(clip, out var bound) || !bound.Called)
         {
-            calls = AnimationEventBinder.Bind(clip, SceneObject);
-            boundEvents[clip] = calls;
+            var current = bound.Contributors is { } early && AnimationEventBinder.SameContributors(clip, SceneObject, early) ? bound.Calls : null;
+            if (current is null) current = AnimationEventBinder.Bind(clip, SceneObject);
+            else AnimationEventBinder.ReportMissing(clip, SceneObject, current);
+            boundEvents[clip] = bound = new BoundEvents(current, null, Called: true);
         }
 
+        var calls = bound.Calls;
         for (var e = 0; e < events.Count; e++)
         {
             if (events[e].Frame == frame) calls[e]?.Invoke();
@@ -261,4 +284,7 @@ public sealed class Animator : Behaviour
         CurrentFrame = frame;
         if (Renderer is not null) Renderer.Sprite = playing!.Clip.Frames[frame];
     }
+
+    /// <summary>A clip's events bound to this object's behaviours, the behaviours bound (until the first call) and whether it came.</summary>
+    private readonly record struct BoundEvents(Action?[] Calls, Behaviour[]? Contributors, bool Called);
 }

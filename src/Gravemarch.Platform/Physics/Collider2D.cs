@@ -87,10 +87,20 @@ public abstract class Collider2D : Behaviour
     /// <summary>Place among the circles the crowd separation keeps apart, or -1.</summary>
     internal int CrowdSlot { get; set; } = -1;
 
-    /// <summary>Sorted ids of the colliders this one overlapped at the last step, for the pairs it owns.</summary>
-    internal int[] Overlaps { get; set; } = [];
+    /// <summary>The layer list the physics keeps this collider in, and its place there.</summary>
+    internal int ListedLayer { get; set; }
+
+    internal int LayerSlot { get; set; } = -1;
+
+    /// <summary>
+    /// Where the sorted ids of the colliders this one overlapped at the last step (for the pairs it owns)
+    /// lie in the trigger search's list of the pairs, how many there are, and which step wrote them.
+    /// </summary>
+    internal int OverlapStart { get; set; }
 
     internal int OverlapCount { get; set; }
+
+    internal int OverlapStep { get; set; } = -1;
 
     internal Fixture? Fixture { get; set; }
 

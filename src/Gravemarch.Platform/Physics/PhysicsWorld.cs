@@ -26,11 +26,13 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> nearby = [];
     private readonly TriggerDetector triggers;
     private readonly CrowdSeparation crowd;
+    private readonly EngineContactPool contactPool;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
+        contactPool = new EngineContactPool(world);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -94,14 +96,23 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    /// <summary>Contacts waiting in the engine's pool; for the test that the pool is kept filled.</summary>
+    internal int SpareEngineContacts => contactPool.Spare();
+
     /// <summary>The engine's world itself, for benchmarks that copy its bodies into a world of their own.</summary>
     internal World Engine => world;
 
     /// <summary>Stopwatch ticks spent inside the physics engine's own steps so far; benchmarks read it.</summary>
     public long EngineStepTicks { get; private set; }
 
+    /// <summary>Stopwatch ticks spent keeping the crowds apart (before and after the engine's steps) so far.</summary>
+    public long CrowdTicks { get; private set; }
+
     /// <summary>Stopwatch ticks spent finding trigger overlaps so far; benchmarks read it.</summary>
     public long TriggerDetectionTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent handing out trigger notices (the handlers' own work included) so far.</summary>
+    public long NoticeTicks { get; private set; }
 
     // The engine evaluates a wall's (loop shape's) contacts through one static scratch edge, shared by
     // every world in the process; worlds stepping side by side (tests in parallel) would mix their walls.
@@ -111,19 +122,28 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         PushTransforms(dt);
+        contactPool.TopUp();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        crowd.Separate(dt);
+        var engine = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) world.Step(dt);
-        EngineStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        var project = System.Diagnostics.Stopwatch.GetTimestamp();
         crowd.Project();
+        var pull = System.Diagnostics.Stopwatch.GetTimestamp();
         PullTransforms();
-        var detecting = System.Diagnostics.Stopwatch.GetTimestamp();
+        var detect = System.Diagnostics.Stopwatch.GetTimestamp();
         triggers.Detect(colliders, byId, notices);
-        TriggerDetectionTicks += System.Diagnostics.Stopwatch.GetTimestamp() - detecting;
+        var end = System.Diagnostics.Stopwatch.GetTimestamp();
+        EngineStepTicks += project - engine;
+        CrowdTicks += engine - start + (pull - project);
+        TriggerDetectionTicks += end - detect;
     }
 
     /// <summary>Hands the queued notices to the behaviours of both objects, and of the bodies they ride on.</summary>
     internal void DeliverNotices(GameRuntime runtime)
     {
+        if (notices.Count == 0) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         while (notices.Count > 0)
         {
             delivering.Clear();
@@ -135,6 +155,8 @@ public sealed class PhysicsWorld
                 Deliver(runtime, notice.B, notice.A, notice.Enter);
             }
         }
+
+        NoticeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     internal void Register(Body2D body)
@@ -193,7 +215,9 @@ public sealed class PhysicsWorld
         collider.SlotIndex = colliders.Count;
         colliders.Add(collider);
         byId[collider.ColliderId] = collider;
-        byLayer[collider.SceneObject.Layer].Add(collider);
+        collider.ListedLayer = collider.SceneObject.Layer;
+        collider.LayerSlot = byLayer[collider.ListedLayer].Count;
+        byLayer[collider.ListedLayer].Add(collider);
         CreateFixture(collider);
     }
 
@@ -204,7 +228,10 @@ public sealed class PhysicsWorld
         RemoveFixture(collider);
         SwapRemove(colliders, collider.SlotIndex, static (c, i) => c.SlotIndex = i);
         collider.SlotIndex = -1;
-        byLayer[collider.SceneObject.Layer].Remove(collider);
+        // A trigger that reports its overlaps again leaves and comes back: among thousands on one layer
+        // that must not be a search.
+        SwapRemove(byLayer[collider.ListedLayer], collider.LayerSlot, static (c, i) => c.LayerSlot = i);
+        collider.LayerSlot = -1;
         collider.AttachedBody = null;
     }
 
@@ -329,8 +356,6 @@ public sealed class PhysicsWorld
             own.SetTransform(new AetherVector(center.X, center.Y), 0);
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
         }
-
-        crowd.Separate(dt);
     }
 
     private void PullTransforms()

@@ -8,8 +8,9 @@ namespace Gravemarch.Platform.Physics;
 /// Colliders that stand still (no moving body) live in a plane of their own, made again only when one of
 /// them changes; the moving ones are placed anew every physics step. Each pair is owned by one trigger
 /// (the lower id of two triggers), which keeps the sorted ids it overlapped last step; comparing the two
-/// short lists gives the notices without a global pair table. Works in reused arrays: nothing is
-/// allocated in steady state.
+/// short lists gives the notices without a global pair table. Every owner's list lies in one shared array
+/// a step, and the last step's array is kept beside it: they grow with the number of pairs in the whole
+/// field, not with the most one trigger ever saw, so a steady fight allocates nothing.
 /// </summary>
 internal sealed class TriggerDetector
 {
@@ -21,6 +22,12 @@ internal sealed class TriggerDetector
     private readonly List<int> retired = [];
     private int[] found = new int[64];
     private int foundCount;
+    // A detection trigger in a packed fight meets a dozen or so others; two dozen leaves room.
+    private const int PartnersPerTrigger = 24;
+    private int[] lastLists = new int[1024];
+    private int[] lists = new int[1024];
+    private int listsLength;
+    private int step;
     private int query;
     private bool standingDirty = true;
     private int lastTriggerLayers;
@@ -39,6 +46,8 @@ internal sealed class TriggerDetector
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
     public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
+        step++;
+        listsLength = 0;
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
         var standingCount = 0;
         while (true)
@@ -77,6 +86,7 @@ internal sealed class TriggerDetector
 
         if (lastTriggerLayers != 0)
         {
+            ReserveLists();
             moving.Build(CellSize);
             for (var i = 0; i < moving.Count; i++)
             {
@@ -95,6 +105,8 @@ internal sealed class TriggerDetector
         }
 
         moving.ReleaseColliders();
+        // This step's lists are the ones to compare with next time.
+        (lastLists, lists) = (lists, lastLists);
 
         // Partners that left are out of every list now; their ids can go.
         foreach (var id in retired) byId.Remove(id);
@@ -107,7 +119,8 @@ internal sealed class TriggerDetector
     /// </summary>
     public void Forget(Collider2D collider, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
-        for (var k = 0; k < collider.OverlapCount; k++) notices.Add(new TriggerNotice(collider, byId[collider.Overlaps[k]], false));
+        var before = LastList(collider);
+        for (var k = 0; k < before.Length; k++) notices.Add(new TriggerNotice(collider, byId[before[k]], false));
         collider.OverlapCount = 0;
         if (collider.InStandingPlane) standingDirty = true;
         collider.InStandingPlane = false;
@@ -212,8 +225,9 @@ internal sealed class TriggerDetector
     /// <summary>Merges this step's sorted ids with last step's: new ones enter, missing ones exit.</summary>
     private void Compare(Collider2D owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
-        var before = owner.Overlaps;
-        var beforeCount = owner.OverlapCount;
+        // Last step's lists are in the kept array until this step ends.
+        var before = owner.OverlapStep == step - 1 ? lastLists.AsSpan(owner.OverlapStart, owner.OverlapCount) : [];
+        var beforeCount = before.Length;
         int a = 0, b = 0;
         while (a < beforeCount || b < foundCount)
         {
@@ -234,8 +248,35 @@ internal sealed class TriggerDetector
             }
         }
 
-        if (before.Length < foundCount) owner.Overlaps = before = new int[Math.Max(foundCount, before.Length * 2)];
-        Array.Copy(found, before, foundCount);
+        if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
+        Array.Copy(found, 0, lists, listsLength, foundCount);
+        owner.OverlapStart = listsLength;
         owner.OverlapCount = foundCount;
+        owner.OverlapStep = step;
+        listsLength += foundCount;
     }
+
+    /// <summary>
+    /// Room for <see cref="PartnersPerTrigger"/> partners a trigger, made when triggers come: a crowd that
+    /// packs closer over a long fight then finds the room there instead of growing the lists mid-fight.
+    /// </summary>
+    private void ReserveLists()
+    {
+        var triggers = 0;
+        for (var i = 0; i < moving.Count; i++) triggers += moving.Entries[i].Trigger ? 1 : 0;
+        for (var i = 0; i < standing.Count; i++) triggers += standing.Entries[i].Trigger ? 1 : 0;
+        if (triggers * PartnersPerTrigger > lists.Length) GrowLists(triggers * PartnersPerTrigger);
+    }
+
+    /// <summary>Both arrays grow together, at least doubling, so the next growth is far off.</summary>
+    private void GrowLists(int needed)
+    {
+        var size = Math.Max(needed, lists.Length * 2);
+        Array.Resize(ref lists, size);
+        Array.Resize(ref lastLists, size);
+    }
+
+    /// <summary>What the collider overlapped at the last step; nothing if it owned no pairs then.</summary>
+    private ReadOnlySpan<int> LastList(Collider2D collider) =>
+        collider.OverlapStep == step ? lastLists.AsSpan(collider.OverlapStart, collider.OverlapCount) : [];
 }

@@ -14,7 +14,8 @@ public sealed class TemplatePool
     private readonly GameRuntime runtime;
     private readonly Dictionary<Template, Stack<SceneObject>> idle = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, Template> origin = new(ReferenceEqualityComparer.Instance);
-    private readonly PriorityQueue<SceneObject, double> due = new();
+    private readonly Dictionary<Template, int> made = new(ReferenceEqualityComparer.Instance);
+    private readonly PriorityQueue<SceneObject, double> due = new(256);
     private readonly List<Animator> animators = [];
 
     internal TemplatePool(GameRuntime runtime) => this.runtime = runtime;
@@ -38,9 +39,29 @@ public sealed class TemplatePool
             }
         }
 
-        var made = runtime.Instantiate(template, position, rotation);
-        origin[made] = template;
-        return made;
+        var fresh = runtime.Instantiate(template, position, rotation);
+        origin[fresh] = template;
+        AddSpares(template);
+        return fresh;
+    }
+
+    /// <summary>
+    /// A template's pool that ran dry makes half as many again as it has made, switched off and not yet
+    /// created: a fight that grows a little finds them waiting instead of making new ones blow by blow.
+    /// </summary>
+    private void AddSpares(Template template)
+    {
+        var count = made.GetValueOrDefault(template) + 1;
+        var spares = count / 2;
+        made[template] = count + spares;
+        if (spares == 0) return;
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>();
+        for (var i = 0; i < spares; i++)
+        {
+            var spare = runtime.InstantiateInactive(template);
+            origin[spare] = template;
+            stack.Push(spare);
+        }
     }
 
     /// <summary>
@@ -79,6 +100,7 @@ public sealed class TemplatePool
     {
         idle.Clear();
         origin.Clear();
+        made.Clear();
         due.Clear();
     }
 

@@ -17,7 +17,8 @@ public sealed class BattleChronicle : Behaviour
     private InputRecorder? recorder;
     private EnemySpawner? spawner;
     private GameCanvas? canvas;
-    private readonly List<ulong> digests = [];
+    // A second a sample: room for half an hour, so a battle's record does not grow while it is fought.
+    private readonly List<ulong> digests = new(BattleHistory.ReservedSeconds);
     private double startTime;
     private DateTime startedUtc;
     private string? recordPath;

@@ -20,7 +20,10 @@ public sealed class BattleHistory
 
     public const int LossWindow = 5;
 
-    private readonly List<Sample> samples = [];
+    /// <summary>Seconds of samples room is made for at the start: half an hour, longer than most battles.</summary>
+    public const int ReservedSeconds = 1800;
+
+    private readonly List<Sample> samples = new(ReservedSeconds);
     private readonly List<Mark> marks = [];
 
     /// <summary>Sample k was taken at the end of game second k + 1.</summary>

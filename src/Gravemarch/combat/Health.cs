@@ -22,7 +22,9 @@ public sealed partial class Health : Behaviour, IHealth
     private Template? deathAnim;
     private float baseHealth;
     private readonly List<SpriteRenderer> sprites = [];
-    private readonly Queue<double> flashes = new();
+    // Room for a flurry of blows within one flash, so a unit in the thick of a fight never grows it.
+    private readonly Queue<double> flashes = new(16);
+    private double lastFlashEnd = double.NaN;
     private Player? myPlayer;
     private Enemy? myEnemy;
     private EnemyGroup? myEnemyGroup;
@@ -98,7 +100,11 @@ public sealed partial class Health : Behaviour, IHealth
         var r = health / baseHealth;
         var flash = r < 0.5f ? new Colour(1, r, r, 1) : new Colour(1, 0.5f, 0.5f, 1);
         for (var i = 0; i < sprites.Count; i++) sprites[i].Colour = flash;
-        flashes.Enqueue(Time.TimePrecise + FlashSeconds);
+        // Blows of one frame end their flashes together: one entry says it.
+        var end = Time.TimePrecise + FlashSeconds;
+        if (flashes.Count > 0 && end == lastFlashEnd) return;
+        flashes.Enqueue(end);
+        lastFlashEnd = end;
     }
 
     // Each blow's flash ends on its own time, as overlapping blows did when each had its own timer.

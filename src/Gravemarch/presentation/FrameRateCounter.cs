@@ -13,6 +13,7 @@ public sealed class FrameRateCounter : Behaviour
     private int seenVersion = -1;
     private float elapsed;
     private int frames;
+    private int shown = -1;
 
     public TextLabel? Label { get; set; }
 
@@ -28,8 +29,18 @@ public sealed class FrameRateCounter : Behaviour
         frames++;
         elapsed += Time.UnscaledDeltaTime;
         if (elapsed < Window) return;
-        Label.Text = (frames / elapsed).ToString("0", CultureInfo.InvariantCulture) + " FPS";
+        var rate = (int)MathF.Round(frames / elapsed, MidpointRounding.ToEven);
         frames = 0;
         elapsed = 0;
+        // A new text is a new string: made only when it shows and says something else.
+        if (!Label.Enabled)
+        {
+            shown = -1;
+            return;
+        }
+
+        if (rate == shown) return;
+        shown = rate;
+        Label.Text = rate.ToString(CultureInfo.InvariantCulture) + " FPS";
     }
 }

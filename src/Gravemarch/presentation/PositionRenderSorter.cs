@@ -14,6 +14,12 @@ public sealed class PositionRenderSorter : Behaviour
     public int offset;
     public bool runOnlyOnce;
 
+    // Most objects (every spark and missile) have one sprite: it is kept in fields, so making one allocates nothing.
+    [ThreadStatic]
+    private static List<SpriteRenderer>? scratch;
+
+    private SpriteRenderer? onlyRenderer;
+    private int onlyBase;
     private SpriteRenderer[] spriteRenderers = [];
     private int[] originalSortingBases = [];
     private float timer;
@@ -24,9 +30,21 @@ public sealed class PositionRenderSorter : Behaviour
 
     protected override void OnCreate()
     {
-        spriteRenderers = [.. SceneObject.GetAllInChildren<SpriteRenderer>(includeInactive: true)];
-        originalSortingBases = new int[spriteRenderers.Length];
-        for (var i = 0; i < spriteRenderers.Length; i++) originalSortingBases[i] = spriteRenderers[i].SortingOrder;
+        var found = scratch ??= [];
+        SceneObject.CollectInChildren(found, includeInactive: true);
+        if (found.Count == 1)
+        {
+            onlyRenderer = found[0];
+            onlyBase = onlyRenderer.SortingOrder;
+        }
+        else if (found.Count > 1)
+        {
+            spriteRenderers = [.. found];
+            originalSortingBases = new int[spriteRenderers.Length];
+            for (var i = 0; i < spriteRenderers.Length; i++) originalSortingBases[i] = spriteRenderers[i].SortingOrder;
+        }
+
+        found.Clear();
     }
 
     protected override void OnLateUpdate()
@@ -35,6 +53,7 @@ public sealed class PositionRenderSorter : Behaviour
         if (timer > 0) return;
         timer = 0.1f;
         var y = Transform.Position.Y;
+        if (onlyRenderer is not null) onlyRenderer.SortingOrder = OrderAt(y, sortingOrderBase, offset, onlyBase);
         for (var i = 0; i < spriteRenderers.Length; i++)
         {
             spriteRenderers[i].SortingOrder = OrderAt(y, sortingOrderBase, offset, originalSortingBases[i]);

@@ -76,6 +76,26 @@ public class AnimatorTests
         Assert.Equal("idle0", renderer.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData("added")]
+    [InlineData("removed")]
+    public void The_first_strike_calls_the_behaviours_the_unit_has_then_not_those_it_was_made_with(string change)
+    {
+        var (runtime, animator, swing) = Unit();
+        runtime.Step();
+        var unit = animator.SceneObject;
+        var late = change == "added" ? unit.Add<Swing>() : null;
+        if (late is not null) late.Runtime = runtime;
+        if (change == "removed") runtime.Destroy(swing);
+        runtime.Step();
+
+        animator.SetTrigger("attack");
+        runtime.Step(30);
+
+        Assert.Equal(change == "added" ? 1 : 0, swing.Strikes.Count);
+        if (late is not null) Assert.Single(late.Strikes);
+    }
+
     private static (GameRuntime Runtime, Animator Animator, Swing Swing) Unit()
     {
         Animator animator = null!;

@@ -119,6 +119,72 @@ public class PhysicsTests
         Assert.Contains("enter post", walker!.Get<TriggerLog>()!.Events);
     }
 
+    private sealed class Meetings : Behaviour
+    {
+        public Dictionary<SceneObject, int> Inside { get; } = [];
+
+        protected internal override void OnTriggerEnter(Collider2D other) => Inside[other.SceneObject] = Inside.GetValueOrDefault(other.SceneObject) + 1;
+
+        protected internal override void OnTriggerExit(Collider2D other) => Inside[other.SceneObject] = Inside.GetValueOrDefault(other.SceneObject) - 1;
+    }
+
+    /// <summary>
+    /// A hundred triggers run through one another: more pairs than the search keeps room for, so its lists
+    /// grow in the middle of a step. At every step each unit has heard exactly the others it overlaps enter.
+    /// </summary>
+    [Fact]
+    public void A_crowd_of_triggers_passing_through_one_another_hears_each_enter_and_exit_once()
+    {
+        const int count = 100;
+        const float radius = 3f;
+        var units = new List<SceneObject>();
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var angle = i * MathF.Tau / count;
+                var unit = scene.Create("u" + i);
+                unit.Transform.Position = new Vector3(15 * MathF.Cos(angle), 15 * MathF.Sin(angle), 0);
+                unit.Add<Body2D>(b =>
+                {
+                    b.BodyType = BodyType.Kinematic;
+                    b.Velocity = new Vector2(-MathF.Cos(angle), -MathF.Sin(angle)) * (5f + i % 7 * 0.3f);
+                });
+                unit.Add<CircleCollider2D>(c =>
+                {
+                    c.Radius = radius;
+                    c.IsTrigger = true;
+                });
+                unit.Add<Meetings>();
+                units.Add(unit);
+            }
+        });
+
+        var mostAtOnce = 0;
+        for (var frame = 0; frame < 420; frame++)
+        {
+            runtime.Frames(1);
+            var pairs = 0;
+            foreach (var unit in units)
+            {
+                var heard = unit.Get<Meetings>()!.Inside;
+                var p = unit.Transform.Position;
+                foreach (var other in units)
+                {
+                    if (other == unit) continue;
+                    var inside = Vector3.Distance(p, other.Transform.Position) < 2 * radius;
+                    if (heard.GetValueOrDefault(other) != (inside ? 1 : 0)) Assert.Fail($"frame {frame}: {unit.Name} has heard {heard.GetValueOrDefault(other)} for {other.Name}, inside: {inside}");
+                    pairs += inside ? 1 : 0;
+                }
+            }
+
+            mostAtOnce = Math.Max(mostAtOnce, pairs / 2);
+        }
+
+        // Room is kept for two dozen partners a trigger; the crowd went well past it.
+        Assert.True(mostAtOnce > count * 24, $"the crowd met in {mostAtOnce} pairs at most");
+    }
+
     [Fact]
     public void Handlers_may_destroy_objects_and_the_other_side_hears_it_leave()
     {
@@ -135,6 +201,16 @@ public class PhysicsTests
         runtime.Frames(2);
         Assert.Contains("exit b", a.Get<TriggerLog>()!.Events);
         Assert.Equal(1, runtime.Physics.BodyCount);
+    }
+
+    /// <summary>Guards the reach into the engine's pool: a new engine version without it would allocate contacts mid-fight again.</summary>
+    [Fact]
+    public void The_engine_keeps_spare_contacts_in_its_own_pool()
+    {
+        var runtime = RuntimeFixture.Start(scene => Unit(scene, "a", Vector2.Zero, 1f));
+        runtime.Frames(1);
+        Assert.True(EngineContactPool.Available);
+        Assert.True(runtime.Physics.SpareEngineContacts >= 64, $"{runtime.Physics.SpareEngineContacts} spare contacts");
     }
 
     [Fact]

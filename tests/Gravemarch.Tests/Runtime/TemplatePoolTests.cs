@@ -65,4 +65,28 @@ public class TemplatePoolTests
         Assert.True(again.IsDestroyed);
         Assert.NotSame(again, runtime.Pool.Take(Effect, Vector3.Zero, Quaternion.Identity));
     }
+
+    [Fact]
+    public void A_pool_that_runs_dry_keeps_spares_that_wake_only_when_taken()
+    {
+        var journal = new List<string>();
+        var counted = new Template("Counted").With<Recorder>(r => r.Journal = journal);
+        var runtime = RuntimeFixture.Start(_ => { });
+        var taken = new List<SceneObject>();
+        for (var i = 0; i < 12; i++) taken.Add(runtime.Pool.Take(counted, new Vector3(i, 0, 0), Quaternion.Identity));
+        var objects = runtime.ObjectCount;
+        runtime.Frames(1);
+
+        // The spares made on the way hear nothing until they are taken, so a taken one starts as a new one does.
+        Assert.Equal(12, journal.Count(e => e == ".create"));
+        Assert.Equal(12, journal.Count(e => e == ".enable"));
+        Assert.Equal(12, taken.Distinct().Count());
+        Assert.All(taken, t => Assert.True(t.ActiveSelf));
+        Assert.Equal(new Vector3(11, 0, 0), taken[^1].Transform.Position);
+
+        // Taking a few more comes from the spares: no new object.
+        for (var i = 0; i < 3; i++) runtime.Pool.Take(counted, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(objects, runtime.ObjectCount);
+        Assert.Equal(15, journal.Count(e => e == ".create"));
+    }
 }
