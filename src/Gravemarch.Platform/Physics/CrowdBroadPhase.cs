@@ -1,28 +1,33 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Gravemarch.Platform.Physics;
 
 /// <summary>
-/// The engine's broad phase in two trees: the crowds' circles in one, everything else in the other.
-/// A crowd's circles never meet each other in the engine (the crowd separation keeps them apart), so a
-/// moving one looks only among the rest, and the dense crowd's own neighbours, which the engine would
-/// pair, sort and then throw away every step, are never visited. Which contacts exist is unchanged.
+/// The engine's broad phase, with the crowds' circles kept out of its tree. A crowd's circles never meet
+/// each other in the engine (the crowd separation keeps them apart), so a moving one looks only in the
+/// tree of the rest (obstacles, the map edge, anything else), and the dense crowd's own neighbours, which
+/// the engine would pair, sort and then throw away every step, are never visited. The circles themselves
+/// are a flat list of fattened boxes, grown as the tree grows its leaves, so they cost nothing to move
+/// and the pairs found are the same as the tree's; the rare moving thing of the rest scans that list.
 /// Proxy ids are this class's own, the last freed handed out first, so the order is the same every run.
 /// </summary>
 internal sealed class CrowdBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
-    private const int Rest = 0;
-    private const int Crowd = 1;
 
-    private readonly DynamicTree<FixtureProxy>[] trees = [new(), new()];
-    private readonly BroadPhaseQueryCallback[] pairFinders;
-    private readonly BroadPhaseQueryCallback[] queryRelays;
-    private readonly BroadPhaseRayCastCallback[] rayRelays;
-    private int[] treeOf = new int[64];
+    private readonly DynamicTree<FixtureProxy> rest = new();
+    private readonly BroadPhaseQueryCallback pairFinder;
+    private readonly BroadPhaseQueryCallback queryRelay;
+    private readonly BroadPhaseRayCastCallback rayRelay;
+    // By proxy id: its node in the tree, or -1 for a crowd circle, whose box and proxy are kept here.
     private int[] nodeOf = new int[64];
+    private AABB[] crowdBox = new AABB[64];
+    private FixtureProxy[] crowdProxy = new FixtureProxy[64];
+    private int[] crowdSlot = new int[64];
+    private readonly List<int> crowdIds = [];
     private readonly Stack<int> freeIds = new();
     private int idCount;
     private int[] moves = new int[64];
@@ -37,28 +42,38 @@ internal sealed class CrowdBroadPhase : IBroadPhase
 
     public CrowdBroadPhase()
     {
-        pairFinders = [node => FoundPair(Rest, node), node => FoundPair(Crowd, node)];
-        queryRelays = [node => RelayQuery(Rest, node), node => RelayQuery(Crowd, node)];
-        rayRelays = [(ref RayCastInput input, int node) => RelayRay(Rest, ref input, node), (ref RayCastInput input, int node) => RelayRay(Crowd, ref input, node)];
+        pairFinder = FoundPair;
+        queryRelay = RelayQuery;
+        rayRelay = RelayRay;
     }
 
     public int ProxyCount { get; private set; }
 
-    /// <summary>Moves the fixture's proxies into the crowd's tree or out of it.</summary>
+    /// <summary>Takes the fixture's proxies out of the tree into the crowd's list, or back.</summary>
     public void SetCrowd(Fixture fixture, bool crowd)
     {
-        var target = crowd ? Crowd : Rest;
         for (var i = 0; i < fixture.ProxyCount; i++)
         {
             var id = fixture.Proxies[i].ProxyId;
-            if (treeOf[id] == target) continue;
-            var tree = trees[treeOf[id]];
-            var proxy = tree.GetUserData(nodeOf[id]);
-            tree.RemoveProxy(nodeOf[id]);
-            var box = proxy.AABB;
-            nodeOf[id] = trees[target].AddProxy(ref box);
-            trees[target].SetUserData(nodeOf[id], proxy);
-            treeOf[id] = target;
+            if (InCrowd(id) == crowd) continue;
+            if (crowd)
+            {
+                var proxy = rest.GetUserData(nodeOf[id]);
+                rest.RemoveProxy(nodeOf[id]);
+                nodeOf[id] = NullProxy;
+                crowdProxy[id] = proxy;
+                crowdBox[id] = Fattened(proxy.AABB);
+                crowdSlot[id] = crowdIds.Count;
+                crowdIds.Add(id);
+            }
+            else
+            {
+                var proxy = crowdProxy[id];
+                LeaveCrowd(id);
+                nodeOf[id] = rest.AddProxy(ref proxy.AABB);
+                rest.SetUserData(nodeOf[id], proxy);
+            }
+
             // Its pairs with the rest are looked for afresh.
             BufferMove(id);
         }
@@ -71,15 +86,16 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         else
         {
             id = idCount++;
-            if (id == treeOf.Length)
+            if (id == nodeOf.Length)
             {
-                Array.Resize(ref treeOf, id * 2);
                 Array.Resize(ref nodeOf, id * 2);
+                Array.Resize(ref crowdBox, id * 2);
+                Array.Resize(ref crowdProxy, id * 2);
+                Array.Resize(ref crowdSlot, id * 2);
             }
         }
 
-        treeOf[id] = Rest;
-        nodeOf[id] = trees[Rest].AddProxy(ref aabb);
+        nodeOf[id] = rest.AddProxy(ref aabb);
         ProxyCount++;
         BufferMove(id);
         return id;
@@ -92,29 +108,51 @@ internal sealed class CrowdBroadPhase : IBroadPhase
             if (moves[i] == proxyId) moves[i] = NullProxy;
         }
 
-        trees[treeOf[proxyId]].RemoveProxy(nodeOf[proxyId]);
+        if (InCrowd(proxyId)) LeaveCrowd(proxyId);
+        else rest.RemoveProxy(nodeOf[proxyId]);
         ProxyCount--;
         freeIds.Push(proxyId);
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AetherVector displacement)
     {
-        if (trees[treeOf[proxyId]].MoveProxy(nodeOf[proxyId], ref aabb, displacement)) BufferMove(proxyId);
+        if (!InCrowd(proxyId))
+        {
+            if (rest.MoveProxy(nodeOf[proxyId], ref aabb, displacement)) BufferMove(proxyId);
+            return;
+        }
+
+        if (crowdBox[proxyId].Contains(ref aabb)) return;
+        // As the tree grows a leaf that left its box: a margin all round, and twice the step's move ahead.
+        var box = Fattened(aabb);
+        var dx = AetherSettings.AABBMultiplier * displacement.X;
+        var dy = AetherSettings.AABBMultiplier * displacement.Y;
+        if (dx < 0f) box.LowerBound.X += dx;
+        else box.UpperBound.X += dx;
+        if (dy < 0f) box.LowerBound.Y += dy;
+        else box.UpperBound.Y += dy;
+        crowdBox[proxyId] = box;
+        BufferMove(proxyId);
     }
 
     public void SetProxy(int proxyId, ref FixtureProxy proxy)
     {
-        // The trees hand back their own node numbers; the proxy carries the id they stand for.
+        // The tree hands back its own node numbers; the proxy carries the id they stand for.
         var stored = proxy;
         stored.ProxyId = proxyId;
-        trees[treeOf[proxyId]].SetUserData(nodeOf[proxyId], stored);
+        if (InCrowd(proxyId)) crowdProxy[proxyId] = stored;
+        else rest.SetUserData(nodeOf[proxyId], stored);
     }
 
-    public FixtureProxy GetProxy(int proxyId) => trees[treeOf[proxyId]].GetUserData(nodeOf[proxyId]);
+    public FixtureProxy GetProxy(int proxyId) => InCrowd(proxyId) ? crowdProxy[proxyId] : rest.GetUserData(nodeOf[proxyId]);
 
     public void TouchProxy(int proxyId) => BufferMove(proxyId);
 
-    public void GetFatAABB(int proxyId, out AABB aabb) => trees[treeOf[proxyId]].GetFatAABB(nodeOf[proxyId], out aabb);
+    public void GetFatAABB(int proxyId, out AABB aabb)
+    {
+        if (InCrowd(proxyId)) aabb = crowdBox[proxyId];
+        else rest.GetFatAABB(nodeOf[proxyId], out aabb);
+    }
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
@@ -131,8 +169,13 @@ internal sealed class CrowdBroadPhase : IBroadPhase
             queryId = moves[m];
             if (queryId == NullProxy) continue;
             GetFatAABB(queryId, out var fat);
-            trees[Rest].Query(pairFinders[Rest], ref fat);
-            if (treeOf[queryId] == Rest) trees[Crowd].Query(pairFinders[Crowd], ref fat);
+            rest.Query(pairFinder, ref fat);
+            if (InCrowd(queryId)) continue;
+            for (var c = 0; c < crowdIds.Count; c++)
+            {
+                var other = crowdIds[c];
+                if (AABB.TestOverlap(ref fat, ref crowdBox[other])) AddPair(other);
+            }
         }
 
         moveCount = 0;
@@ -152,8 +195,13 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         var (outerCallback, outerStopped) = (queryCallback, queryStopped);
         queryCallback = callback;
         queryStopped = false;
-        trees[Rest].Query(queryRelays[Rest], ref aabb);
-        if (!queryStopped) trees[Crowd].Query(queryRelays[Crowd], ref aabb);
+        rest.Query(queryRelay, ref aabb);
+        for (var c = 0; c < crowdIds.Count && !queryStopped; c++)
+        {
+            var id = crowdIds[c];
+            if (AABB.TestOverlap(ref aabb, ref crowdBox[id]) && !callback(id)) queryStopped = true;
+        }
+
         (queryCallback, queryStopped) = (outerCallback, outerStopped);
     }
 
@@ -162,41 +210,75 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         var (outerCallback, outerClip) = (rayCallback, rayClip);
         rayCallback = callback;
         rayClip = input.MaxFraction;
-        trees[Rest].RayCast(rayRelays[Rest], ref input);
-        // The second tree's ray stops where the nearest hit of the first clipped it.
-        var rest = input;
-        rest.MaxFraction = rayClip;
-        if (rayClip > 0f) trees[Crowd].RayCast(rayRelays[Crowd], ref rest);
-        (rayCallback, rayClip) = (outerCallback, outerClip);
-    }
+        rest.RayCast(rayRelay, ref input);
+        // The crowd's circles are tried along what is left of the ray after the nearest hit so far.
+        for (var c = 0; c < crowdIds.Count && rayClip > 0f; c++)
+        {
+            var id = crowdIds[c];
+            var piece = input;
+            piece.MaxFraction = rayClip;
+            if (!crowdBox[id].RayCast(out _, ref piece)) continue;
+            var fraction = callback(ref piece, id);
+            if (fraction >= 0f && fraction < rayClip) rayClip = fraction;
+        }
 
-    private float RelayRay(int tree, ref RayCastInput input, int node)
-    {
-        var fraction = rayCallback!(ref input, trees[tree].GetUserData(node).ProxyId);
-        if (fraction >= 0f && fraction < rayClip) rayClip = fraction;
-        return fraction;
+        (rayCallback, rayClip) = (outerCallback, outerClip);
     }
 
     public void ShiftOrigin(AetherVector newOrigin)
     {
-        trees[Rest].ShiftOrigin(newOrigin);
-        trees[Crowd].ShiftOrigin(newOrigin);
+        rest.ShiftOrigin(newOrigin);
+        foreach (var id in crowdIds)
+        {
+            crowdBox[id].LowerBound -= newOrigin;
+            crowdBox[id].UpperBound -= newOrigin;
+        }
     }
 
-    private bool FoundPair(int tree, int node)
+    private bool InCrowd(int proxyId) => nodeOf[proxyId] == NullProxy;
+
+    private void LeaveCrowd(int id)
     {
-        var other = trees[tree].GetUserData(node).ProxyId;
-        if (other == queryId) return true;
-        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
-        pairs[pairCount++] = new Pair(Math.Min(other, queryId), Math.Max(other, queryId));
+        var slot = crowdSlot[id];
+        var last = crowdIds[^1];
+        crowdIds[slot] = last;
+        crowdSlot[last] = slot;
+        crowdIds.RemoveAt(crowdIds.Count - 1);
+    }
+
+    private static AABB Fattened(AABB tight)
+    {
+        var r = new AetherVector(AetherSettings.AABBExtension, AetherSettings.AABBExtension);
+        tight.LowerBound -= r;
+        tight.UpperBound += r;
+        return tight;
+    }
+
+    private bool FoundPair(int node)
+    {
+        var other = rest.GetUserData(node).ProxyId;
+        if (other != queryId) AddPair(other);
         return true;
     }
 
-    private bool RelayQuery(int tree, int node)
+    private void AddPair(int other)
     {
-        if (queryCallback!(trees[tree].GetUserData(node).ProxyId)) return true;
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
+        pairs[pairCount++] = new Pair(Math.Min(other, queryId), Math.Max(other, queryId));
+    }
+
+    private bool RelayQuery(int node)
+    {
+        if (queryCallback!(rest.GetUserData(node).ProxyId)) return true;
         queryStopped = true;
         return false;
+    }
+
+    private float RelayRay(ref RayCastInput input, int node)
+    {
+        var fraction = rayCallback!(ref input, rest.GetUserData(node).ProxyId);
+        if (fraction >= 0f && fraction < rayClip) rayClip = fraction;
+        return fraction;
     }
 
     private void BufferMove(int proxyId)

@@ -25,6 +25,7 @@ public sealed class AutoPlayer : IInputSource
     private int roundStep;
     private readonly ClosingUp closingUp = new();
     private float bossUnseen;
+    private float bossGrowing;
     private Vector2 lastPrey;
     private float lastPreyAge = float.PositiveInfinity;
     private Vector2 pointer;
@@ -128,11 +129,22 @@ public sealed class AutoPlayer : IInputSource
         }
 
         var ready = ReadyForTheBoss();
+        if (bossOut && !ready) bossGrowing += step;
+
+        // Not ready for the boss and no wave soldier holding the army: the slow boss is outrun while it is
+        // still only at the army's rear, before the army stops to close up or its rear is caught.
+        if (bossOut && !ready && !view.InContact(AutoPlayTuning.ContactDistance, ScreenView.EnemyKind.Event)
+            && NearestBoss(middle) is { } chaser && Vector2.Distance(chaser, middle) < view.ArmySpread + AutoPlayTuning.BossKeepAway)
+        {
+            Steer(AutoIntent.Flee, middle + AwayFrom(chaser, middle) * AutoPlayTuning.TravelReach);
+            return;
+        }
+
         if (view.InContact(AutoPlayTuning.ContactDistance) || BossInContact())
         {
             // Against a boss the whole army presses on it; scattered over its soldiers it is cut down piecemeal.
-            // Once caught it fights, ready or not: running from a boss in reach only loses warriors.
-            if (bossOut && NearestBoss(middle) is { } boss) Steer(AutoIntent.Fight, boss);
+            // Held by the boss's soldiers with the boss itself on it, it fights, ready or not.
+            if (bossOut && (ready || BossInContact()) && NearestBoss(middle) is { } boss) Steer(AutoIntent.Fight, boss);
             // Press a fight it is winning; otherwise let the warriors fight on their own.
             else if (preyIndex >= 0) Steer(AutoIntent.Fight, clusters.Found[preyIndex].Nearest);
             else Release(AutoIntent.Fight);
@@ -217,17 +229,11 @@ public sealed class AutoPlayer : IInputSource
     }
 
     /// <summary>
-    /// Too weak for the boss yet: keep out of its way and take the chests that keep coming, the boss's
-    /// soldiers fought only when they can be beaten.
+    /// Too weak for the boss yet (a boss closing in is run from before this): take the chests that keep
+    /// coming, the boss's soldiers fought only when they can be beaten.
     /// </summary>
     private void GrowBeforeTheBoss(Vector2 middle, int preyIndex, int eventNear)
     {
-        if (NearestBoss(middle) is { } boss && Vector2.Distance(boss, middle) < AutoPlayTuning.BossKeepAway)
-        {
-            Steer(AutoIntent.Flee, middle + AwayFrom(boss, middle) * AutoPlayTuning.TravelReach);
-            return;
-        }
-
         // Its soldiers besiege the army wherever it goes: they are fought, the army kept together.
         if (eventNear >= 0)
         {
@@ -254,6 +260,7 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>What the bars say is left of the bosses, against what the army it sees can take on.</summary>
     private bool ReadyForTheBoss()
     {
+        if (bossGrowing > AutoPlayTuning.BossGrowSeconds) return true;
         var needed = 0f;
         for (var i = 0; i < view.BossBars.Count; i++) needed += AutoPlayTuning.BossStrength(view.BossBars[i].Name) * view.BossBars[i].Health;
         return view.ArmyStrength >= needed;

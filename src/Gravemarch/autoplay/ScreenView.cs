@@ -121,12 +121,13 @@ public sealed class ScreenView
         BattleOver = canvas is not null && (canvas.DefeatScreenShown || canvas.VictoryScreenShown);
     }
 
-    /// <summary>Some enemy stands within <paramref name="distance"/> of some warrior: blows are being traded.</summary>
-    public bool InContact(float distance)
+    /// <summary>Some enemy (of <paramref name="kind"/>, when given) stands within <paramref name="distance"/> of some warrior: blows are being traded.</summary>
+    public bool InContact(float distance, EnemyKind? kind = null)
     {
         var limit = distance * distance;
         for (var e = 0; e < Enemies.Count; e++)
         {
+            if (kind is { } k && Enemies[e].Kind != k) continue;
             for (var w = 0; w < Warriors.Count; w++)
             {
                 if (Vector2.DistanceSquared(Enemies[e].Position, Warriors[w].Position) <= limit) return true;

@@ -24,6 +24,9 @@ public sealed class BattleMilestones : Behaviour
 
     public int? BossFrame { get; private set; }
 
+    /// <summary>The army's counts (all, level ones, twos and archers, threes) as the boss came: what it brought to the fight.</summary>
+    public int[]? BossArmyCount { get; private set; }
+
     protected override void OnCreate() => spawner = Get<EnemySpawner>();
 
     protected override void OnLateUpdate()
@@ -45,7 +48,9 @@ public sealed class BattleMilestones : Behaviour
             }
         }
 
-        if (!spawner.BossEventNotSpawned) BossFrame = frame;
+        if (spawner.BossEventNotSpawned) return;
+        BossFrame = frame;
+        BossArmyCount = (int[])Player.GetArmyCount().Clone();
     }
 
     private void Started(int wave, bool started, int frame, int value)

@@ -28,6 +28,7 @@ public static class BossReport
         var milestones = runtime.FindObjectOfType<BattleMilestones>();
         yield return new("waveFrames", milestones?.WaveFrames.ToArray());
         yield return new("bossFrame", milestones?.BossFrame);
+        yield return new("bossArmyCount", milestones?.BossArmyCount);
         yield return new("waveArmyValues", milestones?.WaveArmyValues.ToArray());
         var canvas = runtime.FindObjectOfType<GameCanvas>();
         yield return new("victory", canvas?.VictoryScreenShown ?? false);

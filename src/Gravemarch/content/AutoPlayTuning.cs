@@ -85,18 +85,24 @@ public static class AutoPlayTuning
     public const float BossGatherRadius = 14f;
 
     /// <summary>
-    /// The army's strength a boss at full health takes, by the name on its bar, as a few fights teach;
-    /// short of it the army keeps away and grows on the chests first.
+    /// The army's strength a boss at full health takes with warriors to spare, by the name on its bar, as a
+    /// few fights teach; short of it the army keeps away and grows on the chests first.
     /// </summary>
     public static float BossStrength(string name) => name switch
     {
-        "The Beast" => 4500f,
-        "Troll" => 1500f,
-        _ => 5000f,
+        "The Beast" => 6750f,
+        "Troll" => 2250f,
+        _ => 7500f,
     };
 
-    /// <summary>A boss it is not ready for is kept at least this far off, world units.</summary>
+    /// <summary>A boss it is not ready for is kept at least this far beyond the army's furthest warrior from its middle, world units.</summary>
     public const float BossKeepAway = 10f;
+
+    /// <summary>
+    /// Seconds it keeps away from a boss it is not ready for; after that it fights with what it has, as a
+    /// player tired of running would, so a battle whose chests run thin still ends.
+    /// </summary>
+    public const float BossGrowSeconds = 240f;
 
     /// <summary>Seconds a boss whose bar shows may stay out of sight before the army goes to look for it.</summary>
     public const float BossWaitSeconds = 20f;

@@ -17,21 +17,22 @@ public sealed record BossStats(
 /// Every boss's numbers in one table. An army grown to the boss's army value with the chests' and the
 /// raised enemies' help (most of its value in level threes) beats each of them; one rushed there thin
 /// does not: the bosses hit hard enough to cut a level three down in a few blows, and their
-/// slams, smashes and slashes hurt a crowd at once.
+/// slams, smashes and slashes hurt a crowd at once. They are slow, so a player not yet ready for one
+/// can keep ahead of it and grow on the chests first.
 /// </summary>
 public static class BossTuning
 {
     public static readonly BossStats TheBeast = new(
-        HitPoints: 75000, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 2.2f,
+        HitPoints: 112500, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 1.3f,
         BodyRadius: 1.5f, Reach: 3f, AreaRadius: 3f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
 
     /// <summary>Each of the three; they come with an event group each.</summary>
     public static readonly BossStats Troll = new(
-        HitPoints: 11000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.6f,
+        HitPoints: 11000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
         BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
     public static readonly BossStats TheGrimReaper = new(
-        HitPoints: 30000, Damage: 160, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 2.4f,
+        HitPoints: 45000, Damage: 160, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.45f,
         BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 1.9f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
 
     /// <summary>The horn's shake lasts as long as its call sounds, seconds.</summary>
