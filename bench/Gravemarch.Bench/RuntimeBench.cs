@@ -33,7 +33,7 @@ internal static class RuntimeBench
         using var sampler = options.Rest.Contains("--alloc-types") ? new AllocationTypes() : null;
         Console.WriteLine($"runtime frame vs physics engine step, two crowds meeting, interleaved frame by frame after {options.Warmup} warm-up frames; {options.Frames} measured (median ms, p95 ms, bytes allocated per frame)");
         Console.WriteLine("each unit: a dynamic body and solid circle on its side's layer, a detection trigger on a child; the engine runs the same bodies without sensors");
-        Console.WriteLine("inside = the engine's own step inside the runtime's frame (the runtime keeps the warriors' crowd apart itself)");
+        Console.WriteLine("inside = the engine's own step inside the runtime's frame (the runtime keeps the units apart itself)");
         Console.WriteLine($"{"units",6} {"runtime",9} {"p95",7} {"alloc/f",9} {"engine",9} {"p95",7} {"alloc/f",9} {"ratio",6} {"inside",7}");
         // A throwaway pair of worlds brings both sides' code to its optimised tier before the first size.
         Interleaved.WarmJit(RuntimeFrame(500).Frame, EngineStep(500), 2.0);

@@ -47,7 +47,7 @@ internal static class AutoplayBench
             DataFolder.Use(folder);
             var runtime = GameLauncher.CreateRuntime(seed);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
-            GameLauncher.PrepareContent(runtime);
+            GameLauncher.PrepareContent(runtime, headless: true);
             if (runtime.Scenes.Find(scene) is null)
             {
                 Console.Error.WriteLine($"autoplay: unknown scene '{scene}'");
@@ -95,7 +95,8 @@ internal static class AutoplayBench
         var total = phases.Total.TotalSeconds;
         void Line(string name, double seconds) =>
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-34} {seconds,7:F2} s {100 * seconds / total,5:F1} %"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames by phase, {total:F2} s in all:"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames by phase, {total:F2} s in all; garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (generation 0/1/2), paused {GC.GetTotalPauseDuration().TotalSeconds:F2} s:"));
         foreach (var phase in Enum.GetValues<FramePhases.Phase>())
         {
             Line(phase.ToString(), phases[phase].TotalSeconds);

@@ -76,6 +76,13 @@ internal static class BattleBench
         Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians)");
         Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"crowd",6} {"trig",6} {"notice",6} {"contacts",9}");
         var frames = new Dictionary<(int, int), double>();
+        // A throwaway small fight brings both sides' code to its optimised tier before the first size.
+        var (warm, warmCopy) = Fight(250, 150);
+        Interleaved.WarmJit(() => warm.Frame(FrameTime), () =>
+        {
+            warmCopy.Follow();
+            warmCopy.Step(FrameTime);
+        }, 2.0);
         foreach (var size in sizes)
         {
             var (game, inside, copy, contacts, engagement, crowd, triggers, notices) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
@@ -104,15 +111,7 @@ internal static class BattleBench
 
     private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
     {
-        var runtime = BattleField.Create(warriors, enemies);
-        // The copy lets the engine do every contact the layer table asks for, the crowd's among them.
-        var layers = runtime.Physics.Layers;
-        var mirror = new MirrorWorld(runtime.Physics.Engine, fixture =>
-        {
-            var layer = System.Numerics.BitOperations.TrailingZeroCount((uint)fixture.CollisionCategories);
-            var passing = fixture.Tag is Platform.Physics.Collider2D c ? c.PassingLayers : 0;
-            return (fixture.CollisionCategories, (nkast.Aether.Physics2D.Dynamics.Category)(layers.MaskFor(layer) & ~passing));
-        });
+        var (runtime, mirror) = Fight(warriors, enemies);
         var inside = new List<double>(options.Frames);
         var crowd = new List<double>(options.Frames);
         var triggers = new List<double>(options.Frames);
@@ -136,6 +135,20 @@ internal static class BattleBench
         var (game, copy) = Interleaved.Run(Game, () => mirror.Step(FrameTime), options.Warmup, options.Frames, mirror.Follow);
         var contacts = $"{runtime.Physics.Engine.ContactCount}/{mirror.ContactCount}";
         return (game, FrameStats.Of(inside), copy, contacts, BattleField.Engagement(runtime), FrameStats.Of(crowd).Median, FrameStats.Of(triggers).Median, FrameStats.Of(notices).Median);
+    }
+
+    private static (Platform.GameRuntime Runtime, MirrorWorld Mirror) Fight(int warriors, int enemies)
+    {
+        var runtime = BattleField.Create(warriors, enemies);
+        // The copy lets the engine do every contact the layer table asks for, the crowd's among them.
+        var layers = runtime.Physics.Layers;
+        var mirror = new MirrorWorld(runtime.Physics.Engine, fixture =>
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount((uint)fixture.CollisionCategories);
+            var passing = fixture.Tag is Platform.Physics.Collider2D c ? c.PassingLayers : 0;
+            return (fixture.CollisionCategories, (nkast.Aether.Physics2D.Dynamics.Category)(layers.MaskFor(layer) & ~passing));
+        });
+        return (runtime, mirror);
     }
 
     private static List<(int, int)> ParseSizes(string text)

@@ -14,6 +14,8 @@ public sealed class Animator : Behaviour
     private AnimatorController? readyFor;
     private bool[] values = [];
     private int state = -1;
+    // The state at index state, kept so a frame does not look it up again and again.
+    private StateDefinition? playing;
     private float stateTime;
     private float playedTime;
     private int lastFrame;
@@ -50,13 +52,13 @@ public sealed class Animator : Behaviour
     /// <summary>Each object gets a phase of its own, worked out from its id: no random draw, the same every run.</summary>
     public bool SpreadLoops { get; set; }
 
-    public string? CurrentState => state >= 0 ? Controller!.States[state].Name : null;
+    public string? CurrentState => state >= 0 ? playing!.Name : null;
 
     /// <summary>Frame of the current clip on show.</summary>
     public int CurrentFrame { get; private set; }
 
     /// <summary>Passes through the current clip so far, as a fraction (1.5 is one and a half).</summary>
-    public float NormalizedTime => state >= 0 ? playedTime / Controller!.States[state].Clip.Length : 0;
+    public float NormalizedTime => state >= 0 ? playedTime / playing!.Clip.Length : 0;
 
     public void SetBool(string name, bool value)
     {
@@ -121,7 +123,7 @@ public sealed class Animator : Behaviour
         if (Controller is null || state < 0) return;
         TakeTransition();
         // Clips do not play backwards.
-        Advance(MathF.Max(0f, Time.DeltaTime * Speed * Controller.States[state].Speed));
+        Advance(MathF.Max(0f, Time.DeltaTime * Speed * playing!.Speed));
     }
 
     private void EnsureReady()
@@ -201,11 +203,12 @@ public sealed class Animator : Behaviour
     private void Enter(int next)
     {
         state = next;
+        playing = Controller!.States[next];
         stateTime = 0;
         playedTime = 0;
         lastFrame = -1;
         stateVersion++;
-        var clip = Controller!.States[next].Clip;
+        var clip = playing.Clip;
         var phase = LoopPhase ?? (SpreadLoops ? PhaseOf(SceneObject.Id) : 0f);
         if (clip.Loop && phase > 0 && clip.Frames.Length > 1)
         {
@@ -230,7 +233,7 @@ public sealed class Animator : Behaviour
 
     private void Advance(float delta)
     {
-        var clip = Controller!.States[state].Clip;
+        var clip = playing!.Clip;
         var frames = clip.Frames.Length;
         stateTime += delta;
         playedTime += delta;
@@ -279,7 +282,7 @@ public sealed class Animator : Behaviour
     private void Show(int frame)
     {
         CurrentFrame = frame;
-        if (Renderer is not null) Renderer.Sprite = Controller!.States[state].Clip.Frames[frame];
+        if (Renderer is not null) Renderer.Sprite = playing!.Clip.Frames[frame];
     }
 
     /// <summary>A clip's events bound to this object's behaviours, the behaviours bound (until the first call) and whether it came.</summary>

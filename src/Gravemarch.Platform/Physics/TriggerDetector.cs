@@ -44,20 +44,19 @@ internal sealed class TriggerDetector
     public void StandingChanged() => standingDirty = true;
 
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
-    public void Detect(IReadOnlyList<Collider2D> colliders, IReadOnlyDictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
         step++;
         listsLength = 0;
-        var count = colliders.Count;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
         var standingCount = 0;
         while (true)
         {
             // One pass, filtered by the trigger layers of the last step; a new trigger layer takes a second.
             var triggerLayers = 0;
             moving.Clear();
-            for (var i = 0; i < count; i++)
+            foreach (var collider in all)
             {
-                var collider = colliders[i];
                 var layer = collider.SceneObject.Layer;
                 if (collider.IsTrigger) triggerLayers |= 1 << layer;
                 var body = collider.AttachedBody;
@@ -110,7 +109,7 @@ internal sealed class TriggerDetector
         (lastLists, lists) = (lists, lastLists);
 
         // Partners that left are out of every list now; their ids can go.
-        foreach (var id in retired) ((Dictionary<int, Collider2D>)byId).Remove(id);
+        foreach (var id in retired) byId.Remove(id);
         retired.Clear();
     }
 
@@ -118,7 +117,7 @@ internal sealed class TriggerDetector
     /// A collider leaves. The pairs it owns end now; its partners notice at the next step. It comes
     /// back under a new id, so switching it off and on reports everything inside as entering again.
     /// </summary>
-    public void Forget(Collider2D collider, IReadOnlyDictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    public void Forget(Collider2D collider, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
         var before = LastList(collider);
         for (var k = 0; k < before.Length; k++) notices.Add(new TriggerNotice(collider, byId[before[k]], false));
@@ -128,7 +127,7 @@ internal sealed class TriggerDetector
         retired.Add(collider.ColliderId);
     }
 
-    private void PlaceStanding(IReadOnlyList<Collider2D> colliders)
+    private void PlaceStanding(List<Collider2D> colliders)
     {
         standing.ReleaseColliders();
         standing.Clear();
@@ -148,7 +147,7 @@ internal sealed class TriggerDetector
         standingDirty = false;
     }
 
-    private void CollectPairsOf(ref TriggerPlane.Entry owner, IReadOnlyDictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    private void CollectPairsOf(ref TriggerPlane.Entry owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
         foundCount = 0;
         Search(moving, ref owner);
@@ -224,7 +223,7 @@ internal sealed class TriggerDetector
     }
 
     /// <summary>Merges this step's sorted ids with last step's: new ones enter, missing ones exit.</summary>
-    private void Compare(Collider2D owner, IReadOnlyDictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    private void Compare(Collider2D owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
         // Last step's lists are in the kept array until this step ends.
         var before = owner.OverlapStep == step - 1 ? lastLists.AsSpan(owner.OverlapStart, owner.OverlapCount) : [];

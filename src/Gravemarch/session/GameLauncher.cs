@@ -87,7 +87,7 @@ public static class GameLauncher
             replay?.UseScratchFolder(runtime);
             runtime.Settings = SettingsStore.Current = SettingsStore.Open(DataFolder.Path);
             GameSettings.ApplyTo(runtime);
-            PrepareContent(runtime);
+            PrepareContent(runtime, options.Headless);
             runtime.Start(scene);
             // A map opened by name is this run's map, so R and Replay stay on it; the saved choice is left alone.
             GameSession.Instance?.SelectMapForRun(scene);
@@ -181,10 +181,13 @@ public static class GameLauncher
         return code == Success && replay.Diverged() ? Diverged : code;
     }
 
-    /// <summary>Draws the art and synthesises the sounds, both before the first frame, side by side.</summary>
-    public static void PrepareContent(GameRuntime runtime)
+    /// <summary>
+    /// Draws the art and synthesises the sounds, both before the first frame, side by side. A headless run
+    /// hears nothing, so its music is rendered only if something asks for its samples.
+    /// </summary>
+    public static void PrepareContent(GameRuntime runtime, bool headless = false)
     {
-        var sounds = Task.Run(GameSounds.Prepare);
+        var sounds = Task.Run(() => GameSounds.Prepare(music: !headless));
         runtime.Graphics.Atlas = GameArt.Atlas.Image;
         sounds.GetAwaiter().GetResult();
     }

@@ -7,8 +7,11 @@ public static class GameSounds
 {
     public static SoundLibrary Library { get; } = new();
 
-    /// <summary>Synthesises everything at once, on all cores, before the first frame needs it.</summary>
-    public static void Prepare() => Library.BuildAll(parallel: true);
+    /// <summary>
+    /// Synthesises everything at once, on all cores, before the first frame needs it; without
+    /// <paramref name="music"/> the tracks wait until something plays them.
+    /// </summary>
+    public static void Prepare(bool music = true) => Library.BuildAll(parallel: true, music);
 
     public static void Fill(SoundAssets assets)
     {

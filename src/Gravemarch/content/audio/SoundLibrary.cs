@@ -50,13 +50,22 @@ public sealed class SoundLibrary
     /// <summary>The first take: the clip of a menu sound or music track.</summary>
     public AudioClip Clip(string name) => Variants(name)[0];
 
-    /// <summary>Builds everything not built yet. In parallel it starts with the music, the longest to build.</summary>
-    public void BuildAll(bool parallel = false)
+    /// <summary>
+    /// Builds everything not built yet. In parallel it starts with the music, the longest to build. Without
+    /// <paramref name="music"/> the tracks stay unrendered until first played (a run with no sound output).
+    /// </summary>
+    public void BuildAll(bool parallel = false, bool music = true)
     {
-        var order = new List<string>(MusicNames);
+        var order = new List<string>();
+        if (music) order.AddRange(MusicNames);
         foreach (string name in Names)
-            if (!music.Contains(name)) order.Add(name);
-        if (parallel) Parallel.ForEach(order, name => _ = Variants(name));
-        else foreach (string name in order) _ = Variants(name);
+            if (!this.music.Contains(name)) order.Add(name);
+        if (parallel) Parallel.ForEach(order, Build);
+        else foreach (string name in order) Build(name);
+    }
+
+    private void Build(string name)
+    {
+        foreach (var clip in Variants(name)) _ = clip.Samples;
     }
 }
