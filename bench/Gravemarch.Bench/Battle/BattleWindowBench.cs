@@ -8,7 +8,8 @@ namespace Gravemarch.Bench.Battle;
 /// <summary>
 /// The real battle in the real window: the first map with N warriors against M enemies fighting (as the
 /// battle mode sets them up), drawn and presented uncapped. Each frame is the game's frame plus drawing.
-/// Usage: battle-window [--sizes 2000x1000] [--frames 600] [--screenshot FILE]
+/// Usage: battle-window [--sizes 2000x1000] [--frames 600] [--window 1280x720] [--screenshot FILE]
+/// A wider window (an ultrawide screen) shows more of the crowd at the game's widest view.
 /// </summary>
 internal static class BattleWindowBench
 {
@@ -19,6 +20,7 @@ internal static class BattleWindowBench
         var sizes = new List<(int Warriors, int Enemies)> { (1000, 500), (2000, 1000) };
         var frames = 600;
         string? screenshot = null;
+        var (width, height) = (1280, 720);
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,8 +34,13 @@ internal static class BattleWindowBench
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
+                case "--window" when i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]
+                    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out width)
+                    && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out height) && width > 0 && height > 0:
+                    i++;
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: battle-window [--sizes 2000x1000] [--frames 600] [--screenshot FILE]");
+                    Console.Error.WriteLine("usage: battle-window [--sizes 2000x1000] [--frames 600] [--window 1280x720] [--screenshot FILE]");
                     return 2;
             }
         }
@@ -43,7 +50,7 @@ internal static class BattleWindowBench
         {
             DataFolder.Use(folder);
             SettingsStore.Current = SettingsStore.Open(folder);
-            using var window = GameWindow.Open(1280, 720, fullscreen: false, targetFrameRate: 0);
+            using var window = GameWindow.Open(width, height, fullscreen: false, targetFrameRate: 0);
             Console.WriteLine($"battle-window: Map 1 in a {window.Size.X}x{window.Size.Y} window, uncapped, {frames} measured frames after {WarmupFrames} warm-up frames");
             foreach (var (warriors, enemies) in sizes)
             {
@@ -62,6 +69,7 @@ internal static class BattleWindowBench
     private static string Measure(GameWindow window, int warriors, int enemies, int frames, string? screenshot)
     {
         var runtime = BattleField.Create(warriors, enemies);
+        var middle = LookAtTheArmy(runtime);
         runtime.Audio.Output = window.AudioOutput;
         var times = new double[frames];
         var updates = new double[frames];
@@ -70,6 +78,7 @@ internal static class BattleWindowBench
         for (var i = 0; i < WarmupFrames + frames; i++)
         {
             if (window.CloseRequested) break;
+            Centre(middle);
             clock.Restart();
             runtime.ScreenSize = window.Size;
             runtime.Frame(1f / 60f);
@@ -90,7 +99,27 @@ internal static class BattleWindowBench
         var p95 = times[(int)(times.Length * 0.95)];
         var p99 = times[(int)(times.Length * 0.99)];
         return string.Create(CultureInfo.InvariantCulture,
-            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / median,6:F1} fps ({median * 1000:F2} ms), p95 {p95 * 1000:F2} ms ({1 / p95:F1} fps), p99 {p99 * 1000:F2} ms | game frame median {updates[updates.Length / 2] * 1000:F2} ms");
+            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / median,6:F1} fps ({median * 1000:F2} ms), p95 {p95 * 1000:F2} ms ({1 / p95:F1} fps), p99 {p99 * 1000:F2} ms | game frame median {updates[updates.Length / 2] * 1000:F2} ms, p95 {updates[(int)(updates.Length * 0.95)] * 1000:F2} ms");
+    }
+
+    /// <summary>
+    /// The camera stays on the middle of the army instead of following the army's leading point, which
+    /// wanders off toward the group it last struck: the screen is as full of the fight as it gets.
+    /// </summary>
+    private static Platform.Scene.Transform LookAtTheArmy(Platform.GameRuntime runtime)
+    {
+        var middle = runtime.CreateObject("Bench View").Transform;
+        runtime.FindObjectOfType<Platform.Rendering.CameraRig>()!.Follow = middle;
+        return middle;
+    }
+
+    /// <summary>Puts the view's mark on the army's middle; done between frames, outside the timing.</summary>
+    private static void Centre(Platform.Scene.Transform middle)
+    {
+        var sum = System.Numerics.Vector3.Zero;
+        var players = global::Gravemarch.Army.Player.GetPlayers();
+        for (var i = 0; i < players.Count; i++) sum += players[i].Transform.Position;
+        middle.Position = sum / Math.Max(1, players.Count);
     }
 
     private static int UnitsInView(Platform.GameRuntime runtime)

@@ -77,9 +77,10 @@ internal static class SpritesBenchmark
         Array.Sort(times);
         Array.Sort(updates);
         var median = times[times.Length / 2];
+        var p95 = times[(int)(times.Length * 0.95)];
         var slowest = times[(int)(times.Length * 0.99)];
         return string.Create(CultureInfo.InvariantCulture,
-            $"  {units,5} sprites ({drawn} drawn, {window.LastDrawList.UiCount} interface): median {1 / median,6:F1} fps ({median * 1000:F2} ms), 99th percentile {slowest * 1000:F2} ms, game frame {updates[updates.Length / 2] * 1000:F2} ms, {allocated / frames} bytes allocated a frame");
+            $"  {units,5} sprites ({drawn} drawn, {window.LastDrawList.UiCount} interface): median {1 / median,6:F1} fps ({median * 1000:F2} ms), p95 {p95 * 1000:F2} ms, 99th percentile {slowest * 1000:F2} ms, game frame {updates[updates.Length / 2] * 1000:F2} ms, {allocated / frames} bytes allocated a frame");
     }
 
     private static string Suffixed(string path, int count) =>

@@ -32,27 +32,15 @@ internal sealed class CrowdSeparation
     private const float MaxCorrection = 0.2f;
 
     private readonly List<Collider2D> members = [];
-    private float[] px = new float[64];
-    private float[] py = new float[64];
-    private float[] vx = new float[64];
-    private float[] vy = new float[64];
-    private float[] startX = new float[64];
-    private float[] startY = new float[64];
-    private float[] radius = new float[64];
-    private float[] inverseMass = new float[64];
-    private int[] bodyOf = new int[64];
-    private int[] layerBit = new int[64];
-    private int[] meets = new int[64];
+    // One record a member, read and written together by every pass.
+    private Member[] state = new Member[64];
     private int[] big = new int[8];
-    private bool[] wide = new bool[64];
     private int bigCount;
     private int[] order = new int[64];
-    private int[] cellOf = new int[64];
-    private int[] cellX = new int[64];
-    private int[] cellY = new int[64];
     private int[] cellStart = new int[64];
     private Pair[] pairs = new Pair[256];
     private int pairCount;
+    private float inverseDt;
     // Members as of the last separation, whose pairs the projection after the step reuses.
     private int separated;
     // Each touching pair's push of the last step, kept by the member whose body has the lower id, up to
@@ -61,7 +49,26 @@ internal sealed class CrowdSeparation
     private const int Remembered = 8;
     private int[] warmPartner = new int[64 * Remembered];
     private float[] warmImpulse = new float[64 * Remembered];
-    private int[] bodyId = new int[64];
+
+    private struct Member
+    {
+        public float X;
+        public float Y;
+        public float Vx;
+        public float Vy;
+        public float StartX;
+        public float StartY;
+        public float Radius;
+        public float InverseMass;
+        public int Body;
+        public int Id;
+        public int LayerBit;
+        public int Meets;
+        public int CellX;
+        public int CellY;
+        public int Bucket;
+        public bool Wide;
+    }
 
     private struct Pair
     {
@@ -71,6 +78,9 @@ internal sealed class CrowdSeparation
         public float Ny;
         public float Gap;
         public float Mass;
+        public float InverseMassA;
+        public float InverseMassB;
+        public float Wanted;
         public float Impulse;
         public int Owner;
         public int Partner;
@@ -129,12 +139,14 @@ internal sealed class CrowdSeparation
     {
         var n = members.Count;
         if (pairCount == 0 || n != separated) return;
+        var m = state;
         for (var i = 0; i < n; i++)
         {
             var fixture = members[i].Fixture!;
             var centre = fixture.Body.GetWorldPoint(((CircleShape)fixture.Shape).Position);
-            px[i] = startX[i] = centre.X;
-            py[i] = startY[i] = centre.Y;
+            ref var member = ref m[i];
+            member.X = member.StartX = centre.X;
+            member.Y = member.StartY = centre.Y;
         }
 
         for (var pass = 0; pass < ProjectionPasses; pass++)
@@ -142,11 +154,12 @@ internal sealed class CrowdSeparation
             for (var p = 0; p < pairCount; p++)
             {
                 ref readonly var pair = ref pairs[p];
-                int a = pair.A, b = pair.B;
-                var dx = px[b] - px[a];
-                var dy = py[b] - py[a];
+                ref var ma = ref m[pair.A];
+                ref var mb = ref m[pair.B];
+                var dx = mb.X - ma.X;
+                var dy = mb.Y - ma.Y;
                 var distanceSquared = dx * dx + dy * dy;
-                var reach = radius[a] + radius[b];
+                var reach = ma.Radius + mb.Radius;
                 if (distanceSquared >= reach * reach) continue;
                 var distance = MathF.Sqrt(distanceSquared);
                 var overlap = reach - distance - Slop;
@@ -159,19 +172,20 @@ internal sealed class CrowdSeparation
                 }
 
                 var move = MathF.Min(overlap * PositionEase, MaxCorrection) * pair.Mass;
-                px[a] -= inverseMass[a] * move * nx;
-                py[a] -= inverseMass[a] * move * ny;
-                px[b] += inverseMass[b] * move * nx;
-                py[b] += inverseMass[b] * move * ny;
+                ma.X -= pair.InverseMassA * move * nx;
+                ma.Y -= pair.InverseMassA * move * ny;
+                mb.X += pair.InverseMassB * move * nx;
+                mb.Y += pair.InverseMassB * move * ny;
             }
         }
 
         for (var i = 0; i < n; i++)
         {
-            if (px[i] == startX[i] && py[i] == startY[i]) continue;
+            ref readonly var member = ref m[i];
+            if (member.X == member.StartX && member.Y == member.StartY) continue;
             var body = members[i].Fixture!.Body;
             var position = body.Position;
-            var moved = new AetherVector(position.X + (px[i] - startX[i]), position.Y + (py[i] - startY[i]));
+            var moved = new AetherVector(position.X + (member.X - member.StartX), position.Y + (member.Y - member.StartY));
             body.SetTransformIgnoreContacts(ref moved, body.Rotation);
         }
     }
@@ -183,6 +197,8 @@ internal sealed class CrowdSeparation
         pairCount = 0;
         if (n < 2 || dt <= 0) return;
         Ensure(n);
+        inverseDt = 1f / dt;
+        var m = state;
         var minRadius = float.PositiveInfinity;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         for (var i = 0; i < n; i++)
@@ -193,17 +209,18 @@ internal sealed class CrowdSeparation
             var circle = (CircleShape)fixture.Shape;
             var centre = body.GetWorldPoint(circle.Position);
             var velocity = body.LinearVelocity;
-            px[i] = centre.X;
-            py[i] = centre.Y;
-            vx[i] = startX[i] = velocity.X;
-            vy[i] = startY[i] = velocity.Y;
-            radius[i] = circle.Radius;
-            inverseMass[i] = body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0 ? 1f / body.Mass : 0f;
-            bodyOf[i] = collider.AttachedBody!.SlotIndex;
-            bodyId[i] = collider.AttachedBody.SceneObject.Id;
+            ref var member = ref m[i];
+            member.X = centre.X;
+            member.Y = centre.Y;
+            member.Vx = member.StartX = velocity.X;
+            member.Vy = member.StartY = velocity.Y;
+            member.Radius = circle.Radius;
+            member.InverseMass = body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0 ? 1f / body.Mass : 0f;
+            member.Body = collider.AttachedBody!.SlotIndex;
+            member.Id = collider.AttachedBody.SceneObject.Id;
             var layer = collider.SceneObject.Layer;
-            layerBit[i] = 1 << layer;
-            meets[i] = layers.MaskFor(layer) & ~collider.PassingLayers;
+            member.LayerBit = 1 << layer;
+            member.Meets = layers.MaskFor(layer) & ~collider.PassingLayers;
             minRadius = MathF.Min(minRadius, circle.Radius);
             minX = MathF.Min(minX, centre.X);
             minY = MathF.Min(minY, centre.Y);
@@ -215,10 +232,11 @@ internal sealed class CrowdSeparation
         bigCount = 0;
         for (var i = 0; i < n; i++)
         {
-            wide[i] = radius[i] > bigLimit;
-            if (!wide[i])
+            ref var member = ref m[i];
+            member.Wide = member.Radius > bigLimit;
+            if (!member.Wide)
             {
-                maxRadius = MathF.Max(maxRadius, radius[i]);
+                maxRadius = MathF.Max(maxRadius, member.Radius);
                 continue;
             }
 
@@ -227,14 +245,15 @@ internal sealed class CrowdSeparation
         }
 
         FindPairs(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, dt);
-        Solve(dt);
+        Solve();
 
         for (var i = 0; i < n; i++)
         {
-            if (vx[i] == startX[i] && vy[i] == startY[i]) continue;
+            ref readonly var member = ref m[i];
+            if (member.Vx == member.StartX && member.Vy == member.StartY) continue;
             var body = members[i].Fixture!.Body;
             var velocity = body.LinearVelocity;
-            body.LinearVelocity = new AetherVector(velocity.X + (vx[i] - startX[i]), velocity.Y + (vy[i] - startY[i]));
+            body.LinearVelocity = new AetherVector(velocity.X + (member.Vx - member.StartX), velocity.Y + (member.Vy - member.StartY));
         }
     }
 
@@ -245,43 +264,45 @@ internal sealed class CrowdSeparation
     /// </summary>
     private void FindPairs(int n, float cell, float minX, float minY, float dt)
     {
+        var m = state;
         var inverse = 1f / cell;
         var buckets = 64;
         while (buckets < 2 * n) buckets *= 2;
         var mask = buckets - 1;
         if (cellStart.Length < buckets + 1) cellStart = new int[buckets + 1];
-        Array.Clear(cellStart, 0, buckets + 1);
+        var starts = cellStart;
+        Array.Clear(starts, 0, buckets + 1);
         for (var i = 0; i < n; i++)
         {
-            if (wide[i]) continue;
-            var cx = cellX[i] = (int)MathF.Min((px[i] - minX) * inverse, MaxCell);
-            var cy = cellY[i] = (int)MathF.Min((py[i] - minY) * inverse, MaxCell);
-            cellOf[i] = Bucket(cx, cy, mask);
-            cellStart[cellOf[i] + 1]++;
+            ref var member = ref m[i];
+            if (member.Wide) continue;
+            var cx = member.CellX = (int)MathF.Min((member.X - minX) * inverse, MaxCell);
+            var cy = member.CellY = (int)MathF.Min((member.Y - minY) * inverse, MaxCell);
+            member.Bucket = Bucket(cx, cy, mask);
+            starts[member.Bucket + 1]++;
         }
 
-        for (var c = 0; c < buckets; c++) cellStart[c + 1] += cellStart[c];
-        var binned = cellStart[buckets];
+        for (var c = 0; c < buckets; c++) starts[c + 1] += starts[c];
+        var binned = starts[buckets];
         for (var i = n - 1; i >= 0; i--)
         {
-            if (!wide[i]) order[--cellStart[cellOf[i] + 1]] = i;
+            if (!m[i].Wide) order[--starts[m[i].Bucket + 1]] = i;
         }
 
-        for (var c = 0; c < buckets; c++) cellStart[c] = cellStart[c + 1];
-        cellStart[buckets] = binned;
+        for (var c = 0; c < buckets; c++) starts[c] = starts[c + 1];
+        starts[buckets] = binned;
 
         // Member by member: pairs within its cell (later in the bucket), then with the four cells ahead of
         // it, so each pair is met once; a bucket's members of other cells are passed over.
-        pairCount = 0;
         for (var k = 0; k < binned; k++)
         {
             var i = order[k];
-            int cx = cellX[i], cy = cellY[i];
-            var end = cellStart[cellOf[i] + 1];
-            for (var m = k + 1; m < end; m++)
+            int cx = m[i].CellX, cy = m[i].CellY;
+            var end = starts[m[i].Bucket + 1];
+            for (var q = k + 1; q < end; q++)
             {
-                var j = order[m];
-                if (cellX[j] == cx && cellY[j] == cy) Consider(i, j, dt);
+                var j = order[q];
+                if (m[j].CellX == cx && m[j].CellY == cy) Consider(i, j, dt);
             }
 
             Against(i, cx + 1, cy, mask, dt);
@@ -296,7 +317,7 @@ internal sealed class CrowdSeparation
             for (var j = 0; j < n; j++)
             {
                 // A pair of two wide circles is met once, from the earlier of them.
-                if (j == i || wide[j] && j < i) continue;
+                if (j == i || m[j].Wide && j < i) continue;
                 Consider(i, j, dt);
             }
         }
@@ -309,27 +330,30 @@ internal sealed class CrowdSeparation
 
     private void Against(int i, int cx, int cy, int mask, float dt)
     {
+        var m = state;
         var bucket = Bucket(cx, cy, mask);
-        for (var k = cellStart[bucket]; k < cellStart[bucket + 1]; k++)
+        for (int k = cellStart[bucket], end = cellStart[bucket + 1]; k < end; k++)
         {
             var j = order[k];
-            if (cellX[j] == cx && cellY[j] == cy) Consider(i, j, dt);
+            if (m[j].CellX == cx && m[j].CellY == cy) Consider(i, j, dt);
         }
     }
 
     private void Consider(int i, int j, float dt)
     {
+        ref readonly var a = ref state[i];
+        ref readonly var b = ref state[j];
         // Never two circles of one body, nor layers the table keeps apart.
-        if (bodyOf[i] == bodyOf[j] || (meets[i] & layerBit[j]) == 0 || (meets[j] & layerBit[i]) == 0) return;
-        var dx = px[j] - px[i];
-        var dy = py[j] - py[i];
-        var reach = radius[i] + radius[j];
+        if (a.Body == b.Body || (a.Meets & b.LayerBit) == 0 || (b.Meets & a.LayerBit) == 0) return;
+        var dx = b.X - a.X;
+        var dy = b.Y - a.Y;
+        var reach = a.Radius + b.Radius;
         // Near enough that the closing speeds of this step could bring them together.
-        var closing = MathF.Abs(vx[j] - vx[i]) + MathF.Abs(vy[j] - vy[i]);
+        var closing = MathF.Abs(b.Vx - a.Vx) + MathF.Abs(b.Vy - a.Vy);
         var near = reach + closing * dt;
         var distanceSquared = dx * dx + dy * dy;
         if (distanceSquared >= near * near) return;
-        var mass = inverseMass[i] + inverseMass[j];
+        var mass = a.InverseMass + b.InverseMass;
         if (mass <= 0) return;
 
         var distance = MathF.Sqrt(distanceSquared);
@@ -354,9 +378,13 @@ internal sealed class CrowdSeparation
         pair.Ny = ny;
         pair.Gap = distance - reach;
         pair.Mass = 1f / mass;
-        var owner = bodyId[i] < bodyId[j] ? i : j;
+        pair.InverseMassA = a.InverseMass;
+        pair.InverseMassB = b.InverseMass;
+        // A gap may close within the step; an overlap beyond the slop is eased apart.
+        pair.Wanted = pair.Gap > 0 ? -pair.Gap * inverseDt : MathF.Min(Ease * MathF.Max(-pair.Gap - Slop, 0f) * inverseDt, MaxPush);
+        var owner = a.Id < b.Id ? i : j;
         pair.Owner = owner;
-        pair.Partner = owner == i ? bodyId[j] : bodyId[i];
+        pair.Partner = owner == i ? b.Id : a.Id;
         pair.Impulse = 0f;
         var at = owner * Remembered;
         for (var k = at; k < at + Remembered; k++)
@@ -370,48 +398,56 @@ internal sealed class CrowdSeparation
     }
 
     /// <summary>Sequential impulses along each pair's normal, pushing only, accumulated and clamped.</summary>
-    private void Solve(float dt)
+    private void Solve()
     {
-        var inverseDt = 1f / dt;
-        for (var p = 0; p < pairCount; p++)
+        var m = state;
+        var count = pairCount;
+        var all = pairs;
+        for (var p = 0; p < count; p++)
         {
-            ref var pair = ref pairs[p];
+            ref readonly var pair = ref all[p];
             if (pair.Impulse == 0f) continue;
             var ix = pair.Impulse * pair.Nx;
             var iy = pair.Impulse * pair.Ny;
-            vx[pair.A] -= inverseMass[pair.A] * ix;
-            vy[pair.A] -= inverseMass[pair.A] * iy;
-            vx[pair.B] += inverseMass[pair.B] * ix;
-            vy[pair.B] += inverseMass[pair.B] * iy;
+            ref var ma = ref m[pair.A];
+            ref var mb = ref m[pair.B];
+            ma.Vx -= pair.InverseMassA * ix;
+            ma.Vy -= pair.InverseMassA * iy;
+            mb.Vx += pair.InverseMassB * ix;
+            mb.Vy += pair.InverseMassB * iy;
         }
 
         for (var pass = 0; pass < Passes; pass++)
         {
-            for (var p = 0; p < pairCount; p++)
+            // A pass that changes nothing leaves the next one the same work with the same answer.
+            var changed = false;
+            for (var p = 0; p < count; p++)
             {
-                ref var pair = ref pairs[p];
-                int a = pair.A, b = pair.B;
-                var approach = (vx[b] - vx[a]) * pair.Nx + (vy[b] - vy[a]) * pair.Ny;
-                // A gap may close within the step; an overlap beyond the slop is eased apart.
-                var wanted = pair.Gap > 0 ? -pair.Gap * inverseDt : MathF.Min(Ease * MathF.Max(-pair.Gap - Slop, 0f) * inverseDt, MaxPush);
-                var change = (wanted - approach) * pair.Mass;
+                ref var pair = ref all[p];
+                ref var ma = ref m[pair.A];
+                ref var mb = ref m[pair.B];
+                var approach = (mb.Vx - ma.Vx) * pair.Nx + (mb.Vy - ma.Vy) * pair.Ny;
+                var change = (pair.Wanted - approach) * pair.Mass;
                 var total = MathF.Max(pair.Impulse + change, 0f);
                 change = total - pair.Impulse;
                 if (change == 0f) continue;
+                changed = true;
                 pair.Impulse = total;
                 var ix = change * pair.Nx;
                 var iy = change * pair.Ny;
-                vx[a] -= inverseMass[a] * ix;
-                vy[a] -= inverseMass[a] * iy;
-                vx[b] += inverseMass[b] * ix;
-                vy[b] += inverseMass[b] * iy;
+                ma.Vx -= pair.InverseMassA * ix;
+                ma.Vy -= pair.InverseMassA * iy;
+                mb.Vx += pair.InverseMassB * ix;
+                mb.Vy += pair.InverseMassB * iy;
             }
+
+            if (!changed) break;
         }
 
         Array.Clear(warmPartner, 0, members.Count * Remembered);
-        for (var p = 0; p < pairCount; p++)
+        for (var p = 0; p < count; p++)
         {
-            ref readonly var pair = ref pairs[p];
+            ref readonly var pair = ref all[p];
             if (pair.Impulse <= 0f) continue;
             var at = pair.Owner * Remembered;
             for (var k = at; k < at + Remembered; k++)
@@ -426,24 +462,9 @@ internal sealed class CrowdSeparation
 
     private void Ensure(int n)
     {
-        if (px.Length >= n) return;
-        var size = Math.Max(n, px.Length * 2);
-        Array.Resize(ref px, size);
-        Array.Resize(ref py, size);
-        Array.Resize(ref vx, size);
-        Array.Resize(ref vy, size);
-        Array.Resize(ref startX, size);
-        Array.Resize(ref startY, size);
-        Array.Resize(ref radius, size);
-        Array.Resize(ref inverseMass, size);
-        Array.Resize(ref bodyOf, size);
-        Array.Resize(ref layerBit, size);
-        Array.Resize(ref meets, size);
-        Array.Resize(ref wide, size);
-        Array.Resize(ref bodyId, size);
+        if (state.Length >= n) return;
+        var size = Math.Max(n, state.Length * 2);
+        Array.Resize(ref state, size);
         Array.Resize(ref order, size);
-        Array.Resize(ref cellOf, size);
-        Array.Resize(ref cellX, size);
-        Array.Resize(ref cellY, size);
     }
 }
