@@ -73,9 +73,10 @@ internal static class BattleBench
         var targets = new Targets(options.Assert);
         var ratioBound = options.Bound ?? RatioTarget;
         Console.WriteLine($"battle: Map 1 headless, N warriors v M enemies fighting; game frame and engine copy interleaved after {options.Warmup} warm-up frames, {options.Frames} measured (median ms, p95 ms, bytes allocated per game frame)");
-        Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians)");
-        Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"crowd",6} {"trig",6} {"notice",6} {"contacts",9}");
+        Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians); walk = ns a body to read every body's position once, right after a step of the copy, as a frame starts: what the machine's memory alone makes of the size");
+        Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"crowd",6} {"trig",6} {"notice",6} {"walk",5} {"contacts",9}");
         var frames = new Dictionary<(int, int), double>();
+        var walks = new Dictionary<(int, int), double>();
         // A throwaway small fight brings both sides' code to its optimised tier before the first size.
         var (warm, warmCopy) = Fight(250, 150);
         Interleaved.WarmJit(() => warm.Frame(FrameTime), () =>
@@ -85,11 +86,12 @@ internal static class BattleBench
         }, 2.0);
         foreach (var size in sizes)
         {
-            var (game, inside, copy, contacts, engagement, crowd, triggers, notices) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
+            var (game, inside, copy, contacts, engagement, crowd, triggers, notices, walk) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
             frames[size] = game.Median;
+            walks[size] = walk;
             var ratio = game.Median / copy.Median;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {crowd,6:F3} {triggers,6:F3} {notices,6:F3} {contacts,9}   {engagement}"));
+                $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {crowd,6:F3} {triggers,6:F3} {notices,6:F3} {walk,5:F1} {contacts,9}   {engagement}"));
             if (size == Reference || options.Quick && size == sizes[^1])
             {
                 targets.AtMost($"frame/copy at {size.Warriors} v {size.Enemies}", ratio, ratioBound);
@@ -103,13 +105,15 @@ internal static class BattleBench
             var doubled = (size.Warriors * 2, size.Enemies * 2);
             if (!frames.TryGetValue(doubled, out var next)) continue;
             var growth = next / frames[size];
+            // The walk's growth per body: above 1, the bigger field no longer sits in the caches, whatever the code does.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"walk a body {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}: x{walks[doubled] / walks[size]:F2}"));
             targets.AtMost($"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}", growth, maxGrowth);
         }
 
         return targets.ExitCode;
     }
 
-    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
+    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices, double Walk) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
     {
         var (runtime, mirror) = Fight(warriors, enemies);
         var inside = new List<double>(options.Frames);
@@ -134,7 +138,31 @@ internal static class BattleBench
 
         var (game, copy) = Interleaved.Run(Game, () => mirror.Step(FrameTime), options.Warmup, options.Frames, mirror.Follow);
         var contacts = $"{runtime.Physics.Engine.ContactCount}/{mirror.ContactCount}";
-        return (game, FrameStats.Of(inside), copy, contacts, BattleField.Engagement(runtime), FrameStats.Of(crowd).Median, FrameStats.Of(triggers).Median, FrameStats.Of(notices).Median);
+        var engagement = BattleField.Engagement(runtime);
+        return (game, FrameStats.Of(inside), copy, contacts, engagement, FrameStats.Of(crowd).Median, FrameStats.Of(triggers).Median, FrameStats.Of(notices).Median, Walk(runtime, mirror));
+    }
+
+    /// <summary>
+    /// Nanoseconds a body to read each body's position once, after a step of the copy as each game frame
+    /// begins: the least a pass over the field can cost. Only the copy moves; the game stands still.
+    /// </summary>
+    private static double Walk(Platform.GameRuntime runtime, MirrorWorld mirror)
+    {
+        const int Rounds = 120;
+        var bodies = runtime.FindObjectsOfType<Platform.Physics.Body2D>();
+        var times = new List<double>(Rounds);
+        var sum = 0f;
+        for (var r = 0; r < Rounds; r++)
+        {
+            mirror.Follow();
+            mirror.Step(FrameTime);
+            var start = Stopwatch.GetTimestamp();
+            foreach (var body in bodies) sum += body.Transform.Position.X;
+            times.Add((Stopwatch.GetTimestamp() - start) * 1e9 / Stopwatch.Frequency / Math.Max(1, bodies.Count));
+        }
+
+        GC.KeepAlive(sum);
+        return FrameStats.Of(times).Median;
     }
 
     private static (Platform.GameRuntime Runtime, MirrorWorld Mirror) Fight(int warriors, int enemies)
