@@ -10,7 +10,8 @@ namespace Gravemarch.Platform.Physics;
 /// (the lower id of two triggers), which keeps the sorted ids it overlapped last step; comparing the two
 /// short lists gives the notices without a global pair table. Every owner's list lies in one shared array
 /// a step, and the last step's array is kept beside it: they grow with the number of pairs in the whole
-/// field, not with the most one trigger ever saw, so a steady fight allocates nothing.
+/// field, not with the most one trigger ever saw, so a steady fight allocates nothing. A step whose
+/// colliders are, bit for bit, the last step's skips the search: its pairs are the last step's.
 /// </summary>
 internal sealed class TriggerDetector
 {
@@ -46,15 +47,13 @@ internal sealed class TriggerDetector
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
     public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
-        step++;
-        listsLength = 0;
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
         var standingCount = 0;
+        moving.BeginStep();
         while (true)
         {
             // One pass, filtered by the trigger layers of the last step; a new trigger layer takes a second.
             var triggerLayers = 0;
-            moving.Clear();
             foreach (var collider in all)
             {
                 var layer = collider.SceneObject.Layer;
@@ -79,11 +78,24 @@ internal sealed class TriggerDetector
             if (triggerLayers == lastTriggerLayers) break;
             lastTriggerLayers = triggerLayers;
             standingCount = 0;
+            moving.Refill();
         }
 
         if (standingCount != standing.Count) standingDirty = true;
+        var standingStill = !standingDirty;
         if (standingDirty) PlaceStanding(colliders);
 
+        // Nothing moved, came or went since the last step (a battle won, an army at rest): every pair stands
+        // as it was, and the last step's lists stay the ones to compare with.
+        if (lastTriggerLayers != 0 && standingStill && moving.Unchanged)
+        {
+            moving.ReleaseColliders();
+            DropRetired(byId);
+            return;
+        }
+
+        step++;
+        listsLength = 0;
         if (lastTriggerLayers != 0)
         {
             ReserveLists();
@@ -108,7 +120,12 @@ internal sealed class TriggerDetector
         // This step's lists are the ones to compare with next time.
         (lastLists, lists) = (lists, lastLists);
 
-        // Partners that left are out of every list now; their ids can go.
+        DropRetired(byId);
+    }
+
+    /// <summary>Partners that left are out of every list now; their ids can go.</summary>
+    private void DropRetired(Dictionary<int, Collider2D> byId)
+    {
         foreach (var id in retired) byId.Remove(id);
         retired.Clear();
     }

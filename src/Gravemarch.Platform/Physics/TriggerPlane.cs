@@ -27,6 +27,10 @@ internal sealed class TriggerPlane
 
     public Entry[] Entries = new Entry[256];
     public int[] VisitedBy = new int[256];
+    // The entries of the step before, kept to tell a step in which nothing a trigger can see has changed.
+    private Entry[] previous = new Entry[256];
+    private int previousCount;
+    private bool sameSoFar;
     public readonly int[] PlaneOf = new int[CollisionLayers.Count];
     public readonly List<int> Large = [];
     // Each cell's entries are a chain of slots. A cell's head counts only when its stamp is this build's,
@@ -51,16 +55,39 @@ internal sealed class TriggerPlane
 
     public void Clear() => Count = 0;
 
+    /// <summary>Starts a step's entries; the last step's are kept to compare them with.</summary>
+    public void BeginStep()
+    {
+        (Entries, previous) = (previous, Entries);
+        previousCount = Count;
+        Count = 0;
+        sameSoFar = true;
+    }
+
+    /// <summary>Fills the step's entries again from the start; the step no longer counts as unchanged.</summary>
+    public void Refill()
+    {
+        Count = 0;
+        sameSoFar = false;
+    }
+
+    /// <summary>
+    /// The step's entries are the last step's, bit for bit (the same colliders in the same order, the same
+    /// shapes, layers and roles): every overlap, and so every pair list, is what it was.
+    /// </summary>
+    public bool Unchanged => sameSoFar && Count == previousCount;
+
     public void Add(Collider2D collider, in WorldShape shape, int layer, int meets, bool moves, bool inCells)
     {
         if (Count == Entries.Length)
         {
             Array.Resize(ref Entries, Count * 2);
-            Array.Resize(ref VisitedBy, Count * 2);
+            Array.Resize(ref VisitedBy, Math.Max(VisitedBy.Length, Count * 2));
         }
 
         var body = collider.AttachedBody;
-        ref var entry = ref Entries[Count++];
+        var index = Count++;
+        ref var entry = ref Entries[index];
         entry.Shape = shape;
         entry.Collider = collider;
         entry.Id = collider.ColliderId;
@@ -70,7 +97,20 @@ internal sealed class TriggerPlane
         entry.Trigger = collider.IsTrigger;
         entry.Moves = moves;
         entry.InCells = inCells;
+        if (sameSoFar && (index >= previousCount || !Same(entry, previous[index]))) sameSoFar = false;
     }
+
+    private static bool Same(in Entry a, in Entry b) =>
+        a.Id == b.Id && a.LayerBit == b.LayerBit && a.Meets == b.Meets && a.BodyKey == b.BodyKey
+        && a.Trigger == b.Trigger && a.Moves == b.Moves && a.InCells == b.InCells && Same(a.Shape, b.Shape);
+
+    private static bool Same(in WorldShape a, in WorldShape b) =>
+        a.Kind == b.Kind && Same(a.Center, b.Center) && Same(a.Radius, b.Radius) && Same(a.HalfSize, b.HalfSize)
+        && Same(a.Min, b.Min) && Same(a.Max, b.Max);
+
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary>Lets go of the colliders, so that a destroyed one is not kept alive here.</summary>
     public void ReleaseColliders()

@@ -17,6 +17,7 @@ public sealed class SceneGraphics
     private int orderCount;
     private int stamp;
     private int nextSerial;
+    private View view;
 
     internal SceneGraphics(GameRuntime runtime) => this.runtime = runtime;
 
@@ -84,11 +85,8 @@ public sealed class SceneGraphics
 
     private void AddWorld(DrawList into, Camera camera)
     {
-        var screen = runtime.ScreenSize;
-        var pixelsPerUnit = camera.PixelsPerUnit;
-        var centre = camera.Centre;
-        var halfScreen = screen * 0.5f;
-
+        view = new View(runtime.ScreenSize, camera.PixelsPerUnit, camera.Centre);
+        // Only what shows is sorted: most of a big battle is off screen.
         var count = CollectInLastOrder();
         drawOrder.Sort(keys, count);
 
@@ -98,18 +96,10 @@ public sealed class SceneGraphics
             ref readonly var key = ref keys[k];
             var renderer = key.Renderer;
             order[k] = renderer;
-            var sprite = renderer.Sprite;
-            if (sprite is null || renderer.Colour.A <= 0) continue;
-
+            var sprite = renderer.Sprite!;
             var transform = renderer.Transform;
             var scale = transform.LossyScale;
-            var unitsToPixels = pixelsPerUnit / sprite.PixelsPerUnit;
-            var width = sprite.Width * MathF.Abs(scale.X) * unitsToPixels;
-            var height = sprite.Height * MathF.Abs(scale.Y) * unitsToPixels;
-            var x = (key.X - centre.X) * pixelsPerUnit + halfScreen.X;
-            var y = halfScreen.Y - (key.Y - centre.Y) * pixelsPerUnit;
-            var reach = MathF.Max(width, height);
-            if (x + reach < 0 || x - reach > screen.X || y + reach < 0 || y - reach > screen.Y) continue;
+            var (x, y, width, height) = view.Place(sprite, scale, key.X, key.Y);
 
             SpriteRenderer.PlanarPose(transform.Rotation, out var degrees, out var mirrored);
             var flipX = renderer.FlipX ^ mirrored ^ (scale.X < 0);
@@ -135,7 +125,7 @@ public sealed class SceneGraphics
     }
 
     /// <summary>
-    /// Keys for every renderer, in last frame's drawing order first: units move a little between
+    /// Keys for every renderer that shows, in last frame's drawing order first: units move a little between
     /// frames, so the order is nearly right already and sorting it costs little.
     /// </summary>
     private int CollectInLastOrder()
@@ -149,22 +139,43 @@ public sealed class SceneGraphics
             var renderer = order[i]!;
             order[i] = null;
             if (renderer.Slot < 0 || renderer.ListedStamp == stamp) continue;
-            keys[count++] = KeyOf(renderer);
+            Take(renderer, ref count);
         }
 
         foreach (var renderer in renderers)
         {
-            if (renderer.ListedStamp != stamp) keys[count++] = KeyOf(renderer);
+            if (renderer.ListedStamp != stamp) Take(renderer, ref count);
         }
 
         return count;
     }
 
-    private DrawOrderKey KeyOf(SpriteRenderer renderer)
+    /// <summary>Adds the renderer's key if it shows this frame: a sprite, not wholly clear, on the screen.</summary>
+    private void Take(SpriteRenderer renderer, ref int count)
     {
         renderer.ListedStamp = stamp;
-        var position = renderer.Transform.Position;
-        return new DrawOrderKey(renderer.SortingOrder, position.Y, renderer.Serial, position.X, renderer);
+        var sprite = renderer.Sprite;
+        if (sprite is null || renderer.Colour.A <= 0) return;
+        var transform = renderer.Transform;
+        var position = transform.Position;
+        var (x, y, width, height) = view.Place(sprite, transform.LossyScale, position.X, position.Y);
+        var reach = MathF.Max(width, height);
+        if (x + reach < 0 || x - reach > view.Screen.X || y + reach < 0 || y - reach > view.Screen.Y) return;
+        keys[count++] = new DrawOrderKey(renderer.SortingOrder, position.Y, renderer.Serial, position.X, renderer);
+    }
+
+    /// <summary>The camera's view in window pixels: where a sprite's pivot lands and how big it shows.</summary>
+    private readonly record struct View(Vector2 Screen, float PixelsPerUnit, Vector2 Centre)
+    {
+        public (float X, float Y, float Width, float Height) Place(Sprite sprite, Vector3 scale, float worldX, float worldY)
+        {
+            var unitsToPixels = PixelsPerUnit / sprite.PixelsPerUnit;
+            return (
+                (worldX - Centre.X) * PixelsPerUnit + Screen.X * 0.5f,
+                Screen.Y * 0.5f - (worldY - Centre.Y) * PixelsPerUnit,
+                sprite.Width * MathF.Abs(scale.X) * unitsToPixels,
+                sprite.Height * MathF.Abs(scale.Y) * unitsToPixels);
+        }
     }
 
 }

@@ -102,6 +102,47 @@ public class DrawOrderTests
         }
     }
 
+    /// <summary>Only what is in view is sorted, so sprites come into the order as the camera passes over them.</summary>
+    [Fact]
+    public void While_the_camera_sweeps_over_a_shuffling_crowd_what_is_in_view_is_drawn_in_order()
+    {
+        var renderers = new List<SpriteRenderer>();
+        var random = new Random(5);
+        Camera camera = null!;
+        var runtime = Stage.Start(scene =>
+        {
+            camera = Stage.AddCamera(scene, 5f, new Vector3(-25, 0, 0));
+            for (var i = 0; i < 300; i++)
+                renderers.Add(Sprite(scene, $"u{i}", random.Next(2), new Vector3(random.Next(-30, 30), random.Next(-8, 8), 0)));
+        });
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            camera.Transform.Position = new Vector3(-25 + frame * 1.25f, 0, 0);
+            foreach (var r in renderers)
+            {
+                var p = r.Transform.Position;
+                r.Transform.Position = p with { Y = p.Y + (float)(random.NextDouble() * 2 - 1) * 0.05f };
+            }
+
+            runtime.Step();
+            var drawn = DrawnNames(runtime);
+            var inOrder = renderers
+                .OrderBy(r => r.SortingOrder).ThenByDescending(r => r.Transform.Position.Y).ThenBy(r => r.Serial)
+                .Select(r => r.Sprite!.Name).Where(drawn.Contains).ToList();
+            Assert.Equal(inOrder, drawn);
+
+            var centre = camera.Transform.Position;
+            foreach (var r in renderers)
+            {
+                var dx = MathF.Abs(r.Transform.Position.X - centre.X);
+                var dy = MathF.Abs(r.Transform.Position.Y - centre.Y);
+                if (dx < camera.HalfWidth - 1 && dy < camera.OrthographicSize - 1) Assert.Contains(r.Sprite!.Name, drawn);
+                if (dx > camera.HalfWidth + 1 || dy > camera.OrthographicSize + 1) Assert.DoesNotContain(r.Sprite!.Name, drawn);
+            }
+        }
+    }
+
     private static SpriteRenderer Sprite(SceneBuilder scene, string name, int order, Vector3 position)
     {
         var o = scene.Create(name);

@@ -173,4 +173,33 @@ public class CrowdSeparationTests
         Assert.True(giant.Transform.Position.X > 5f, $"the wide one got only to {giant.Transform.Position.X:F2}");
         Assert.True(deepest < 0.25f, $"a unit stood {deepest:P0} deep in the wide one");
     }
+
+    [Fact]
+    public void A_deep_crowd_pressed_on_a_rock_from_every_side_does_not_squeeze_into_itself()
+    {
+        var units = new List<SceneObject>();
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            // A rock the engine holds the crowd off, in the middle of where everyone runs.
+            var rock = scene.Create("rock");
+            rock.Add<CircleCollider2D>(c => c.Radius = 1f);
+            for (var i = 0; i < 200; i++) units.Add(Unit(scene, Crowd, new Vector2(-7 + i % 20 * 0.7f, -3.5f + i / 20 * 0.7f), Vector2.Zero, speed: 5f));
+        });
+        runtime.Physics.Layers.SetCrowd(Crowd, true);
+        runtime.Frames(300);
+
+        int deep = 0;
+        var worst = 0f;
+        for (var i = 0; i < units.Count; i++)
+        {
+            for (var j = i + 1; j < units.Count; j++)
+            {
+                var depth = 1f - Vector3.Distance(units[i].Transform.Position, units[j].Transform.Position) / (2 * Radius);
+                worst = MathF.Max(worst, depth);
+                if (depth > 0.2f) deep++;
+            }
+        }
+
+        Assert.True(deep < 15 && worst < 0.45f, $"{deep} pairs stand more than 20 % in each other, the worst {worst:P0}");
+    }
 }

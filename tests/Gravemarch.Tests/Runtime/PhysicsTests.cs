@@ -185,6 +185,30 @@ public class PhysicsTests
         Assert.True(mostAtOnce > count * 24, $"the crowd met in {mostAtOnce} pairs at most");
     }
 
+    /// <summary>
+    /// While nothing moves the search is skipped, so what changes without a move must still be heard
+    /// at the next step: a moving body's trigger shrinking where it stands.
+    /// </summary>
+    [Fact]
+    public void A_field_at_rest_keeps_its_pairs_and_hears_a_trigger_shrink_where_it_stands()
+    {
+        SceneObject? walker = null, guard = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            walker = Unit(scene, "walker", new Vector2(1.5f, 0), 0.1f);
+            guard = Unit(scene, "guard", Vector2.Zero, 2f);
+        });
+        var guardLog = guard!.Get<TriggerLog>()!;
+        runtime.Frames(120);
+        // The walker's body and its own trigger both count.
+        Assert.Equal(["enter walker", "enter walker"], guardLog.Events);
+
+        guard.Behaviours.OfType<CircleCollider2D>().Single(c => c.IsTrigger).Radius = 0.5f;
+        runtime.Frames(1);
+        Assert.Equal(["enter walker", "enter walker", "exit walker", "exit walker"], guardLog.Events);
+        Assert.Equal(new Vector3(1.5f, 0, 0), walker!.Transform.Position);
+    }
+
     [Fact]
     public void Handlers_may_destroy_objects_and_the_other_side_hears_it_leave()
     {
