@@ -36,7 +36,10 @@ public class AutoplayVictoryTests(ITestOutputHelper output)
         Assert.Contains(SaveManager.LoadUnlockedMaps(), m => m.MapId == 1);
     }
 
-    /// <summary>The quickest whole battle we know to end in victory, start to finish, as --headless --autoplay plays it.</summary>
+    /// <summary>
+    /// The quickest whole battle we know to end in victory after a full road (a quarter of an hour at the
+    /// least), start to finish, as --headless --autoplay plays it.
+    /// </summary>
     [Fact]
     public void The_fastest_known_battle_is_won_from_the_first_frame()
     {
@@ -44,11 +47,12 @@ public class AutoplayVictoryTests(ITestOutputHelper output)
         var won = PlayToVictory(battle, 60 * 60 * 25);
         output.WriteLine($"{FastestMap} seed {FastestSeed}: won at frame {won}, minute {won / 3600f:F1}");
         Assert.NotNull(won);
+        Assert.True(won >= 60 * 60 * 15, $"won after only {won / 3600f:F1} minutes");
     }
 
     private const ulong BeastSeed = 1;
     private const ulong TrollsSeed = 2;
     private const ulong ReaperSeed = 1;
     private const string FastestMap = "Map 1";
-    private const ulong FastestSeed = 1;
+    private const ulong FastestSeed = 5;
 }

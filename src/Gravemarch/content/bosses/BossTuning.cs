@@ -14,11 +14,12 @@ public sealed record BossStats(
     float BodyRadius, float Reach, float AreaRadius, float Mass, SoundManager.InGameSound AttackSound);
 
 /// <summary>
-/// Every boss's numbers in one table. An army grown to the boss's army value with the chests' and the
-/// raised enemies' help (most of its value in level threes) beats each of them; one rushed there thin
-/// does not: the bosses hit hard enough to cut a level three down in a few blows, and their
-/// slams, smashes and slashes hurt a crowd at once. They are slow, so a player not yet ready for one
-/// can keep ahead of it and grow on the chests first.
+/// Every boss's numbers in one table. An army grown well past the boss's army value with the chests' and
+/// the raised enemies' help beats each of them; one that arrives with half that does not: the bosses hit
+/// hard enough to cut a level three down in a few blows, and their slams, smashes and slashes hurt a
+/// crowd at once. What decides is the army's value, not its make-up: a warrior's value follows its
+/// strength. They are slow, so a player not yet ready for one can keep ahead of it and grow on the
+/// chests first.
 /// </summary>
 public static class BossTuning
 {
