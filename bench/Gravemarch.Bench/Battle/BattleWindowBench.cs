@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Gravemarch.Desktop;
 using Gravemarch.Platform.Storage;
@@ -71,35 +70,13 @@ internal static class BattleWindowBench
         var runtime = BattleField.Create(warriors, enemies);
         var middle = LookAtTheArmy(runtime);
         runtime.Audio.Output = window.AudioOutput;
-        var times = new double[frames];
-        var updates = new double[frames];
-        var clock = new Stopwatch();
-        var inView = 0;
-        for (var i = 0; i < WarmupFrames + frames; i++)
-        {
-            if (window.CloseRequested) break;
-            Centre(middle);
-            clock.Restart();
-            runtime.ScreenSize = window.Size;
-            runtime.Frame(1f / 60f);
-            var updated = clock.Elapsed.TotalSeconds;
-            window.Present(runtime.Graphics);
-            if (i < WarmupFrames) continue;
-            times[i - WarmupFrames] = clock.Elapsed.TotalSeconds;
-            updates[i - WarmupFrames] = updated;
-        }
-
-        inView = UnitsInView(runtime);
+        var run = WindowedFrames.Run(window, runtime, WarmupFrames, frames, () => Centre(middle));
+        var inView = UnitsInView(runtime);
         if (screenshot is not null) window.Present(runtime.Graphics, screenshot);
         runtime.Audio.Output = Platform.Audio.NullAudioOutput.Instance;
         var drawn = window.LastDrawList.SpriteCount;
-        Array.Sort(times);
-        Array.Sort(updates);
-        var median = times[times.Length / 2];
-        var p95 = times[(int)(times.Length * 0.95)];
-        var p99 = times[(int)(times.Length * 0.99)];
         return string.Create(CultureInfo.InvariantCulture,
-            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / median,6:F1} fps ({median * 1000:F2} ms), p95 {p95 * 1000:F2} ms ({1 / p95:F1} fps), p99 {p99 * 1000:F2} ms | game frame median {updates[updates.Length / 2] * 1000:F2} ms, p95 {updates[(int)(updates.Length * 0.95)] * 1000:F2} ms");
+            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / run.Median,6:F1} fps ({run.Median * 1000:F2} ms), p95 {run.P95 * 1000:F2} ms ({1 / run.P95:F1} fps), p99 {run.P99 * 1000:F2} ms | game frame median {run.UpdateMedian * 1000:F2} ms, p95 {run.UpdateP95 * 1000:F2} ms");
     }
 
     /// <summary>

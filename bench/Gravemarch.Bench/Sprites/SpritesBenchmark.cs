@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Gravemarch.Desktop;
 
@@ -52,35 +51,12 @@ internal static class SpritesBenchmark
     {
         var runtime = SpriteBenchScene.Create(units, seed: 1);
         runtime.Audio.Output = window.AudioOutput;
-        var times = new double[frames];
-        var updates = new double[frames];
-        var clock = new Stopwatch();
-        long allocated = 0;
-        for (var i = 0; i < WarmupFrames + frames; i++)
-        {
-            if (window.CloseRequested) break;
-            if (i == WarmupFrames) allocated = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            runtime.ScreenSize = window.Size;
-            runtime.Frame(1f / 60f);
-            var updated = clock.Elapsed.TotalSeconds;
-            window.Present(runtime.Graphics);
-            if (i < WarmupFrames) continue;
-            times[i - WarmupFrames] = clock.Elapsed.TotalSeconds;
-            updates[i - WarmupFrames] = updated;
-        }
-
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var run = WindowedFrames.Run(window, runtime, WarmupFrames, frames);
         if (screenshot is not null) window.Present(runtime.Graphics, screenshot);
         runtime.Audio.Output = Gravemarch.Platform.Audio.NullAudioOutput.Instance;
         var drawn = window.LastDrawList.SpriteCount;
-        Array.Sort(times);
-        Array.Sort(updates);
-        var median = times[times.Length / 2];
-        var p95 = times[(int)(times.Length * 0.95)];
-        var slowest = times[(int)(times.Length * 0.99)];
         return string.Create(CultureInfo.InvariantCulture,
-            $"  {units,5} sprites ({drawn} drawn, {window.LastDrawList.UiCount} interface): median {1 / median,6:F1} fps ({median * 1000:F2} ms), p95 {p95 * 1000:F2} ms, 99th percentile {slowest * 1000:F2} ms, game frame {updates[updates.Length / 2] * 1000:F2} ms, {allocated / frames} bytes allocated a frame");
+            $"  {units,5} sprites ({drawn} drawn, {window.LastDrawList.UiCount} interface): median {1 / run.Median,6:F1} fps ({run.Median * 1000:F2} ms), p95 {run.P95 * 1000:F2} ms, 99th percentile {run.P99 * 1000:F2} ms, game frame {run.UpdateMedian * 1000:F2} ms, {run.Allocated / frames} bytes allocated a frame");
     }
 
     private static string Suffixed(string path, int count) =>
