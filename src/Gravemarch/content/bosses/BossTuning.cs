@@ -17,19 +17,20 @@ public sealed record BossStats(
 /// Every boss's numbers in one table. An army grown well past the boss's army value with the chests' and
 /// the raised enemies' help beats each of them; one that arrives with half that does not: the bosses hit
 /// hard enough to cut a level three down in a few blows, and their slams, smashes and slashes hurt a
-/// crowd at once. What decides is the army's value, not its make-up: a warrior's value follows its
-/// strength. They are slow, so a player not yet ready for one can keep ahead of it and grow on the
-/// chests first.
+/// crowd at once. At the same value the make-up decides: only so many warriors reach a boss at once, so
+/// the hit points are set where an army grown into level threes wins on most tries and one rushed to
+/// that value in ones and twos falls on most. They are slow, so a player not yet ready for one can keep
+/// ahead of it and grow on the chests first.
 /// </summary>
 public static class BossTuning
 {
     public static readonly BossStats TheBeast = new(
-        HitPoints: 112500, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 1.3f,
+        HitPoints: 427500, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 1.3f,
         BodyRadius: 1.5f, Reach: 3f, AreaRadius: 3f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
 
     /// <summary>Each of the three; they come with an event group each.</summary>
     public static readonly BossStats Troll = new(
-        HitPoints: 11000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
+        HitPoints: 55000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
         BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
     public static readonly BossStats TheGrimReaper = new(
