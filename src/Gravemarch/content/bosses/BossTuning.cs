@@ -32,9 +32,13 @@ public static class BossTuning
         HitPoints: 11000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
         BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
+    /// <summary>
+    /// A slow, wide scythe: each sweep cuts down the ones and twos packed round it, while a level three
+    /// stands five. Against it an army is as strong as its threes, and what it cuts down it raises.
+    /// </summary>
     public static readonly BossStats TheGrimReaper = new(
-        HitPoints: 45000, Damage: 160, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.45f,
-        BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 1.9f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
+        HitPoints: 28000, Damage: 160, AttackRhythm: 1.8f, SlamRhythm: 0, MoveSpeed: 1.45f,
+        BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 3.5f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
 
     /// <summary>The horn's shake lasts as long as its call sounds, seconds.</summary>
     public const float HornShakeSeconds = 1.2f;
