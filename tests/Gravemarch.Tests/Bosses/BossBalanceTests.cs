@@ -22,11 +22,26 @@ public class BossBalanceTests(ITestOutputHelper output)
         { GameScenes.MapThree, 20, 40, 30, 10, false },
     };
 
+    public static TheoryData<string, int, int, int, int, ulong, bool> SameValue() => new()
+    {
+        // map, level ones, twos, threes, archers, seed, wins: grown into threes (8260) or rushed in ones and twos (8000)
+        { GameScenes.MapThree, 60, 90, 70, 30, 2, true },
+        { GameScenes.MapThree, 200, 340, 40, 40, 2, false },
+    };
+
     [Theory]
     [MemberData(nameof(Armies))]
-    public void A_grown_army_beats_the_boss_and_a_thin_one_falls_or_is_spent(string map, int ones, int twos, int threes, int archers, bool wins)
+    public void A_grown_army_beats_the_boss_and_a_thin_one_falls_or_is_spent(string map, int ones, int twos, int threes, int archers, bool wins) =>
+        Fight(map, ones, twos, threes, archers, 5, wins);
+
+    [Theory]
+    [MemberData(nameof(SameValue))]
+    public void At_the_same_value_an_army_grown_into_threes_wins_where_a_rushed_one_falls(string map, int ones, int twos, int threes, int archers, ulong seed, bool wins) =>
+        Fight(map, ones, twos, threes, archers, seed, wins);
+
+    private void Fight(string map, int ones, int twos, int threes, int archers, ulong seed, bool wins)
     {
-        using var fight = new BossFight(map, ones, twos, threes, archers, seed: 5);
+        using var fight = new BossFight(map, ones, twos, threes, archers, seed);
         var start = Player.GetArmyValue();
         fight.RunUntil(() => fight.Bosses().Count == 0 || Player.GetArmyValue() == 0, 300, () =>
         {
