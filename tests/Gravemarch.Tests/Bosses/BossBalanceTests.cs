@@ -31,6 +31,7 @@ public class BossBalanceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(GameScenes.MapOne, GrownWinsOfEight, RushedLossesOfEight)]
     [InlineData(GameScenes.MapTwo, GrownWinsOfEight, RushedLossesOfEight)]
+    [InlineData(GameScenes.MapThree, GrownWinsOfEight, RushedLossesOfEight)]
     public void At_the_same_value_an_army_grown_into_threes_beats_the_boss_where_a_rushed_one_falls(string map, int grownWins, int rushedLosses)
     {
         (string Name, int Ones, int Twos, int Threes, int Archers)[] armies = [("grown", 60, 90, 70, 30), ("rushed", 200, 340, 40, 40)];
@@ -40,7 +41,7 @@ public class BossBalanceTests(ITestOutputHelper output)
         Parallel.For(0, armies.Length * Seeds, i =>
         {
             var (army, seed) = (armies[i / Seeds], i % Seeds);
-            (won[i / Seeds, seed], left[i / Seeds, seed]) = Fight(map, army.Ones, army.Twos, army.Threes, army.Archers, (ulong)seed + 1);
+            (won[i / Seeds, seed], left[i / Seeds, seed]) = PressOnTheBoss(map, army.Ones, army.Twos, army.Threes, army.Archers, (ulong)seed + 1);
         });
 
         for (var a = 0; a < armies.Length; a++)
@@ -56,7 +57,7 @@ public class BossBalanceTests(ITestOutputHelper output)
     private const int RushedLossesOfEight = 6;
 
     /// <summary>Pressed straight on the boss until it falls or the army is down to a tenth; won with more than that left.</summary>
-    private static (bool Won, int Left) Fight(string map, int ones, int twos, int threes, int archers, ulong seed)
+    private static (bool Won, int Left) PressOnTheBoss(string map, int ones, int twos, int threes, int archers, ulong seed)
     {
         using var fight = new BossFight(map, ones, twos, threes, archers, seed);
         var start = Player.GetArmyValue();
@@ -69,9 +70,12 @@ public class BossBalanceTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Armies))]
-    public void A_grown_army_beats_the_boss_and_a_thin_one_falls_or_is_spent(string map, int ones, int twos, int threes, int archers, bool wins)
+    public void A_grown_army_beats_the_boss_and_a_thin_one_falls_or_is_spent(string map, int ones, int twos, int threes, int archers, bool wins) =>
+        Fight(map, ones, twos, threes, archers, 5, wins);
+
+    private void Fight(string map, int ones, int twos, int threes, int archers, ulong seed, bool wins)
     {
-        using var fight = new BossFight(map, ones, twos, threes, archers, seed: 5);
+        using var fight = new BossFight(map, ones, twos, threes, archers, seed);
         var start = Player.GetArmyValue();
         fight.RunUntil(() => fight.Bosses().Count == 0 || Player.GetArmyValue() == 0, 300, () =>
         {

@@ -80,8 +80,12 @@ public static class BossEffects
         Area("Troll Smash", ArtNames.TrollShockwave, BossTuning.Troll.AreaRadius, Vector2.Zero)
             .With<TrollSlamAttack>();
 
+    /// <summary>The reach the slash's art shows at the bosses' size; a wider cut draws it larger.</summary>
+    private const float SlashDrawnRadius = 1.9f;
+
     private static Template BuildReaperSlash() =>
-        Area("Reaper Slash", ArtNames.ReaperSlash, BossTuning.TheGrimReaper.AreaRadius, new Vector2(0, -0.3f))
+        Area("Reaper Slash", ArtNames.ReaperSlash, BossTuning.TheGrimReaper.AreaRadius, new Vector2(0, -0.3f),
+                BossTuning.TheGrimReaper.AreaRadius / SlashDrawnRadius)
             .With<GrimSlashAttack>(g =>
             {
                 g.SkeletonList = EnemyTemplates.Skeletons;
@@ -92,12 +96,13 @@ public static class BossEffects
 
     /// <summary>
     /// An effect clip played once over a trigger on the enemies' detection layer, which meets only the army.
-    /// The look is a child, so it is drawn at the bosses' size while the trigger keeps its own radius.
+    /// The look is a child, so it is drawn at the bosses' size (scaled by <paramref name="lookScale"/>) while the
+    /// trigger keeps its own radius.
     /// </summary>
-    private static Template Area(string name, string animation, float radius, Vector2 offset)
+    private static Template Area(string name, string animation, float radius, Vector2 offset, float lookScale = 1)
     {
         var clip = CombatClips.Clip(animation);
-        var look = new Template("Look") { Scale = Look }
+        var look = new Template("Look") { Scale = new Vector3(Look.X * lookScale, Look.Y * lookScale, 1) }
             .With<SpriteRenderer>(r =>
             {
                 r.Sprite = clip.Frames[0];

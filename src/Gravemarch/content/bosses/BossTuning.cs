@@ -33,9 +33,14 @@ public static class BossTuning
         HitPoints: 55000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
         BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
+    /// <summary>
+    /// A slow, wide scythe: each sweep cuts down the ones and twos packed round it, while a level three
+    /// stands several. Against it an army is as strong as its threes, and what it cuts down it raises.
+    /// It walks slowest of the bosses, so an army not ready for it can still keep ahead and grow.
+    /// </summary>
     public static readonly BossStats TheGrimReaper = new(
-        HitPoints: 45000, Damage: 160, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.45f,
-        BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 1.9f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
+        HitPoints: 48000, Damage: 160, AttackRhythm: 2f, SlamRhythm: 0, MoveSpeed: 1f,
+        BodyRadius: 1.3f, Reach: 2.9f, AreaRadius: 4f, Mass: 50, AttackSound: SoundManager.InGameSound.GrimHit);
 
     /// <summary>The horn's shake lasts as long as its call sounds, seconds.</summary>
     public const float HornShakeSeconds = 1.2f;
