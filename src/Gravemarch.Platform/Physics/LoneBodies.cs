@@ -30,7 +30,6 @@ internal sealed class LoneBodies
     private readonly World world;
     private readonly CrowdBroadPhase broadPhase;
     private readonly List<Body> inWorld = [];
-    private readonly List<Body> lone = [];
 
     public LoneBodies(World world, CrowdBroadPhase broadPhase)
     {
@@ -59,24 +58,30 @@ internal sealed class LoneBodies
 
         ref var list = ref BodiesOf(world.BodyList);
         var all = list;
+        var gravity = world.Gravity;
+        var lone = 0;
         inWorld.Clear();
-        lone.Clear();
+        // One pass: each body is read once, and a lone one moved while it is at hand.
         for (var i = 0; i < all.Count; i++)
         {
             var body = all[i];
-            if (IsLone(body)) lone.Add(body);
-            else inWorld.Add(body);
+            if (!IsLone(body))
+            {
+                inWorld.Add(body);
+                continue;
+            }
+
+            Move(body, dt, ref gravity);
+            lone++;
         }
 
-        if (lone.Count == 0)
+        LastLoneCount = lone;
+        if (lone == 0)
         {
             world.Step(dt);
             return;
         }
 
-        var gravity = world.Gravity;
-        foreach (var body in lone) Move(body, dt, ref gravity);
-        LastLoneCount = lone.Count;
         list = inWorld;
         try
         {
@@ -85,13 +90,6 @@ internal sealed class LoneBodies
         finally
         {
             list = all;
-        }
-
-        foreach (var body in lone)
-        {
-            // As the step's end clears every listed body's forces.
-            Force(body) = AetherVector.Zero;
-            Torque(body) = 0f;
         }
     }
 
@@ -144,6 +142,9 @@ internal sealed class LoneBodies
         // The continuous collision starts from the whole step; it would reset this before reading it.
         sweep.Alpha0 = 0f;
         InIsland(body) = false;
+        // As the step's end clears every listed body's forces; nothing in the step reads a lone body's.
+        Force(body) = AetherVector.Zero;
+        Torque(body) = 0f;
     }
 
     /// <summary>The engine's fixture sync for a body whose one fixture is a crowd circle, without its walk.</summary>
