@@ -27,12 +27,14 @@ public sealed class PhysicsWorld
     private readonly TriggerDetector triggers;
     private readonly CrowdSeparation crowd;
     private readonly EngineContactPool contactPool;
+    private readonly LoneBodies loneBodies;
     private int nextColliderId = 1;
 
     internal PhysicsWorld()
     {
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
         contactPool = new EngineContactPool(world);
+        loneBodies = new LoneBodies(world);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -99,6 +101,9 @@ public sealed class PhysicsWorld
     /// <summary>Contacts waiting in the engine's pool; for the test that the pool is kept filled.</summary>
     internal int SpareEngineContacts => contactPool.Spare();
 
+    /// <summary>The engine's step with the bodies touching nothing moved outside it.</summary>
+    internal LoneBodies LoneBodies => loneBodies;
+
     /// <summary>The engine's world itself, for benchmarks that copy its bodies into a world of their own.</summary>
     internal World Engine => world;
 
@@ -126,7 +131,7 @@ public sealed class PhysicsWorld
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         crowd.Separate(dt);
         var engine = System.Diagnostics.Stopwatch.GetTimestamp();
-        lock (EngineStepLock) world.Step(dt);
+        lock (EngineStepLock) loneBodies.Step(dt);
         var project = System.Diagnostics.Stopwatch.GetTimestamp();
         crowd.Project();
         var pull = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -18,6 +18,8 @@ public static class BossBarsUi
     public const int Bars = 3;
     private const int FrameInset = 3;
     private static readonly Vector2 TopCentre = new(0.5f, 1);
+    // Wide enough for the pixel font at the name's size, so the plate fits each name.
+    private const int NameCharWidth = 26;
     private static readonly Colour NameInk = Colour.FromBytes(255, 214, 214);
 
     public static string Name(Boss boss) => boss switch
@@ -67,7 +69,9 @@ public static class BossBarsUi
             i.RaycastTarget = false;
         });
 
-        var label = Label(scene, bar.Transform, "Boss Name", caption, new Vector2(0.5f, 0), new Vector2(0, -44), new Vector2(size.X + 200, 50), 40);
+        // The name hangs over the battlefield, often over the army itself: a shaded plate keeps it readable.
+        var plate = Backdrop(scene, bar.Transform, "Boss Name Plate", new Vector2(0.5f, 0), new Vector2(0, -36), new Vector2(caption.Length * NameCharWidth + 40, 52), Shade);
+        var label = Label(scene, plate.Transform, "Boss Name", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.X + 200, 50), 40);
         label.Colour = NameInk;
 
         bar.Add<Slider>(s =>

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Tests.Runtime;
+
+/// <summary>Bodies touching nothing are moved outside the engine's step, and land bit for bit where the engine puts them.</summary>
+public class LoneBodyTests
+{
+    private const int Crowd = 6;
+    private const int Heavy = 7;
+    private const int Walls = 3;
+
+    /// <summary>Runs at each unit's own pace, turning now and then, so units keep meeting walls and rocks anew.</summary>
+    private sealed class Runner : Behaviour
+    {
+        public float Speed;
+        public float Turn;
+        private int frame;
+
+        protected internal override void OnPhysicsStep()
+        {
+            frame++;
+            var angle = Turn * frame / 40f;
+            Get<Body2D>()!.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed;
+        }
+    }
+
+    private static GameRuntime Field(bool lone, out List<Body2D> bodies)
+    {
+        var made = new List<Body2D>();
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            var bounds = scene.Create("bounds");
+            bounds.Layer = Walls;
+            bounds.Add<BoxCollider2D>(b =>
+            {
+                b.Size = new Vector2(24, 14);
+                b.Outline = true;
+            });
+            var rock = scene.Create("rock");
+            rock.Layer = Walls;
+            rock.Transform.Position = new Vector3(3, 1, 0);
+            rock.Add<CircleCollider2D>(c => c.Radius = 1.5f);
+            var crate = scene.Create("crate");
+            crate.Layer = Walls;
+            crate.Transform.Position = new Vector3(-4, -2, 0);
+            crate.Add<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
+
+            for (var i = 0; i < 40; i++)
+            {
+                var unit = scene.Create("unit " + i);
+                unit.Layer = Crowd;
+                unit.Transform.Position = new Vector3(-9 + i % 8 * 2.3f, -5 + i / 8 * 2.4f, 0);
+                // Some damped, one far beyond the engine's largest move a step.
+                made.Add(unit.Add<Body2D>(b => b.LinearDamping = i % 3 * 0.7f));
+                unit.Add<CircleCollider2D>(c => c.Radius = 0.3f);
+                unit.Add<Runner>(r =>
+                {
+                    r.Speed = i == 0 ? 200f : 1f + i % 7;
+                    r.Turn = 0.3f + i % 5 * 0.4f;
+                });
+            }
+
+            // Two bodies outside the crowd meet the crowd and each other in the engine.
+            for (var i = 0; i < 2; i++)
+            {
+                var cart = scene.Create("cart " + i);
+                cart.Layer = Heavy;
+                cart.Transform.Position = new Vector3(i * 1.2f, -4, 0);
+                made.Add(cart.Add<Body2D>(b => b.Mass = 5f));
+                cart.Add<CircleCollider2D>(c => c.Radius = 0.6f);
+                cart.Add<Runner>(r =>
+                {
+                    r.Speed = 3f;
+                    r.Turn = 1f + i;
+                });
+            }
+        });
+        runtime.Physics.Layers.SetCrowd(Crowd, true);
+        runtime.Physics.LoneBodies.Enabled = lone;
+        bodies = made;
+        return runtime;
+    }
+
+    [Fact]
+    public void Units_moved_outside_the_engine_step_end_where_the_engine_alone_puts_them()
+    {
+        var moved = Field(lone: true, out var ours);
+        var engine = Field(lone: false, out var theirs);
+        int loneSteps = 0, fewerLone = 0;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            moved.Frames(1);
+            engine.Frames(1);
+            var count = moved.Physics.LoneBodies.LastLoneCount;
+            if (count > 0) loneSteps++;
+            if (count < ours.Count - 2) fewerLone++;
+            for (var i = 0; i < ours.Count; i++)
+            {
+                var (a, b) = (ours[i], theirs[i]);
+                Assert.True(a.Transform.Position == b.Transform.Position && a.Velocity == b.Velocity,
+                    $"frame {frame}, {a.SceneObject.Name}: {a.Transform.Position} {a.Velocity} against the engine's {b.Transform.Position} {b.Velocity}");
+            }
+        }
+
+        // Both kinds of step happened: units alone, and units against walls, the rock and the carts.
+        Assert.Equal(0, engine.Physics.LoneBodies.LastLoneCount);
+        Assert.True(loneSteps > 500, $"{loneSteps} steps moved lone bodies");
+        Assert.True(fewerLone > 100, $"{fewerLone} steps had units in contact");
+    }
+}
