@@ -186,11 +186,14 @@ internal sealed class TriggerDetector
         {
             var layer = BitOperations.TrailingZeroCount(wanted);
             wanted &= wanted - 1;
-            var first = plane.PlaneOf[layer] * plane.CellsPerLayer;
+            var planeIndex = plane.PlaneOf[layer];
+            var first = planeIndex * plane.CellsPerLayer;
             for (var cy = y0; cy <= y1; cy++)
             {
+                int from = x0, to = x1;
+                if (!plane.Occupied(planeIndex, cy, ref from, ref to)) continue;
                 var row = first + cy * plane.Width;
-                for (var cx = x0; cx <= x1; cx++)
+                for (var cx = from; cx <= to; cx++)
                 {
                     for (var k = plane.FirstSlot(row + cx); k >= 0; k = plane.NextSlot(k))
                     {

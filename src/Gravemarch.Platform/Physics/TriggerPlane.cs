@@ -39,6 +39,12 @@ internal sealed class TriggerPlane
     private int[] cellStamp = new int[64];
     private int[] slotEntry = new int[256];
     private int[] slotNext = new int[256];
+    // Per layer and row, the first and last column holding anything (valid when the row's stamp is this
+    // build's): a search skips the empty ends of its rows, and a sparse layer (a chest, a boss) costs a
+    // query next to nothing instead of a walk over every cell under it.
+    private int[] rowFirst = new int[16];
+    private int[] rowLast = new int[16];
+    private int[] rowStamp = new int[16];
     private int stamp;
     private Vector2 origin;
     private float inverseCell;
@@ -181,12 +187,23 @@ internal sealed class TriggerPlane
             var size = Math.Max(cells, cellHead.Length * 2);
             cellHead = new int[size];
             cellStamp = new int[size];
+            Array.Clear(rowStamp);
             stamp = 0;
+        }
+
+        var rows = height * planes;
+        if (rowStamp.Length < rows)
+        {
+            var size = Math.Max(rows, rowStamp.Length * 2);
+            rowFirst = new int[size];
+            rowLast = new int[size];
+            rowStamp = new int[size];
         }
 
         if (++stamp == int.MaxValue)
         {
             Array.Clear(cellStamp);
+            Array.Clear(rowStamp);
             stamp = 1;
         }
 
@@ -196,7 +213,8 @@ internal sealed class TriggerPlane
             ref readonly var entry = ref Entries[i];
             if (!entry.InCells) continue;
             Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
-            var plane = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)] * CellsPerLayer;
+            var planeIndex = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)];
+            var plane = planeIndex * CellsPerLayer;
             var needed = placed + (x1 - x0 + 1) * (y1 - y0 + 1);
             if (slotEntry.Length < needed)
             {
@@ -206,6 +224,19 @@ internal sealed class TriggerPlane
 
             for (var cy = y0; cy <= y1; cy++)
             {
+                var row = planeIndex * height + cy;
+                if (rowStamp[row] != stamp)
+                {
+                    rowStamp[row] = stamp;
+                    rowFirst[row] = x0;
+                    rowLast[row] = x1;
+                }
+                else
+                {
+                    if (x0 < rowFirst[row]) rowFirst[row] = x0;
+                    if (x1 > rowLast[row]) rowLast[row] = x1;
+                }
+
                 for (var cx = x0; cx <= x1; cx++)
                 {
                     var cell = plane + cy * Width + cx;
@@ -216,6 +247,19 @@ internal sealed class TriggerPlane
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Narrows a row's columns <paramref name="x0"/>..<paramref name="x1"/> of one layer's plane to those
+    /// that may hold something; false when the row holds nothing there.
+    /// </summary>
+    public bool Occupied(int planeIndex, int cy, ref int x0, ref int x1)
+    {
+        var row = planeIndex * height + cy;
+        if (rowStamp[row] != stamp) return false;
+        if (rowFirst[row] > x0) x0 = rowFirst[row];
+        if (rowLast[row] < x1) x1 = rowLast[row];
+        return x0 <= x1;
     }
 
     /// <summary>The first slot of a cell's chain, or -1 for an empty cell.</summary>

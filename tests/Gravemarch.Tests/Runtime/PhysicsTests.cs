@@ -186,6 +186,78 @@ public class PhysicsTests
     }
 
     /// <summary>
+    /// Seekers sweep through a crowded layer and a nearly empty one (two bodies at the far ends of one row):
+    /// at every step each seeker has heard exactly the bodies of those layers it overlaps enter, whatever the
+    /// cell size (cells far smaller than a body, or larger than the crowd).
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    [InlineData(16f)]
+    public void Seekers_crossing_a_crowded_and_a_nearly_empty_layer_hear_exactly_what_they_overlap(float cellSize)
+    {
+        const int Seekers = 1, Crowd = 2, Sparse = 3;
+        const float seekerRadius = 1.5f, bodyRadius = 0.5f;
+        var seekers = new List<SceneObject>();
+        var targets = new List<SceneObject>();
+        SceneObject Mover(SceneBuilder scene, string name, int layer, Vector2 at, Vector2 velocity, bool trigger)
+        {
+            var unit = scene.Create(name);
+            unit.Layer = layer;
+            unit.Transform.Position = new Vector3(at, 0);
+            unit.Add<Body2D>(b =>
+            {
+                b.BodyType = BodyType.Kinematic;
+                b.Velocity = velocity;
+            });
+            unit.Add<CircleCollider2D>(c =>
+            {
+                c.Radius = trigger ? seekerRadius : bodyRadius;
+                c.IsTrigger = trigger;
+            });
+            if (trigger) unit.Add<Meetings>();
+            return unit;
+        }
+
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            for (var i = 0; i < 30; i++) seekers.Add(Mover(scene, "s" + i, Seekers, new Vector2(-36 + i * 2.4f, -12 + i % 5), new Vector2(0, 4 + i % 3), trigger: true));
+            for (var i = 0; i < 40; i++) targets.Add(Mover(scene, "c" + i, Crowd, new Vector2(-20 + i % 10 * 4, i / 10 * 3f), new Vector2(i % 3 - 1, -1 - i % 4), trigger: false));
+            targets.Add(Mover(scene, "left", Sparse, new Vector2(-33, 2), new Vector2(0, -0.5f), trigger: false));
+            targets.Add(Mover(scene, "right", Sparse, new Vector2(33, 2), new Vector2(0, -0.5f), trigger: false));
+        });
+        runtime.Physics.TriggerCellSize = cellSize;
+        for (var a = 0; a < CollisionLayers.Count; a++)
+        {
+            for (var b = 0; b < CollisionLayers.Count; b++) runtime.Physics.Layers.Set(a, b, false);
+        }
+
+        runtime.Physics.Layers.Set(Seekers, Crowd, true);
+        runtime.Physics.Layers.Set(Seekers, Sparse, true);
+
+        var met = new HashSet<SceneObject>();
+        for (var frame = 0; frame < 360; frame++)
+        {
+            runtime.Frames(1);
+            foreach (var seeker in seekers)
+            {
+                var heard = seeker.Get<Meetings>()!.Inside;
+                var p = seeker.Transform.Position;
+                foreach (var target in targets)
+                {
+                    var inside = Vector3.Distance(p, target.Transform.Position) < seekerRadius + bodyRadius;
+                    if (heard.GetValueOrDefault(target) != (inside ? 1 : 0)) Assert.Fail($"frame {frame}: {seeker.Name} has heard {heard.GetValueOrDefault(target)} for {target.Name}, inside: {inside}");
+                    if (inside) met.Add(target);
+                }
+            }
+        }
+
+        Assert.Contains(targets[^1], met);
+        Assert.Contains(targets[^2], met);
+        Assert.True(met.Count > 30, $"the seekers met {met.Count} bodies");
+    }
+
+    /// <summary>
     /// While nothing moves the search is skipped, so what changes without a move must still be heard
     /// at the next step: a moving body's trigger shrinking where it stands.
     /// </summary>
