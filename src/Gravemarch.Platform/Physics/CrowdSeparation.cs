@@ -55,7 +55,7 @@ internal sealed class CrowdSeparation
     // Velocities and, after the engine's step, places, by sorted position; the velocities keep a spare
     // entry past the last member.
     private Point[] velocity = new Point[65];
-    private Point[] place = new Point[64];
+    private Point[] place = new Point[65];
     private Point[] placeAtStart = new Point[64];
     private PairEnds[] found = new PairEnds[256];
     private readonly PairRounds rounds = new();
@@ -182,7 +182,7 @@ internal sealed class CrowdSeparation
             at[k].Y = start[k].Y = centre.Y;
         }
 
-        pairs.Project(at);
+        pairs.Project(at, n, rounds);
 
         // Slot order: the engine hears of the moves in the order it always has.
         for (var i = 0; i < n; i++)
@@ -485,12 +485,13 @@ internal sealed class CrowdSeparation
     {
         rounds.Arrange(found, count, n);
         pairs.Prepare(count);
-        var position = rounds.Position;
+        var order = rounds.Order;
         var s = sorted;
         var fast = Remembered == 8 && Vector256.IsHardwareAccelerated;
-        for (var p = 0; p < count; p++)
+        // In the rounds' order, so that each field is written front to back.
+        for (var at = 0; at < count; at++)
         {
-            var f = found[p];
+            var f = found[order[at]];
             ref readonly var a = ref s[f.A];
             ref readonly var b = ref s[f.B];
             var dx = b.X - a.X;
@@ -512,7 +513,6 @@ internal sealed class CrowdSeparation
                 ny = 0f;
             }
 
-            var at = position[p];
             pairs.A[at] = f.A;
             pairs.B[at] = f.B;
             pairs.Nx[at] = nx;
@@ -571,7 +571,7 @@ internal sealed class CrowdSeparation
         Array.Resize(ref rank, size);
         Array.Resize(ref bucketOf, size);
         Array.Resize(ref velocity, size + 1);
-        Array.Resize(ref place, size);
+        Array.Resize(ref place, size + 1);
         Array.Resize(ref placeAtStart, size);
     }
 }
