@@ -91,6 +91,11 @@ public sealed class Body2D : Behaviour
 
     internal int SlotIndex { get; set; } = -1;
 
+    /// <summary>The body's one fixture when it is a crowd circle, with its proxy: moved without the engine's fixture walk.</summary>
+    internal nkast.Aether.Physics2D.Collision.Shapes.CircleShape? LoneCircle { get; set; }
+
+    internal int LoneProxy { get; set; } = -1;
+
     protected internal override void OnEnable() => Physics.Register(this);
 
     protected internal override void OnDisable() => Physics.Unregister(this);

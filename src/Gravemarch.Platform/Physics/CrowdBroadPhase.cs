@@ -235,6 +235,8 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         }
     }
 
+    public bool IsCrowd(int proxyId) => InCrowd(proxyId);
+
     private bool InCrowd(int proxyId) => nodeOf[proxyId] == NullProxy;
 
     private void LeaveCrowd(int id)

@@ -36,7 +36,7 @@ public sealed class PhysicsWorld
     {
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
         contactPool = new EngineContactPool(world);
-        loneBodies = new LoneBodies(world);
+        loneBodies = new LoneBodies(world, broadPhase);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -208,6 +208,7 @@ public sealed class PhysicsWorld
 
         world.Remove(aether);
         body.Aether = null;
+        body.LoneCircle = null;
         if (body.SceneObject.IsBeingDestroyed) return;
         foreach (var collider in nearby)
         {
@@ -288,6 +289,7 @@ public sealed class PhysicsWorld
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
         if (InCrowd(collider)) JoinCrowd(collider, fixture);
+        NoteLoneCircle(collider.AttachedBody);
     }
 
     private void JoinCrowd(Collider2D collider, Fixture fixture)
@@ -311,6 +313,7 @@ public sealed class PhysicsWorld
         {
             body.Remove(fixture);
             collider.AttachedBody?.ApplyMass();
+            NoteLoneCircle(collider.AttachedBody);
         }
 
         collider.Fixture = null;
@@ -336,6 +339,21 @@ public sealed class PhysicsWorld
             if (InCrowd(collider)) JoinCrowd(collider, fixture);
             else broadPhase.SetCrowd(fixture, false);
         }
+
+        foreach (var body in bodies) NoteLoneCircle(body);
+    }
+
+    private void NoteLoneCircle(Body2D? body)
+    {
+        if (body?.Aether is not { } aether) return;
+        body.LoneCircle = null;
+        if (aether.FixtureList.Count != 1) return;
+        var fixture = aether.FixtureList[0];
+        if (fixture.ProxyCount != 1 || fixture.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle) return;
+        var proxy = fixture.Proxies[0].ProxyId;
+        if (!broadPhase.IsCrowd(proxy)) return;
+        body.LoneCircle = circle;
+        body.LoneProxy = proxy;
     }
 
     private void PushTransforms(float dt)

@@ -84,6 +84,12 @@ public class LoneBodyTests
         return runtime;
     }
 
+    private static (float, float, float, float) Box(GameRuntime runtime, Body2D body)
+    {
+        runtime.Physics.Engine.ContactManager.BroadPhase.GetFatAABB(body.Aether!.FixtureList[0].Proxies[0].ProxyId, out var box);
+        return (box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y);
+    }
+
     [Fact]
     public void Units_moved_outside_the_engine_step_end_where_the_engine_alone_puts_them()
     {
@@ -102,10 +108,14 @@ public class LoneBodyTests
                 var (a, b) = (ours[i], theirs[i]);
                 Assert.True(a.Transform.Position == b.Transform.Position && a.Velocity == b.Velocity,
                     $"frame {frame}, {a.SceneObject.Name}: {a.Transform.Position} {a.Velocity} against the engine's {b.Transform.Position} {b.Velocity}");
+                // The boxes the engine pairs by, too: a late one finds a contact a step late.
+                Assert.True(Box(moved, a) == Box(engine, b), $"frame {frame}, {a.SceneObject.Name}: box {Box(moved, a)} against the engine's {Box(engine, b)}");
             }
         }
 
-        // Both kinds of step happened: units alone, and units against walls, the rock and the carts.
+        // Both kinds of step happened: units alone (the crowd's circles by their short way, the carts by the
+        // engine's own fixture sync), and units against walls, the rock and the carts.
+        Assert.Equal(40, ours.Count(b => b.LoneCircle is not null));
         Assert.Equal(0, engine.Physics.LoneBodies.LastLoneCount);
         Assert.True(loneSteps > 500, $"{loneSteps} steps moved lone bodies");
         Assert.True(fewerLone > 100, $"{fewerLone} steps had units in contact");
