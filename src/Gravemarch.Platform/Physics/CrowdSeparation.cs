@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
 using Gravemarch.Platform.Scene;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
@@ -19,21 +21,12 @@ namespace Gravemarch.Platform.Physics;
 /// </summary>
 internal sealed class CrowdSeparation
 {
-    private const int Passes = 8;
     /// <summary>Share of an overlap undone per step, and the overlap left alone so resting crowds do not jitter.</summary>
     private const float Ease = 0.3f;
     private const float Slop = 0.005f;
 
     /// <summary>The fastest two overlapping circles are eased apart, world units a second: a crowd spreads, never jumps.</summary>
     private const float MaxPush = 0.6f;
-
-    /// <summary>
-    /// After the engine's step, as the engine's own position passes: how many, the share of an overlap
-    /// undone in each, and the most a pair is moved apart in one.
-    /// </summary>
-    private const int ProjectionPasses = 3;
-    private const float PositionEase = 0.2f;
-    private const float MaxCorrection = 0.2f;
 
     private readonly List<Collider2D> members = [];
     // What stays fixed while a collider is a member: any change to it makes its fixture anew, which
@@ -52,15 +45,14 @@ internal sealed class CrowdSeparation
     private int binned;
     private int bucketMask;
     private int[] cellStart = new int[64];
-    // Velocities and, after the engine's step, places, by sorted position.
-    private Point[] velocity = new Point[64];
+    // Velocities and, after the engine's step, places, by sorted position; the velocities keep a spare
+    // entry past the last member.
+    private Point[] velocity = new Point[65];
     private Point[] place = new Point[64];
     private Point[] placeAtStart = new Point[64];
-    private Found[] found = new Found[256];
-    private Pair[] pairs = new Pair[256];
-    private int[] owners = new int[256];
-    private int[] partners = new int[256];
+    private PairEnds[] found = new PairEnds[256];
     private readonly PairRounds rounds = new();
+    private readonly CrowdPairs pairs = new();
     private int pairCount;
     private float inverseDt;
     // Members as of the last separation, whose pairs the projection after the step reuses.
@@ -99,29 +91,10 @@ internal sealed class CrowdSeparation
         public int Slot;
     }
 
-    private struct Point
+    internal struct Point
     {
         public float X;
         public float Y;
-    }
-
-    private struct Found
-    {
-        public int A;
-        public int B;
-    }
-
-    internal struct Pair
-    {
-        public int A;
-        public int B;
-        public float Nx;
-        public float Ny;
-        public float Wanted;
-        public float Mass;
-        public float InverseMassA;
-        public float InverseMassB;
-        public float Impulse;
     }
 
     private readonly CollisionLayers layers;
@@ -202,38 +175,7 @@ internal sealed class CrowdSeparation
             at[k].Y = start[k].Y = centre.Y;
         }
 
-        var m = sorted;
-        var all = pairs;
-        var count = pairCount;
-        for (var pass = 0; pass < ProjectionPasses; pass++)
-        {
-            for (var p = 0; p < count; p++)
-            {
-                ref readonly var pair = ref all[p];
-                ref var a = ref at[pair.A];
-                ref var b = ref at[pair.B];
-                var dx = b.X - a.X;
-                var dy = b.Y - a.Y;
-                var distanceSquared = dx * dx + dy * dy;
-                var reach = m[pair.A].Radius + m[pair.B].Radius;
-                if (distanceSquared >= reach * reach) continue;
-                var distance = MathF.Sqrt(distanceSquared);
-                var overlap = reach - distance - Slop;
-                if (overlap <= 0f) continue;
-                float nx = pair.Nx, ny = pair.Ny;
-                if (distance > 1e-6f)
-                {
-                    nx = dx / distance;
-                    ny = dy / distance;
-                }
-
-                var move = MathF.Min(overlap * PositionEase, MaxCorrection) * pair.Mass;
-                a.X -= pair.InverseMassA * move * nx;
-                a.Y -= pair.InverseMassA * move * ny;
-                b.X += pair.InverseMassB * move * nx;
-                b.Y += pair.InverseMassB * move * ny;
-            }
-        }
+        pairs.Project(at);
 
         // Slot order: the engine hears of the moves in the order it always has.
         for (var i = 0; i < n; i++)
@@ -299,8 +241,8 @@ internal sealed class CrowdSeparation
 
         Sort(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, bigLimit);
         FindPairs(n, dt);
-        pairs = rounds.Arrange(pairs, ref owners, ref partners, pairCount, n);
-        Solve(n);
+        pairs.Solve(velocity, n, rounds);
+        pairs.Remember(warmPartner, warmImpulse, n, Remembered);
 
         var v = velocity;
         for (var i = 0; i < n; i++)
@@ -397,11 +339,11 @@ internal sealed class CrowdSeparation
                 // A pair of two wide circles is met once, from the earlier of them.
                 var q = rank[j];
                 if (q == k || q >= binned && q < k) continue;
-                if (Meet(in s[k], in s[q], dt)) found[count++] = new Found { A = k, B = q };
+                if (Meet(in s[k], in s[q], dt)) found[count++] = new PairEnds { A = k, B = q };
             }
         }
 
-        Build(count);
+        Build(count, n);
     }
 
     private int Scan(int k, int cx, int cy, int mask, float dt, int count)
@@ -425,7 +367,7 @@ internal sealed class CrowdSeparation
         {
             ref readonly var b = ref s[q];
             var meet = (b.CellX == cx) & (b.CellY == cy) & Meet(in a, in b, dt);
-            f[count] = new Found { A = k, B = q };
+            f[count] = new PairEnds { A = k, B = q };
             count += meet ? 1 : 0;
         }
 
@@ -451,18 +393,17 @@ internal sealed class CrowdSeparation
 
     private static int Bucket(int cx, int cy, int mask) => unchecked(cx * 73856093 ^ cy * 19349663) & mask;
 
-    /// <summary>Each found pair's normal, wanted approach and masses, and its push of the last step.</summary>
-    private void Build(int count)
+    /// <summary>
+    /// Each found pair's normal, reach, wanted approach and masses, and its push of the last step, in
+    /// the place the rounds give it.
+    /// </summary>
+    private void Build(int count, int n)
     {
-        if (pairs.Length < count)
-        {
-            var size = Math.Max(count, pairs.Length * 2);
-            Array.Resize(ref pairs, size);
-            Array.Resize(ref owners, size);
-            Array.Resize(ref partners, size);
-        }
-
+        rounds.Arrange(found, count, n);
+        pairs.Prepare(count);
+        var position = rounds.Position;
         var s = sorted;
+        var fast = Remembered == 8 && Vector256.IsHardwareAccelerated;
         for (var p = 0; p < count; p++)
         {
             var f = found[p];
@@ -487,17 +428,18 @@ internal sealed class CrowdSeparation
                 ny = 0f;
             }
 
-            ref var pair = ref pairs[p];
-            pair.A = f.A;
-            pair.B = f.B;
-            pair.Nx = nx;
-            pair.Ny = ny;
+            var at = position[p];
+            pairs.A[at] = f.A;
+            pairs.B[at] = f.B;
+            pairs.Nx[at] = nx;
+            pairs.Ny[at] = ny;
+            pairs.Reach[at] = reach;
             var gap = distance - reach;
-            pair.Mass = 1f / mass;
-            pair.InverseMassA = a.InverseMass;
-            pair.InverseMassB = b.InverseMass;
+            pairs.Mass[at] = 1f / mass;
+            pairs.InverseMassA[at] = a.InverseMass;
+            pairs.InverseMassB[at] = b.InverseMass;
             // A gap may close within the step; an overlap beyond the slop is eased apart.
-            pair.Wanted = gap > 0 ? -gap * inverseDt : MathF.Min(Ease * MathF.Max(-gap - Slop, 0f) * inverseDt, MaxPush);
+            pairs.Wanted[at] = gap > 0 ? -gap * inverseDt : MathF.Min(Ease * MathF.Max(-gap - Slop, 0f) * inverseDt, MaxPush);
             int owner, partner;
             if (a.Id < b.Id)
             {
@@ -510,85 +452,29 @@ internal sealed class CrowdSeparation
                 partner = a.Id;
             }
 
-            owners[p] = owner;
-            partners[p] = partner;
-            var impulse = 0f;
-            var at = owner * Remembered;
-            for (var w = at; w < at + Remembered; w++)
-            {
-                if (warmPartner[w] == partner)
-                {
-                    impulse = warmImpulse[w];
-                    break;
-                }
-            }
-
-            pair.Impulse = impulse;
+            pairs.Owner[at] = owner;
+            pairs.Partner[at] = partner;
+            pairs.Impulse[at] = fast ? Remembered8(owner * Remembered, partner) : RememberedAt(owner * Remembered, partner);
         }
 
         pairCount = count;
     }
 
-    /// <summary>Sequential impulses along each pair's normal, pushing only, accumulated and clamped.</summary>
-    private void Solve(int n)
+    // The first of the owner's remembered pushes for this partner, if any.
+    private float RememberedAt(int at, int partner)
     {
-        var v = velocity;
-        var count = pairCount;
-        var all = pairs;
-        for (var p = 0; p < count; p++)
+        for (var k = at; k < at + Remembered; k++)
         {
-            ref readonly var pair = ref all[p];
-            if (pair.Impulse == 0f) continue;
-            var ix = pair.Impulse * pair.Nx;
-            var iy = pair.Impulse * pair.Ny;
-            ref var a = ref v[pair.A];
-            ref var b = ref v[pair.B];
-            a.X -= pair.InverseMassA * ix;
-            a.Y -= pair.InverseMassA * iy;
-            b.X += pair.InverseMassB * ix;
-            b.Y += pair.InverseMassB * iy;
+            if (warmPartner[k] == partner) return warmImpulse[k];
         }
 
-        for (var pass = 0; pass < Passes; pass++)
-        {
-            // A pass that changes nothing leaves the next one the same work with the same answer.
-            var changed = false;
-            for (var p = 0; p < count; p++)
-            {
-                ref var pair = ref all[p];
-                ref var a = ref v[pair.A];
-                ref var b = ref v[pair.B];
-                var approach = (b.X - a.X) * pair.Nx + (b.Y - a.Y) * pair.Ny;
-                var change = (pair.Wanted - approach) * pair.Mass;
-                var total = MathF.Max(pair.Impulse + change, 0f);
-                change = total - pair.Impulse;
-                if (change == 0f) continue;
-                changed = true;
-                pair.Impulse = total;
-                var ix = change * pair.Nx;
-                var iy = change * pair.Ny;
-                a.X -= pair.InverseMassA * ix;
-                a.Y -= pair.InverseMassA * iy;
-                b.X += pair.InverseMassB * ix;
-                b.Y += pair.InverseMassB * iy;
-            }
+        return 0f;
+    }
 
-            if (!changed) break;
-        }
-
-        Array.Clear(warmPartner, 0, n * Remembered);
-        for (var p = 0; p < count; p++)
-        {
-            if (all[p].Impulse <= 0f) continue;
-            var at = owners[p] * Remembered;
-            for (var k = at; k < at + Remembered; k++)
-            {
-                if (warmPartner[k] != 0) continue;
-                warmPartner[k] = partners[p];
-                warmImpulse[k] = all[p].Impulse;
-                break;
-            }
-        }
+    private float Remembered8(int at, int partner)
+    {
+        var hits = Vector256.Equals(Vector256.LoadUnsafe(ref warmPartner[at]), Vector256.Create(partner)).ExtractMostSignificantBits();
+        return hits == 0 ? 0f : warmImpulse[at + BitOperations.TrailingZeroCount(hits)];
     }
 
     private void Ensure(int n)
@@ -600,7 +486,7 @@ internal sealed class CrowdSeparation
         Array.Resize(ref order, size);
         Array.Resize(ref rank, size);
         Array.Resize(ref bucketOf, size);
-        Array.Resize(ref velocity, size);
+        Array.Resize(ref velocity, size + 1);
         Array.Resize(ref place, size);
         Array.Resize(ref placeAtStart, size);
     }

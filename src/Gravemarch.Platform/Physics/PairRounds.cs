@@ -1,39 +1,52 @@
 namespace Gravemarch.Platform.Physics;
 
+/// <summary>The two members a pair acts on, numbered from 0.</summary>
+internal struct PairEnds
+{
+    public int A;
+    public int B;
+}
+
 /// <summary>
 /// Regroups a list of pairs, each acting on two members, into rounds of pairs that share no member,
 /// keeping the order of any two that do share one. Passes over the pairs in the new order give the
 /// answer of the old one bit for bit, since pairs that share no member touch different numbers; but
-/// the processor need not wait for one pair's result before it starts on the next.
+/// the processor need not wait for one pair's result before it starts on the next, and a round's
+/// pairs can go several at a time.
 /// </summary>
 internal sealed class PairRounds
 {
     private int[] roundOf = new int[256];
     private int[] lastRound = new int[64];
-    private int[] roundStart = new int[64];
-    private CrowdSeparation.Pair[] spare = new CrowdSeparation.Pair[256];
-    private int[] spareOwners = new int[256];
-    private int[] sparePartners = new int[256];
+    private int[] ends = new int[64];
+
+    /// <summary>Where each pair of the last arrangement goes, by its place in the list handed in.</summary>
+    public int[] Position { get; private set; } = new int[256];
 
     /// <summary>Rounds in the last arrangement.</summary>
     public int Rounds { get; private set; }
 
-    /// <summary>
-    /// The pairs (and the owner and partner kept beside each) in round order; the arrays handed in
-    /// become the spares of the next call. Members are numbered below <paramref name="members"/>.
-    /// </summary>
-    public CrowdSeparation.Pair[] Arrange(CrowdSeparation.Pair[] pairs, ref int[] owners, ref int[] partners, int count, int members)
+    /// <summary>Round r of the last arrangement ends before this position; it starts where round r - 1 ends (round 0 at 0).</summary>
+    public int EndOf(int round) => ends[round];
+
+    /// <summary>Each pair as early as its members allow; within a round, in the order handed in. Members are numbered below <paramref name="members"/>.</summary>
+    public void Arrange(PairEnds[] pairs, int count, int members)
     {
         Rounds = 0;
-        if (count == 0) return pairs;
+        if (count == 0) return;
         if (lastRound.Length < members) lastRound = new int[Math.Max(members, lastRound.Length * 2)];
-        if (roundOf.Length < count) roundOf = new int[Math.Max(count, roundOf.Length * 2)];
+        if (roundOf.Length < count)
+        {
+            roundOf = new int[Math.Max(count, roundOf.Length * 2)];
+            Position = new int[roundOf.Length];
+        }
+
         var last = lastRound;
         Array.Clear(last, 0, members);
         var top = 0;
         for (var p = 0; p < count; p++)
         {
-            ref readonly var pair = ref pairs[p];
+            var pair = pairs[p];
             var round = Math.Max(last[pair.A], last[pair.B]) + 1;
             last[pair.A] = last[pair.B] = round;
             roundOf[p] = round;
@@ -41,8 +54,9 @@ internal sealed class PairRounds
         }
 
         Rounds = top;
-        if (roundStart.Length < top + 1) roundStart = new int[Math.Max(top + 1, roundStart.Length * 2)];
-        var starts = roundStart;
+        if (ends.Length < top + 1) ends = new int[Math.Max(top + 1, ends.Length * 2)];
+        // Counted into ends[r] for round r (rounds are numbered from 1 here), then turned into starts.
+        var starts = ends;
         Array.Clear(starts, 0, top + 1);
         for (var p = 0; p < count; p++) starts[roundOf[p]]++;
         var sum = 0;
@@ -53,25 +67,9 @@ internal sealed class PairRounds
             sum += inRound;
         }
 
-        if (spare.Length < pairs.Length)
-        {
-            spare = new CrowdSeparation.Pair[pairs.Length];
-            spareOwners = new int[pairs.Length];
-            sparePartners = new int[pairs.Length];
-        }
-
-        for (var p = 0; p < count; p++)
-        {
-            var at = starts[roundOf[p]]++;
-            spare[at] = pairs[p];
-            spareOwners[at] = owners[p];
-            sparePartners[at] = partners[p];
-        }
-
-        var arranged = spare;
-        spare = pairs;
-        (owners, spareOwners) = (spareOwners, owners);
-        (partners, sparePartners) = (sparePartners, partners);
-        return arranged;
+        var position = Position;
+        for (var p = 0; p < count; p++) position[p] = starts[roundOf[p]]++;
+        // Round r's start has become its end: round r - 1 counted from 0.
+        for (var r = 1; r <= top; r++) starts[r - 1] = starts[r];
     }
 }

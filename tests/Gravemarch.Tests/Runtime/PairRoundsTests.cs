@@ -6,82 +6,72 @@ namespace Gravemarch.Tests.Runtime;
 public class PairRoundsTests
 {
     [Theory]
-    // A chain through one member (a boss against everyone), a sparse crowd, a dense one, and a call
-    // that reuses the arrays of a bigger one.
+    // A chain through one member (a boss against everyone), a sparse crowd, a dense one; each after a
+    // bigger arrangement whose arrays it reuses.
     [InlineData(1, 40, 2)]
     [InlineData(2, 300, 200)]
     [InlineData(3, 2000, 150)]
     public void Pairs_that_share_a_member_keep_their_order_and_a_round_never_holds_two_of_them(int seed, int count, int members)
     {
-        var random = new Random(seed);
         var rounds = new PairRounds();
-        rounds.Arrange(Pairs(new Random(99), 5000, 400, out var o, out var p), ref o, ref p, 5000, 400);
+        rounds.Arrange(Pairs(new Random(99), 5000, 400), 5000, 400);
 
-        var pairs = Pairs(random, count, members, out var owners, out var partners);
-        var arranged = rounds.Arrange(pairs, ref owners, ref partners, count, members);
-
-        // Each pair is still there once, its owner and partner beside it.
-        var seen = new bool[count];
-        for (var at = 0; at < count; at++)
+        var pairs = Pairs(new Random(seed), count, members);
+        rounds.Arrange(pairs, count, members);
+        var arranged = new int[count];
+        Array.Fill(arranged, -1);
+        for (var p = 0; p < count; p++)
         {
-            var original = (int)arranged[at].Impulse;
-            Assert.False(seen[original]);
-            seen[original] = true;
-            Assert.Equal(original * 7, owners[at]);
-            Assert.Equal(original * 11, partners[at]);
+            var at = rounds.Position[p];
+            Assert.Equal(-1, arranged[at]);
+            arranged[at] = p;
         }
 
         // Member by member, its pairs come in the order they were found.
         var last = new int[members];
         Array.Fill(last, -1);
-        for (var at = 0; at < count; at++)
+        foreach (var p in arranged)
         {
-            var pair = arranged[at];
-            var original = (int)pair.Impulse;
-            Assert.True(original > last[pair.A] && original > last[pair.B], $"pair {original} moved ahead of one it shares a member with");
-            last[pair.A] = last[pair.B] = original;
+            Assert.True(p > last[pairs[p].A] && p > last[pairs[p].B], $"pair {p} moved ahead of one it shares a member with");
+            last[pairs[p].A] = last[pairs[p].B] = p;
         }
 
-        // Rounds follow each other, each as early as its members allow, and none holds a member twice.
+        // Each pair in the earliest round its members allow, rounds one after another, none holding a member twice.
         var earliest = new int[count];
         var reached = new int[members];
-        for (var i = 0; i < count; i++)
+        for (var p = 0; p < count; p++)
         {
-            earliest[i] = Math.Max(reached[pairs[i].A], reached[pairs[i].B]) + 1;
-            reached[pairs[i].A] = reached[pairs[i].B] = earliest[i];
-        }
-
-        var inRound = new HashSet<int>();
-        for (var at = 0; at < count; at++)
-        {
-            var pair = arranged[at];
-            var round = earliest[(int)pair.Impulse];
-            if (at > 0 && round != earliest[(int)arranged[at - 1].Impulse])
-            {
-                Assert.True(round > earliest[(int)arranged[at - 1].Impulse]);
-                inRound.Clear();
-            }
-
-            Assert.True(inRound.Add(pair.A) & inRound.Add(pair.B), $"round {round} holds a member twice");
+            earliest[p] = Math.Max(reached[pairs[p].A], reached[pairs[p].B]) + 1;
+            reached[pairs[p].A] = reached[pairs[p].B] = earliest[p];
         }
 
         Assert.Equal(earliest.Max(), rounds.Rounds);
+        var from = 0;
+        for (var round = 0; round < rounds.Rounds; round++)
+        {
+            var end = rounds.EndOf(round);
+            var inRound = new HashSet<int>();
+            for (var at = from; at < end; at++)
+            {
+                var pair = pairs[arranged[at]];
+                Assert.Equal(round + 1, earliest[arranged[at]]);
+                Assert.True(inRound.Add(pair.A) & inRound.Add(pair.B), $"round {round} holds a member twice");
+            }
+
+            from = end;
+        }
+
+        Assert.Equal(count, from);
         if (members == 2) Assert.Equal(count, rounds.Rounds);
     }
 
-    private static CrowdSeparation.Pair[] Pairs(Random random, int count, int members, out int[] owners, out int[] partners)
+    private static PairEnds[] Pairs(Random random, int count, int members)
     {
-        var pairs = new CrowdSeparation.Pair[count];
-        owners = new int[count];
-        partners = new int[count];
+        var pairs = new PairEnds[count];
         for (var i = 0; i < count; i++)
         {
             var a = random.Next(members);
-            var b = (a + 1 + random.Next(members - 1)) % members;
-            // The impulse carries the pair's place in the found order through the arrangement.
-            pairs[i] = new CrowdSeparation.Pair { A = a, B = b, Impulse = i };
-            owners[i] = i * 7;
-            partners[i] = i * 11;
+            pairs[i] = new PairEnds { A = a, B = (a + 1 + random.Next(members - 1)) % members };
         }
 
         return pairs;
