@@ -20,7 +20,9 @@ public sealed class Body2D : Behaviour
         get => bodyType;
         set
         {
+            var changed = bodyType != value;
             bodyType = value;
+            if (changed && IsAttached) Runtime.Physics.FiltersChanged();
             if (Aether is not null) Aether.BodyType = ToAether(value);
         }
     }

@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     private readonly EngineContactPool contactPool;
     private readonly LoneBodies loneBodies;
     private int nextColliderId = 1;
+    // Bumped when an object's layer or a body's type changes: the trigger search reads each collider's anew.
+    private long filterVersion;
 
     internal PhysicsWorld()
     {
@@ -137,7 +139,7 @@ public sealed class PhysicsWorld
         var pull = System.Diagnostics.Stopwatch.GetTimestamp();
         PullTransforms();
         var detect = System.Diagnostics.Stopwatch.GetTimestamp();
-        triggers.Detect(colliders, byId, notices);
+        triggers.Detect(colliders, byId, notices, filterVersion);
         var end = System.Diagnostics.Stopwatch.GetTimestamp();
         EngineStepTicks += project - engine;
         CrowdTicks += engine - start + (pull - project);
@@ -247,6 +249,9 @@ public sealed class PhysicsWorld
         RemoveFixture(collider);
         CreateFixture(collider);
     }
+
+    /// <summary>A layer or a body type changed somewhere: what the trigger search filed colliders under is out of date.</summary>
+    internal void FiltersChanged() => filterVersion++;
 
     /// <summary>Drops the notices still queued; a scene load does this before the next scene starts.</summary>
     internal void ClearNotices() => notices.Clear();

@@ -45,7 +45,7 @@ internal sealed class TriggerDetector
     public void StandingChanged() => standingDirty = true;
 
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
-    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices, long filterVersion)
     {
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
         var standingCount = 0;
@@ -56,10 +56,11 @@ internal sealed class TriggerDetector
             var triggerLayers = 0;
             foreach (var collider in all)
             {
-                var layer = collider.SceneObject.Layer;
+                // A standing collider filed under another layer now is placed anew.
+                if (collider.SearchVersion != filterVersion && collider.RefreshSearchFilter(filterVersion) && collider.InStandingPlane) standingDirty = true;
+                var layer = collider.SearchLayer;
                 if (collider.IsTrigger) triggerLayers |= 1 << layer;
-                var body = collider.AttachedBody;
-                var stands = body is null || body.BodyType == BodyType.Static;
+                var stands = collider.SearchStands;
                 if (stands != collider.InStandingPlane) standingDirty = true;
                 if (stands)
                 {
@@ -150,12 +151,12 @@ internal sealed class TriggerDetector
         standing.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
+            // Filed by the step's first pass, which has just read every collider's filter.
             var collider = colliders[i];
-            var body = collider.AttachedBody;
-            var stands = body is null || body.BodyType == BodyType.Static;
+            var stands = collider.SearchStands;
             collider.InStandingPlane = stands;
             if (!stands) continue;
-            var layer = collider.SceneObject.Layer;
+            var layer = collider.SearchLayer;
             collider.StandingStamp = collider.Transform.ChainStamp;
             standing.Add(collider, collider.CurrentShape, layer, layers.MaskFor(layer), moves: false, inCells: true);
         }

@@ -91,7 +91,6 @@ internal sealed class TriggerPlane
             Array.Resize(ref VisitedBy, Math.Max(VisitedBy.Length, Count * 2));
         }
 
-        var body = collider.AttachedBody;
         var index = Count++;
         ref var entry = ref Entries[index];
         entry.Shape = shape;
@@ -99,7 +98,7 @@ internal sealed class TriggerPlane
         entry.Id = collider.ColliderId;
         entry.LayerBit = 1 << layer;
         entry.Meets = meets;
-        entry.BodyKey = body is not null ? body.SceneObject.Id : -1 - collider.ColliderId;
+        entry.BodyKey = collider.SearchBodyKey;
         entry.Trigger = collider.IsTrigger;
         entry.Moves = moves;
         entry.InCells = inCells;

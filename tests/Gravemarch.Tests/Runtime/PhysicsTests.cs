@@ -281,6 +281,38 @@ public class PhysicsTests
         Assert.Equal(new Vector3(1.5f, 0, 0), walker!.Transform.Position);
     }
 
+    /// <summary>The search files each collider by its layer and body once; a layer or body type changed later must still count at the next step.</summary>
+    [Fact]
+    public void A_layer_or_body_type_changed_mid_battle_counts_at_the_next_step()
+    {
+        SceneObject? walker = null, guard = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            walker = Unit(scene, "walker", new Vector2(1.5f, 0), 0.1f);
+            guard = Unit(scene, "guard", Vector2.Zero, 2f);
+        });
+        runtime.Physics.Layers.Set(0, 5, false);
+        var heard = guard!.Get<TriggerLog>()!.Events;
+        runtime.Frames(2);
+        Assert.Equal(["enter walker", "enter walker"], heard);
+
+        walker!.Layer = 5;
+        runtime.Frames(1);
+        Assert.Equal(["exit walker", "exit walker"], heard.Skip(2));
+
+        walker.Layer = 0;
+        runtime.Frames(1);
+        Assert.Equal(["enter walker", "enter walker"], heard.Skip(4));
+
+        // A static body stands in the search's other plane: still met, and still heard leaving.
+        walker.Get<Body2D>()!.BodyType = BodyType.Static;
+        runtime.Frames(2);
+        Assert.Equal(6, heard.Count);
+        walker.Layer = 5;
+        runtime.Frames(1);
+        Assert.Equal(["exit walker", "exit walker"], heard.Skip(6));
+    }
+
     [Fact]
     public void Handlers_may_destroy_objects_and_the_other_side_hears_it_leave()
     {
