@@ -131,7 +131,7 @@ public sealed class PhysicsWorld
         PushTransforms(dt);
         contactPool.TopUp();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        crowd.Separate(dt);
+        crowd.Separate(dt, filterVersion);
         var engine = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) loneBodies.Step(dt);
         var project = System.Diagnostics.Stopwatch.GetTimestamp();
