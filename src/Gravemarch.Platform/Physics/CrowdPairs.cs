@@ -132,28 +132,18 @@ internal sealed unsafe class CrowdPairs
         var changed = false;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         var spares = Vector256.Create(spare);
-        var backA = stackalloc long[8];
-        var backB = stackalloc long[8];
+        var back = stackalloc long[16];
         fixed (CrowdSeparation.Point* v = velocity)
         fixed (int* pa = A, pb = B)
         fixed (float* pnx = Nx, pny = Ny, pw = Wanted, pm = Mass, pia = InverseMassA, pib = InverseMassB, pim = Impulse)
         {
-            var whole = (double*)v;
-            var points = (long*)v;
             for (var p = from; p < end; p += 8)
             {
                 var live = Vector256.LessThan(lanes, Vector256.Create(end - p));
                 var ia = Vector256.ConditionalSelect(live, Vector256.Load(pa + p), spares);
                 var ib = Vector256.ConditionalSelect(live, Vector256.Load(pb + p), spares);
-                // Each member's (x, y) read whole, then split into x's and y's in lane order.
-                var alo = Vector256.Create(whole[ia.GetElement(0)], whole[ia.GetElement(1)], whole[ia.GetElement(2)], whole[ia.GetElement(3)]).AsSingle();
-                var ahi = Vector256.Create(whole[ia.GetElement(4)], whole[ia.GetElement(5)], whole[ia.GetElement(6)], whole[ia.GetElement(7)]).AsSingle();
-                var blo = Vector256.Create(whole[ib.GetElement(0)], whole[ib.GetElement(1)], whole[ib.GetElement(2)], whole[ib.GetElement(3)]).AsSingle();
-                var bhi = Vector256.Create(whole[ib.GetElement(4)], whole[ib.GetElement(5)], whole[ib.GetElement(6)], whole[ib.GetElement(7)]).AsSingle();
-                var ax = Xs(alo, ahi);
-                var ay = Ys(alo, ahi);
-                var bx = Xs(blo, bhi);
-                var by = Ys(blo, bhi);
+                Read(v, ia, out var ax, out var ay);
+                Read(v, ib, out var bx, out var by);
                 var nx = Vector256.Load(pnx + p);
                 var ny = Vector256.Load(pny + p);
                 var impulse = Vector256.Load(pim + p);
@@ -169,77 +159,124 @@ internal sealed unsafe class CrowdPairs
                 var iy = change * ny;
                 var ima = Vector256.Load(pia + p);
                 var imb = Vector256.Load(pib + p);
-                ax = Vector256.ConditionalSelect(moved, ax - ima * ix, ax);
-                ay = Vector256.ConditionalSelect(moved, ay - ima * iy, ay);
-                bx = Vector256.ConditionalSelect(moved, bx + imb * ix, bx);
-                by = Vector256.ConditionalSelect(moved, by + imb * iy, by);
-                // Back as (x, y): the low unpack holds lanes 0, 1, 4, 5, the high one 2, 3, 6, 7.
-                Avx.UnpackLow(ax, ay).AsInt64().Store(backA);
-                Avx.UnpackHigh(ax, ay).AsInt64().Store(backA + 4);
-                Avx.UnpackLow(bx, by).AsInt64().Store(backB);
-                Avx.UnpackHigh(bx, by).AsInt64().Store(backB + 4);
-                points[ia.GetElement(0)] = backA[0];
-                points[ia.GetElement(1)] = backA[1];
-                points[ia.GetElement(4)] = backA[2];
-                points[ia.GetElement(5)] = backA[3];
-                points[ia.GetElement(2)] = backA[4];
-                points[ia.GetElement(3)] = backA[5];
-                points[ia.GetElement(6)] = backA[6];
-                points[ia.GetElement(7)] = backA[7];
-                points[ib.GetElement(0)] = backB[0];
-                points[ib.GetElement(1)] = backB[1];
-                points[ib.GetElement(4)] = backB[2];
-                points[ib.GetElement(5)] = backB[3];
-                points[ib.GetElement(2)] = backB[4];
-                points[ib.GetElement(3)] = backB[5];
-                points[ib.GetElement(6)] = backB[6];
-                points[ib.GetElement(7)] = backB[7];
+                Write(v, ia, Vector256.ConditionalSelect(moved, ax - ima * ix, ax), Vector256.ConditionalSelect(moved, ay - ima * iy, ay), back);
+                Write(v, ib, Vector256.ConditionalSelect(moved, bx + imb * ix, bx), Vector256.ConditionalSelect(moved, by + imb * iy, by), back + 8);
             }
         }
 
         return changed;
     }
 
-    // Of eight (x, y) pairs, the x's (or y's) in lane order: the shuffle takes lanes 0, 1, 4, 5 | 2, 3, 6, 7.
-    private static Vector256<float> Xs(Vector256<float> low, Vector256<float> high) =>
-        Avx2.Permute4x64(Avx.Shuffle(low, high, 0b10_00_10_00).AsDouble(), 0b11_01_10_00).AsSingle();
+    /// <summary>Eight members' (x, y), each read whole, as their x's and y's in lane order.</summary>
+    private static void Read(CrowdSeparation.Point* points, Vector256<int> at, out Vector256<float> x, out Vector256<float> y)
+    {
+        var whole = (double*)points;
+        var low = Vector256.Create(whole[at.GetElement(0)], whole[at.GetElement(1)], whole[at.GetElement(2)], whole[at.GetElement(3)]).AsSingle();
+        var high = Vector256.Create(whole[at.GetElement(4)], whole[at.GetElement(5)], whole[at.GetElement(6)], whole[at.GetElement(7)]).AsSingle();
+        // The shuffle takes lanes 0, 1, 4, 5 | 2, 3, 6, 7; the permute puts them back in order.
+        x = Avx2.Permute4x64(Avx.Shuffle(low, high, 0b10_00_10_00).AsDouble(), 0b11_01_10_00).AsSingle();
+        y = Avx2.Permute4x64(Avx.Shuffle(low, high, 0b11_01_11_01).AsDouble(), 0b11_01_10_00).AsSingle();
+    }
 
-    private static Vector256<float> Ys(Vector256<float> low, Vector256<float> high) =>
-        Avx2.Permute4x64(Avx.Shuffle(low, high, 0b11_01_11_01).AsDouble(), 0b11_01_10_00).AsSingle();
+    /// <summary>Eight members' x's and y's back as (x, y); the low unpack holds lanes 0, 1, 4, 5, the high one 2, 3, 6, 7.</summary>
+    private static void Write(CrowdSeparation.Point* points, Vector256<int> at, Vector256<float> x, Vector256<float> y, long* buffer)
+    {
+        Avx.UnpackLow(x, y).AsInt64().Store(buffer);
+        Avx.UnpackHigh(x, y).AsInt64().Store(buffer + 4);
+        var whole = (long*)points;
+        whole[at.GetElement(0)] = buffer[0];
+        whole[at.GetElement(1)] = buffer[1];
+        whole[at.GetElement(4)] = buffer[2];
+        whole[at.GetElement(5)] = buffer[3];
+        whole[at.GetElement(2)] = buffer[4];
+        whole[at.GetElement(3)] = buffer[5];
+        whole[at.GetElement(6)] = buffer[6];
+        whole[at.GetElement(7)] = buffer[7];
+    }
 
     /// <summary>
     /// After the engine's step: the pairs that overlap now are moved apart by part of the overlap, the
-    /// lighter one more.
+    /// lighter one more. <paramref name="place"/> holds a spare entry at <paramref name="spare"/>.
     /// </summary>
-    public void Project(CrowdSeparation.Point[] place)
+    public void Project(CrowdSeparation.Point[] place, int spare, PairRounds rounds)
     {
-        var count = Count;
+        var wide = EightWide && Avx2.IsSupported;
         for (var pass = 0; pass < ProjectionPasses; pass++)
         {
-            for (var p = 0; p < count; p++)
+            var from = 0;
+            for (var round = 0; round < rounds.Rounds; round++)
             {
-                ref var a = ref place[A[p]];
-                ref var b = ref place[B[p]];
-                var dx = b.X - a.X;
-                var dy = b.Y - a.Y;
-                var distanceSquared = dx * dx + dy * dy;
-                var reach = Reach[p];
-                if (distanceSquared >= reach * reach) continue;
-                var distance = MathF.Sqrt(distanceSquared);
-                var overlap = reach - distance - Slop;
-                if (overlap <= 0f) continue;
-                float nx = Nx[p], ny = Ny[p];
-                if (distance > 1e-6f)
-                {
-                    nx = dx / distance;
-                    ny = dy / distance;
-                }
+                var end = rounds.EndOf(round);
+                if (wide && end - from >= Wide) ProjectWide(place, spare, from, end);
+                else Project(place, from, end);
+                from = end;
+            }
+        }
+    }
 
-                var move = MathF.Min(overlap * PositionEase, MaxCorrection) * Mass[p];
-                a.X -= InverseMassA[p] * move * nx;
-                a.Y -= InverseMassA[p] * move * ny;
-                b.X += InverseMassB[p] * move * nx;
-                b.Y += InverseMassB[p] * move * ny;
+    private void Project(CrowdSeparation.Point[] place, int from, int end)
+    {
+        for (var p = from; p < end; p++)
+        {
+            ref var a = ref place[A[p]];
+            ref var b = ref place[B[p]];
+            var dx = b.X - a.X;
+            var dy = b.Y - a.Y;
+            var distanceSquared = dx * dx + dy * dy;
+            var reach = Reach[p];
+            if (distanceSquared >= reach * reach) continue;
+            var distance = MathF.Sqrt(distanceSquared);
+            var overlap = reach - distance - Slop;
+            if (overlap <= 0f) continue;
+            float nx = Nx[p], ny = Ny[p];
+            if (distance > 1e-6f)
+            {
+                nx = dx / distance;
+                ny = dy / distance;
+            }
+
+            var move = MathF.Min(overlap * PositionEase, MaxCorrection) * Mass[p];
+            a.X -= InverseMassA[p] * move * nx;
+            a.Y -= InverseMassA[p] * move * ny;
+            b.X += InverseMassB[p] * move * nx;
+            b.Y += InverseMassB[p] * move * ny;
+        }
+    }
+
+    /// <summary><see cref="Project(CrowdSeparation.Point[], int, int)"/> eight pairs at a time, as <see cref="PassWide"/>.</summary>
+    private void ProjectWide(CrowdSeparation.Point[] place, int spare, int from, int end)
+    {
+        var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var spares = Vector256.Create(spare);
+        var back = stackalloc long[16];
+        fixed (CrowdSeparation.Point* v = place)
+        fixed (int* pa = A, pb = B)
+        fixed (float* pnx = Nx, pny = Ny, pr = Reach, pm = Mass, pia = InverseMassA, pib = InverseMassB)
+        {
+            for (var p = from; p < end; p += 8)
+            {
+                var live = Vector256.LessThan(lanes, Vector256.Create(end - p));
+                var ia = Vector256.ConditionalSelect(live, Vector256.Load(pa + p), spares);
+                var ib = Vector256.ConditionalSelect(live, Vector256.Load(pb + p), spares);
+                Read(v, ia, out var ax, out var ay);
+                Read(v, ib, out var bx, out var by);
+                var dx = bx - ax;
+                var dy = by - ay;
+                var distanceSquared = dx * dx + dy * dy;
+                var reach = Vector256.Load(pr + p);
+                var distance = Vector256.Sqrt(distanceSquared);
+                var overlap = reach - distance - Vector256.Create(Slop);
+                // As the one-at-a-time tests, NaN included: go on unless far enough apart or not overlapping.
+                var acts = ~Vector256.GreaterThanOrEqual(distanceSquared, reach * reach) & ~Vector256.LessThanOrEqual(overlap, Vector256<float>.Zero) & live.AsSingle();
+                if (acts == Vector256<float>.Zero) continue;
+                var apart = Vector256.GreaterThan(distance, Vector256.Create(1e-6f));
+                var nx = Vector256.ConditionalSelect(apart, dx / distance, Vector256.Load(pnx + p));
+                var ny = Vector256.ConditionalSelect(apart, dy / distance, Vector256.Load(pny + p));
+                var move = Vector256.Min(overlap * Vector256.Create(PositionEase), Vector256.Create(MaxCorrection)) * Vector256.Load(pm + p);
+                var ima = Vector256.Load(pia + p) * move;
+                var imb = Vector256.Load(pib + p) * move;
+                Write(v, ia, Vector256.ConditionalSelect(acts, ax - ima * nx, ax), Vector256.ConditionalSelect(acts, ay - ima * ny, ay), back);
+                Write(v, ib, Vector256.ConditionalSelect(acts, bx + imb * nx, bx), Vector256.ConditionalSelect(acts, by + imb * ny, by), back + 8);
             }
         }
     }

@@ -45,10 +45,17 @@ internal sealed class CrowdSeparation
     private int binned;
     private int bucketMask;
     private int[] cellStart = new int[64];
+    // The same buckets split by layer where several layers are binned: group = bucket * groups + the
+    // layer's index among those present.
+    private int layersPresent;
+    private int layerGroups;
+    private readonly int[] layerIndex = new int[32];
+    private int[] groupStart = new int[64];
+    private int[] grouped = new int[64];
     // Velocities and, after the engine's step, places, by sorted position; the velocities keep a spare
     // entry past the last member.
     private Point[] velocity = new Point[65];
-    private Point[] place = new Point[64];
+    private Point[] place = new Point[65];
     private Point[] placeAtStart = new Point[64];
     private PairEnds[] found = new PairEnds[256];
     private readonly PairRounds rounds = new();
@@ -175,7 +182,7 @@ internal sealed class CrowdSeparation
             at[k].Y = start[k].Y = centre.Y;
         }
 
-        pairs.Project(at);
+        pairs.Project(at, n, rounds);
 
         // Slot order: the engine hears of the moves in the order it always has.
         for (var i = 0; i < n; i++)
@@ -307,7 +314,45 @@ internal sealed class CrowdSeparation
             v[k].X = m[i].Vx;
             v[k].Y = m[i].Vy;
         }
+
+        GroupByLayer(buckets);
     }
+
+    /// <summary>
+    /// Where the grid holds members of several layers, each bucket's members again, layer by layer (in
+    /// the same order within each): a member that meets only one of those layers (an enemy among
+    /// enemies, who pass through each other) then looks only at that layer's.
+    /// </summary>
+    private void GroupByLayer(int buckets)
+    {
+        var s = sorted;
+        var present = 0;
+        for (var k = 0; k < binned; k++) present |= s[k].LayerBit;
+        layersPresent = present;
+        var groups = BitOperations.PopCount((uint)present);
+        layerGroups = groups;
+        if (groups < 2) return;
+        for (int layer = 0, index = 0; layer < 32; layer++)
+        {
+            if ((present & (1 << layer)) != 0) layerIndex[layer] = index++;
+        }
+
+        var size = buckets * groups;
+        if (groupStart.Length < size + 1) groupStart = new int[Math.Max(size + 1, groupStart.Length * 2)];
+        if (grouped.Length < binned) grouped = new int[Math.Max(binned, grouped.Length * 2)];
+        var starts = groupStart;
+        Array.Clear(starts, 0, size + 1);
+        var mask = bucketMask;
+        for (var k = 0; k < binned; k++) starts[Group(k, mask, groups) + 1]++;
+        for (var g = 0; g < size; g++) starts[g + 1] += starts[g];
+        for (var k = 0; k < binned; k++) grouped[starts[Group(k, mask, groups)]++] = k;
+        // Each start has moved to its group's end, which is the next group's start.
+        for (var g = size; g > 0; g--) starts[g] = starts[g - 1];
+        starts[0] = 0;
+    }
+
+    private int Group(int k, int mask, int groups) =>
+        Bucket(sorted[k].CellX, sorted[k].CellY, mask) * groups + layerIndex[BitOperations.TrailingZeroCount(sorted[k].LayerBit)];
 
     /// <summary>
     /// Every pair of circles near enough to touch within the step. Member by member: pairs within its
@@ -320,9 +365,24 @@ internal sealed class CrowdSeparation
         var mask = bucketMask;
         var starts = cellStart;
         var count = 0;
+        var groups = layerGroups;
         for (var k = 0; k < binned; k++)
         {
             int cx = s[k].CellX, cy = s[k].CellY;
+            var meets = s[k].Meets & layersPresent;
+            // Nothing here it could meet: no pair starts from it.
+            if (meets == 0) continue;
+            if (groups >= 2 && BitOperations.IsPow2(meets))
+            {
+                var layer = layerIndex[BitOperations.TrailingZeroCount(meets)];
+                count = ScanGroup(k, k, Bucket(cx, cy, mask) * groups + layer, cx, cy, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx + 1, cy, mask) * groups + layer, cx + 1, cy, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx - 1, cy + 1, mask) * groups + layer, cx - 1, cy + 1, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx, cy + 1, mask) * groups + layer, cx, cy + 1, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx + 1, cy + 1, mask) * groups + layer, cx + 1, cy + 1, dt, count);
+                continue;
+            }
+
             count = Scan(k, k + 1, starts[Bucket(cx, cy, mask) + 1], cx, cy, dt, count);
             count = Scan(k, cx + 1, cy, mask, dt, count);
             count = Scan(k, cx - 1, cy + 1, mask, dt, count);
@@ -374,6 +434,30 @@ internal sealed class CrowdSeparation
         return count;
     }
 
+    /// <summary>
+    /// <see cref="Scan(int, int, int, int, int, float, int)"/> over one bucket's members of one layer,
+    /// those after sorted position <paramref name="after"/> (in the member's own cell, as there).
+    /// </summary>
+    private int ScanGroup(int k, int after, int group, int cx, int cy, float dt, int count)
+    {
+        int from = groupStart[group], end = groupStart[group + 1];
+        if (found.Length < count + (end - from) + 1) Array.Resize(ref found, Math.Max(found.Length * 2, count + (end - from) + 1));
+        var f = found;
+        var s = sorted;
+        var ids = grouped;
+        ref readonly var a = ref s[k];
+        for (var t = from; t < end; t++)
+        {
+            var q = ids[t];
+            ref readonly var b = ref s[q];
+            var meet = (q > after) & (b.CellX == cx) & (b.CellY == cy) & Meet(in a, in b, dt);
+            f[count] = new PairEnds { A = k, B = q };
+            count += meet ? 1 : 0;
+        }
+
+        return count;
+    }
+
     /// <summary>Layers that meet, of two bodies, near enough that the closing speeds of this step could bring them together.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Meet(ref readonly Member a, ref readonly Member b, float dt)
@@ -401,12 +485,13 @@ internal sealed class CrowdSeparation
     {
         rounds.Arrange(found, count, n);
         pairs.Prepare(count);
-        var position = rounds.Position;
+        var order = rounds.Order;
         var s = sorted;
         var fast = Remembered == 8 && Vector256.IsHardwareAccelerated;
-        for (var p = 0; p < count; p++)
+        // In the rounds' order, so that each field is written front to back.
+        for (var at = 0; at < count; at++)
         {
-            var f = found[p];
+            var f = found[order[at]];
             ref readonly var a = ref s[f.A];
             ref readonly var b = ref s[f.B];
             var dx = b.X - a.X;
@@ -428,7 +513,6 @@ internal sealed class CrowdSeparation
                 ny = 0f;
             }
 
-            var at = position[p];
             pairs.A[at] = f.A;
             pairs.B[at] = f.B;
             pairs.Nx[at] = nx;
@@ -487,7 +571,7 @@ internal sealed class CrowdSeparation
         Array.Resize(ref rank, size);
         Array.Resize(ref bucketOf, size);
         Array.Resize(ref velocity, size + 1);
-        Array.Resize(ref place, size);
+        Array.Resize(ref place, size + 1);
         Array.Resize(ref placeAtStart, size);
     }
 }

@@ -23,6 +23,9 @@ internal sealed class PairRounds
     /// <summary>Where each pair of the last arrangement goes, by its place in the list handed in.</summary>
     public int[] Position { get; private set; } = new int[256];
 
+    /// <summary>The other way round: which pair of the list handed in goes to each place.</summary>
+    public int[] Order { get; private set; } = new int[256];
+
     /// <summary>Rounds in the last arrangement.</summary>
     public int Rounds { get; private set; }
 
@@ -39,6 +42,7 @@ internal sealed class PairRounds
         {
             roundOf = new int[Math.Max(count, roundOf.Length * 2)];
             Position = new int[roundOf.Length];
+            Order = new int[roundOf.Length];
         }
 
         var last = lastRound;
@@ -68,7 +72,8 @@ internal sealed class PairRounds
         }
 
         var position = Position;
-        for (var p = 0; p < count; p++) position[p] = starts[roundOf[p]]++;
+        var order = Order;
+        for (var p = 0; p < count; p++) order[position[p] = starts[roundOf[p]]++] = p;
         // Round r's start has become its end: round r - 1 counted from 0.
         for (var r = 1; r <= top; r++) starts[r - 1] = starts[r];
     }

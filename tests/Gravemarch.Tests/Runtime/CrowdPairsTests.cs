@@ -2,7 +2,7 @@ using Gravemarch.Platform.Physics;
 
 namespace Gravemarch.Tests.Runtime;
 
-/// <summary>The crowd's velocity passes give the same bits eight pairs at a time as one at a time.</summary>
+/// <summary>The crowd's velocity and position passes give the same bits eight pairs at a time as one at a time.</summary>
 public class CrowdPairsTests
 {
     [Theory]
@@ -11,19 +11,18 @@ public class CrowdPairsTests
     [InlineData(3, 3, 50)]
     public void Eight_at_a_time_and_one_at_a_time_agree_bit_for_bit(int seed, int members, int count)
     {
-        var (oneVelocity, oneImpulse) = Solve(seed, members, count, eightWide: false);
-        var (eightVelocity, eightImpulse) = Solve(seed, members, count, eightWide: true);
-        for (var i = 0; i < members; i++)
-        {
-            Assert.Equal(BitConverter.SingleToInt32Bits(oneVelocity[i].X), BitConverter.SingleToInt32Bits(eightVelocity[i].X));
-            Assert.Equal(BitConverter.SingleToInt32Bits(oneVelocity[i].Y), BitConverter.SingleToInt32Bits(eightVelocity[i].Y));
-        }
-
-        Assert.Equal(oneImpulse.Select(BitConverter.SingleToInt32Bits), eightImpulse.Select(BitConverter.SingleToInt32Bits));
-        Assert.Contains(oneImpulse, i => i > 0);
+        var one = Solve(seed, members, count, eightWide: false);
+        var eight = Solve(seed, members, count, eightWide: true);
+        Assert.Equal(Bits(one.Velocity), Bits(eight.Velocity));
+        Assert.Equal(Bits(one.Place), Bits(eight.Place));
+        Assert.Equal(one.Impulse.Select(BitConverter.SingleToInt32Bits), eight.Impulse.Select(BitConverter.SingleToInt32Bits));
+        Assert.Contains(one.Impulse, i => i > 0);
     }
 
-    private static (CrowdSeparation.Point[] Velocity, float[] Impulse) Solve(int seed, int members, int count, bool eightWide)
+    private static IEnumerable<int> Bits(CrowdSeparation.Point[] points) =>
+        points.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y) });
+
+    private static (CrowdSeparation.Point[] Velocity, CrowdSeparation.Point[] Place, float[] Impulse) Solve(int seed, int members, int count, bool eightWide)
     {
         var random = new Random(seed);
         var ends = new PairEnds[count];
@@ -45,6 +44,7 @@ public class CrowdPairsTests
             pairs.B[at] = ends[p].B;
             pairs.Nx[at] = MathF.Cos(angle);
             pairs.Ny[at] = MathF.Sin(angle);
+            pairs.Reach[at] = 0.3f + random.NextSingle() * 0.4f;
             // Some pairs still closing, some pressed together, some with last step's push.
             pairs.Wanted[at] = random.NextSingle() * 2f - 1f;
             pairs.InverseMassA[at] = random.Next(4) == 0 ? 0.01f : 1f;
@@ -56,6 +56,11 @@ public class CrowdPairsTests
         var velocity = new CrowdSeparation.Point[members + 1];
         for (var i = 0; i < members; i++) velocity[i] = new CrowdSeparation.Point { X = random.NextSingle() * 4 - 2, Y = random.Next(5) == 0 ? -0f : random.NextSingle() * 4 - 2 };
         pairs.Solve(velocity, members, rounds);
-        return (velocity, pairs.Impulse[..count]);
+
+        // Members packed close enough that many pairs overlap; a few on one spot.
+        var place = new CrowdSeparation.Point[members + 1];
+        for (var i = 0; i < members; i++) place[i] = i % 17 == 0 ? default : new CrowdSeparation.Point { X = random.NextSingle() * 3, Y = random.NextSingle() * 3 };
+        pairs.Project(place, members, rounds);
+        return (velocity, place, pairs.Impulse[..count]);
     }
 }
