@@ -175,6 +175,34 @@ internal sealed class CrowdBroadPhase : IBroadPhase
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
+        FindPairs();
+        moveCount = 0;
+        Array.Sort(pairs, 0, pairCount);
+        for (var i = 0; i < pairCount;)
+        {
+            var pair = pairs[i];
+            callback(pair.A, pair.B);
+            for (i++; i < pairCount && pairs[i].A == pair.A && pairs[i].B == pair.B; i++)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// The moves waiting for the next pair search are dropped when that search would find no pair, as the
+    /// search itself would drop them; otherwise they stay for it. True when they were dropped.
+    /// </summary>
+    public bool TakeMovesWithoutPairs()
+    {
+        if (moveCount == 0) return true;
+        FindPairs();
+        if (pairCount > 0) return false;
+        moveCount = 0;
+        return true;
+    }
+
+    private void FindPairs()
+    {
         pairCount = 0;
         for (var m = 0; m < moveCount; m++)
         {
@@ -194,17 +222,6 @@ internal sealed class CrowdBroadPhase : IBroadPhase
             {
                 var other = crowdIds[c];
                 if (AABB.TestOverlap(ref fat, ref crowdBox[other])) AddPair(other);
-            }
-        }
-
-        moveCount = 0;
-        Array.Sort(pairs, 0, pairCount);
-        for (var i = 0; i < pairCount;)
-        {
-            var pair = pairs[i];
-            callback(pair.A, pair.B);
-            for (i++; i < pairCount && pairs[i].A == pair.A && pairs[i].B == pair.B; i++)
-            {
             }
         }
     }

@@ -43,12 +43,16 @@ internal sealed class LoneBodies
     /// <summary>Off, every body goes through the engine; tests compare the two.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether the last step needed nothing of the engine beyond moving its lone bodies.</summary>
+    public bool LastStepSkipped { get; private set; }
+
     /// <summary>Lone bodies in the last step; for tests and benchmarks.</summary>
     public int LastLoneCount { get; private set; }
 
     public void Step(float dt)
     {
         LastLoneCount = 0;
+        LastStepSkipped = false;
         // A step that starts with new fixtures looks for their contacts before anything moves.
         if (!Enabled || !Available || dt <= 0f || !world.Enabled || HasNewFixture(world))
         {
@@ -60,6 +64,7 @@ internal sealed class LoneBodies
         var all = list;
         var gravity = world.Gravity;
         var lone = 0;
+        var moving = 0;
         inWorld.Clear();
         // One pass: each body is read once, and a lone one moved while it is at hand.
         for (var i = 0; i < all.Count; i++)
@@ -68,6 +73,7 @@ internal sealed class LoneBodies
             if (!IsLone(body))
             {
                 inWorld.Add(body);
+                if (body.BodyType != AetherBodyType.Static) moving++;
                 continue;
             }
 
@@ -76,6 +82,17 @@ internal sealed class LoneBodies
         }
 
         LastLoneCount = lone;
+        // With no contact, nothing but lone bodies moving and no pair for their new boxes, the engine's step
+        // would find nothing to solve and change nothing.
+        if (moving == 0 && world.ContactManager.ContactCount == 0 && world.JointList.Count == 0
+            && world.ControllerList.Count == 0 && broadPhase.TakeMovesWithoutPairs())
+        {
+            // All the step would have kept: the time step its next one compares with.
+            InverseLastStep(world) = 1f / dt;
+            LastStepSkipped = true;
+            return;
+        }
+
         if (lone == 0)
         {
             world.Step(dt);
@@ -166,6 +183,7 @@ internal sealed class LoneBodies
         string[] fields = ["_sweep", "_xf", "_linearVelocity", "_angularVelocity", "_force", "_torque", "_invMass", "_invI", "_sleepTime", "_island"];
         return typeof(BodyCollection).GetField("_list", Hidden)?.FieldType == typeof(List<Body>)
             && typeof(World).GetField("_worldHasNewFixture", Hidden)?.FieldType == typeof(bool)
+            && typeof(World).GetField("_invDt0", Hidden)?.FieldType == typeof(float)
             && fields.All(name => body.GetField(name, Hidden) is not null)
             && body.GetMethod("SynchronizeTransform", Hidden, Type.EmptyTypes) is not null
             && body.GetMethod("SynchronizeFixtures", Hidden, Type.EmptyTypes) is not null;
@@ -173,6 +191,9 @@ internal sealed class LoneBodies
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
     private static extern ref List<Body> BodiesOf(BodyCollection collection);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invDt0")]
+    private static extern ref float InverseLastStep(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
     private static extern ref bool HasNewFixture(World world);
