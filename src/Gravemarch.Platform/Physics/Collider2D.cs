@@ -125,6 +125,9 @@ public abstract class Collider2D : Behaviour
 
     internal int StaticSyncVersion { get; set; } = -1;
 
+    /// <summary>Place among the colliders on a static body of their own, -1 if not one of them.</summary>
+    internal int OwnStaticSlot { get; set; } = -1;
+
     internal abstract WorldShape ComputeWorldShape();
 
     private WorldShape cachedShape;

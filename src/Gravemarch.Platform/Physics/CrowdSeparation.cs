@@ -52,6 +52,7 @@ internal sealed class CrowdSeparation
     private readonly int[] layerIndex = new int[32];
     private int[] groupStart = new int[64];
     private int[] grouped = new int[64];
+    private int[] groupOf = new int[64];
     // Velocities and, after the engine's step, places, by sorted position; the velocities keep a spare
     // entry past the last member.
     private Point[] velocity = new Point[65];
@@ -64,6 +65,7 @@ internal sealed class CrowdSeparation
     private float inverseDt;
     // Members as of the last separation, whose pairs the projection after the step reuses.
     private int separated;
+    private long filtersSeen;
     // Each touching pair's push of the last step, kept by the member whose body has the lower id, up to
     // a few partners each: starting from it, the pushes through a deep crowd settle over a few steps, as
     // in the engine's own solver.
@@ -79,6 +81,9 @@ internal sealed class CrowdSeparation
         public float Radius;
         public int Id;
         public int Passing;
+        // As of the filters' version last seen: an object's layer may change without a new fixture.
+        public int LayerBit;
+        public int Meets;
     }
 
     private struct Member
@@ -134,6 +139,7 @@ internal sealed class CrowdSeparation
             Id = collider.AttachedBody!.SceneObject.Id,
             Passing = collider.PassingLayers,
         };
+        Filter(ref joined[slot]);
         if (warmPartner.Length < (slot + 1) * Remembered)
         {
             Array.Resize(ref warmPartner, warmPartner.Length * 2);
@@ -196,11 +202,27 @@ internal sealed class CrowdSeparation
         }
     }
 
-    /// <summary>Changes the velocities of the crowd's bodies so that they keep apart through the coming step.</summary>
-    public void Separate(float dt)
+    private void Filter(ref Joined join)
+    {
+        var layer = join.Owner.Layer;
+        join.LayerBit = 1 << layer;
+        join.Meets = layers.MaskFor(layer) & ~join.Passing;
+    }
+
+    /// <summary>
+    /// Changes the velocities of the crowd's bodies so that they keep apart through the coming step.
+    /// <paramref name="filters"/> changes whenever an object's layer may have.
+    /// </summary>
+    public void Separate(float dt, long filters)
     {
         var n = separated = members.Count;
         pairCount = 0;
+        if (filters != filtersSeen)
+        {
+            filtersSeen = filters;
+            for (var i = 0; i < n; i++) Filter(ref joined[i]);
+        }
+
         if (n < 2 || dt <= 0) return;
         Ensure(n);
         inverseDt = 1f / dt;
@@ -221,9 +243,8 @@ internal sealed class CrowdSeparation
             member.Radius = join.Radius;
             member.InverseMass = body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0 ? 1f / body.Mass : 0f;
             member.Id = join.Id;
-            var layer = join.Owner.Layer;
-            member.LayerBit = 1 << layer;
-            member.Meets = layers.MaskFor(layer) & ~join.Passing;
+            member.LayerBit = join.LayerBit;
+            member.Meets = join.Meets;
             member.Slot = i;
             minRadius = MathF.Min(minRadius, join.Radius);
             minX = MathF.Min(minX, centre.X);
@@ -343,16 +364,20 @@ internal sealed class CrowdSeparation
         var starts = groupStart;
         Array.Clear(starts, 0, size + 1);
         var mask = bucketMask;
-        for (var k = 0; k < binned; k++) starts[Group(k, mask, groups) + 1]++;
+        if (groupOf.Length < binned) groupOf = new int[Math.Max(binned, groupOf.Length * 2)];
+        for (var k = 0; k < binned; k++)
+        {
+            var group = groupOf[k] = Bucket(s[k].CellX, s[k].CellY, mask) * groups + layerIndex[BitOperations.TrailingZeroCount(s[k].LayerBit)];
+            starts[group + 1]++;
+        }
+
         for (var g = 0; g < size; g++) starts[g + 1] += starts[g];
-        for (var k = 0; k < binned; k++) grouped[starts[Group(k, mask, groups)]++] = k;
+        for (var k = 0; k < binned; k++) grouped[starts[groupOf[k]]++] = k;
         // Each start has moved to its group's end, which is the next group's start.
         for (var g = size; g > 0; g--) starts[g] = starts[g - 1];
         starts[0] = 0;
     }
 
-    private int Group(int k, int mask, int groups) =>
-        Bucket(sorted[k].CellX, sorted[k].CellY, mask) * groups + layerIndex[BitOperations.TrailingZeroCount(sorted[k].LayerBit)];
 
     /// <summary>
     /// Every pair of circles near enough to touch within the step. Member by member: pairs within its

@@ -18,6 +18,10 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly List<Body2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
+    // Colliders without a body, each on a static body of its own that follows its transform; and those
+    // of them whose transform moved, in the colliders' order.
+    private readonly List<Collider2D> ownStatic = [];
+    private readonly List<Collider2D> staticDue = [];
     private readonly List<Collider2D>[] byLayer = new List<Collider2D>[CollisionLayers.Count];
     private readonly Dictionary<int, Collider2D> byId = [];
     private readonly List<TriggerNotice> notices = [];
@@ -131,7 +135,7 @@ public sealed class PhysicsWorld
         PushTransforms(dt);
         contactPool.TopUp();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        crowd.Separate(dt);
+        crowd.Separate(dt, filterVersion);
         var engine = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) loneBodies.Step(dt);
         var project = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -278,6 +282,8 @@ public sealed class PhysicsWorld
             host.Tag = collider;
             collider.OwnStaticBody = host;
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
+            collider.OwnStaticSlot = ownStatic.Count;
+            ownStatic.Add(collider);
             localCenter = Vector2.Zero;
         }
 
@@ -308,6 +314,8 @@ public sealed class PhysicsWorld
         {
             world.Remove(own);
             collider.OwnStaticBody = null;
+            SwapRemove(ownStatic, collider.OwnStaticSlot, static (c, i) => c.OwnStaticSlot = i);
+            collider.OwnStaticSlot = -1;
         }
         else if (collider.Fixture is { } fixture && fixture.Body is { } body)
         {
@@ -377,14 +385,24 @@ public sealed class PhysicsWorld
             }
         }
 
-        foreach (var collider in colliders)
+        // A walk over the few, not over every collider; the engine hears of them in the colliders' order.
+        foreach (var collider in ownStatic)
         {
-            if (collider.OwnStaticBody is not { } own || collider.StaticSyncVersion == collider.Transform.MoveVersion) continue;
+            if (collider.StaticSyncVersion != collider.Transform.MoveVersion) staticDue.Add(collider);
+        }
+
+        if (staticDue.Count > 1) staticDue.Sort(InColliderOrder);
+        foreach (var collider in staticDue)
+        {
             var center = collider.WorldCenter;
-            own.SetTransform(new AetherVector(center.X, center.Y), 0);
+            collider.OwnStaticBody!.SetTransform(new AetherVector(center.X, center.Y), 0);
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
         }
+
+        staticDue.Clear();
     }
+
+    private static readonly Comparison<Collider2D> InColliderOrder = static (a, b) => a.SlotIndex.CompareTo(b.SlotIndex);
 
     private void PullTransforms()
     {

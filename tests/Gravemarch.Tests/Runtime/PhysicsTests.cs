@@ -32,6 +32,37 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Rocks_moved_by_the_game_block_where_they_now_stand()
+    {
+        SceneObject runner = null!, first = null!, second = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            runner = scene.Create("runner");
+            runner.Transform.Position = new Vector3(-5, 0, 0);
+            runner.Add<Body2D>(b => b.Velocity = new Vector2(4, 0));
+            runner.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+            SceneObject Rock(string name, Vector2 at)
+            {
+                var rock = scene.Create(name);
+                rock.Transform.Position = new Vector3(at, 0);
+                rock.Add<CircleCollider2D>(c => c.Radius = 1);
+                return rock;
+            }
+
+            first = Rock("first", Vector2.Zero);
+            second = Rock("second", new Vector2(0, 6));
+        });
+        runtime.Frames(10);
+        // Both in one frame: the one in the way leaves it, the other steps into it further on.
+        first.Transform.Position = new Vector3(0, 20, 0);
+        second.Transform.Position = new Vector3(2, 0, 0);
+        runtime.Frames(120);
+
+        var x = runner.Transform.Position.X;
+        Assert.True(x > 0.4f && x < 0.7f, $"the runner stopped at {x:F2}");
+    }
+
+    [Fact]
     public void Triggers_report_enter_and_exit_once_and_again_after_being_switched_off_and_on()
     {
         SceneObject? walker = null, guard = null;
