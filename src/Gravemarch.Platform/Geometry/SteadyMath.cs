@@ -72,6 +72,9 @@ public static class SteadyMath
 
     public static float Log10(float x) => (float)(Log(x) / Ln10);
 
+    // 2^-55: see Log.
+    private const double LogTermFloor = 2.7755575615628914E-17;
+
     /// <summary>The natural logarithm; NaN below 0, negative infinity at 0.</summary>
     public static double Log(double x)
     {
@@ -94,7 +97,11 @@ public static class SteadyMath
         var sum = 0.0;
         for (var n = 1; n <= 41; n += 2)
         {
-            sum += power / n;
+            var term = power / n;
+            // Under 2^-55 of the sum a term is less than half the gap to either neighbour of the sum, so adding it
+            // gives the sum back, and every later term is smaller still: stopping gives the same bits as going on.
+            if (Math.Abs(term) < Math.Abs(sum) * LogTermFloor) break;
+            sum += term;
             power *= s2;
         }
 

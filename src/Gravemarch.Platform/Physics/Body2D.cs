@@ -20,7 +20,9 @@ public sealed class Body2D : Behaviour
         get => bodyType;
         set
         {
+            var changed = bodyType != value;
             bodyType = value;
+            if (changed && IsAttached) Runtime.Physics.FiltersChanged();
             if (Aether is not null) Aether.BodyType = ToAether(value);
         }
     }
@@ -88,6 +90,11 @@ public sealed class Body2D : Behaviour
     internal int SyncedVersion { get; set; } = -1;
 
     internal int SlotIndex { get; set; } = -1;
+
+    /// <summary>The body's one fixture when it is a crowd circle, with its proxy: moved without the engine's fixture walk.</summary>
+    internal nkast.Aether.Physics2D.Collision.Shapes.CircleShape? LoneCircle { get; set; }
+
+    internal int LoneProxy { get; set; } = -1;
 
     protected internal override void OnEnable() => Physics.Register(this);
 

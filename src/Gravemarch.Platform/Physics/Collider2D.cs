@@ -52,7 +52,15 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>The body that moves this collider: its own object's, or the nearest ancestor's.</summary>
-    public Body2D? AttachedBody { get; internal set; }
+    public Body2D? AttachedBody
+    {
+        get;
+        internal set
+        {
+            field = value;
+            SearchVersion = -1;
+        }
+    }
 
     /// <summary>The collider's box in the world as of now.</summary>
     public Box Bounds
@@ -80,7 +88,15 @@ public abstract class Collider2D : Behaviour
 
     public bool IsTouchingLayers(int layerMask) => Physics.IsTouchingLayers(this, layerMask);
 
-    internal int ColliderId { get; set; }
+    internal int ColliderId
+    {
+        get;
+        set
+        {
+            field = value;
+            SearchVersion = -1;
+        }
+    }
 
     internal int SlotIndex { get; set; } = -1;
 
@@ -109,6 +125,9 @@ public abstract class Collider2D : Behaviour
 
     internal int StaticSyncVersion { get; set; } = -1;
 
+    /// <summary>Place among the colliders on a static body of their own, -1 if not one of them.</summary>
+    internal int OwnStaticSlot { get; set; } = -1;
+
     internal abstract WorldShape ComputeWorldShape();
 
     private WorldShape cachedShape;
@@ -130,6 +149,34 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>
+    /// What the trigger search files this collider under, read from its object and body when
+    /// <see cref="SearchVersion"/> is behind the world's filter version, so a step need not visit them:
+    /// its layer, the key of the body it rides on (or its own), and whether it stands (no moving body).
+    /// </summary>
+    internal int SearchLayer { get; private set; }
+
+    internal int SearchBodyKey { get; private set; }
+
+    internal bool SearchStands { get; private set; }
+
+    internal long SearchVersion { get; private set; } = -1;
+
+    /// <summary>Reads the filter again; true when it is not what it was.</summary>
+    internal bool RefreshSearchFilter(long version)
+    {
+        var body = AttachedBody;
+        var layer = SceneObject.Layer;
+        var key = body is not null ? body.SceneObject.Id : -1 - ColliderId;
+        var stands = body is null || body.BodyType == BodyType.Static;
+        var changed = layer != SearchLayer || key != SearchBodyKey || stands != SearchStands;
+        SearchLayer = layer;
+        SearchBodyKey = key;
+        SearchStands = stands;
+        SearchVersion = version;
+        return changed;
+    }
+
     /// <summary>Whether the trigger search keeps this collider in its plane of standing colliders.</summary>
     internal bool InStandingPlane { get; set; }
 
@@ -146,6 +193,7 @@ public abstract class Collider2D : Behaviour
     {
         cachedStamp = -1;
         StandingStamp = -1;
+        SearchVersion = -1;
         if (SlotIndex >= 0) Physics.Rebuild(this);
     }
 

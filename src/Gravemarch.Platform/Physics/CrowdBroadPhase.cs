@@ -17,12 +17,14 @@ namespace Gravemarch.Platform.Physics;
 internal sealed class CrowdBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
+    private const int Freed = -2;
 
     private readonly DynamicTree<FixtureProxy> rest = new();
+    private readonly RestGrid restGrid = new();
     private readonly BroadPhaseQueryCallback pairFinder;
     private readonly BroadPhaseQueryCallback queryRelay;
     private readonly BroadPhaseRayCastCallback rayRelay;
-    // By proxy id: its node in the tree, or -1 for a crowd circle, whose box and proxy are kept here.
+    // By proxy id: its node in the tree, -1 for a crowd circle, whose box and proxy are kept here, or -2 once freed.
     private int[] nodeOf = new int[64];
     private AABB[] crowdBox = new AABB[64];
     private FixtureProxy[] crowdProxy = new FixtureProxy[64];
@@ -75,6 +77,7 @@ internal sealed class CrowdBroadPhase : IBroadPhase
             }
 
             // Its pairs with the rest are looked for afresh.
+            restGrid.Stale = true;
             BufferMove(id);
         }
     }
@@ -96,6 +99,7 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         }
 
         nodeOf[id] = rest.AddProxy(ref aabb);
+        restGrid.Stale = true;
         ProxyCount++;
         BufferMove(id);
         return id;
@@ -109,7 +113,13 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         }
 
         if (InCrowd(proxyId)) LeaveCrowd(proxyId);
-        else rest.RemoveProxy(nodeOf[proxyId]);
+        else
+        {
+            rest.RemoveProxy(nodeOf[proxyId]);
+            restGrid.Stale = true;
+        }
+
+        nodeOf[proxyId] = Freed;
         ProxyCount--;
         freeIds.Push(proxyId);
     }
@@ -118,7 +128,9 @@ internal sealed class CrowdBroadPhase : IBroadPhase
     {
         if (!InCrowd(proxyId))
         {
-            if (rest.MoveProxy(nodeOf[proxyId], ref aabb, displacement)) BufferMove(proxyId);
+            if (!rest.MoveProxy(nodeOf[proxyId], ref aabb, displacement)) return;
+            restGrid.Stale = true;
+            BufferMove(proxyId);
             return;
         }
 
@@ -163,21 +175,7 @@ internal sealed class CrowdBroadPhase : IBroadPhase
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
-        pairCount = 0;
-        for (var m = 0; m < moveCount; m++)
-        {
-            queryId = moves[m];
-            if (queryId == NullProxy) continue;
-            GetFatAABB(queryId, out var fat);
-            rest.Query(pairFinder, ref fat);
-            if (InCrowd(queryId)) continue;
-            for (var c = 0; c < crowdIds.Count; c++)
-            {
-                var other = crowdIds[c];
-                if (AABB.TestOverlap(ref fat, ref crowdBox[other])) AddPair(other);
-            }
-        }
-
+        FindPairs();
         moveCount = 0;
         Array.Sort(pairs, 0, pairCount);
         for (var i = 0; i < pairCount;)
@@ -186,6 +184,44 @@ internal sealed class CrowdBroadPhase : IBroadPhase
             callback(pair.A, pair.B);
             for (i++; i < pairCount && pairs[i].A == pair.A && pairs[i].B == pair.B; i++)
             {
+            }
+        }
+    }
+
+    /// <summary>
+    /// The moves waiting for the next pair search are dropped when that search would find no pair, as the
+    /// search itself would drop them; otherwise they stay for it. True when they were dropped.
+    /// </summary>
+    public bool TakeMovesWithoutPairs()
+    {
+        if (moveCount == 0) return true;
+        FindPairs();
+        if (pairCount > 0) return false;
+        moveCount = 0;
+        return true;
+    }
+
+    private void FindPairs()
+    {
+        pairCount = 0;
+        for (var m = 0; m < moveCount; m++)
+        {
+            queryId = moves[m];
+            if (queryId == NullProxy) continue;
+            GetFatAABB(queryId, out var fat);
+            if (InCrowd(queryId))
+            {
+                if (restGrid.Stale) BuildRestGrid();
+                var found = new GridPairs(this);
+                restGrid.Query(fat, ref found);
+                continue;
+            }
+
+            rest.Query(pairFinder, ref fat);
+            for (var c = 0; c < crowdIds.Count; c++)
+            {
+                var other = crowdIds[c];
+                if (AABB.TestOverlap(ref fat, ref crowdBox[other])) AddPair(other);
             }
         }
     }
@@ -228,12 +264,15 @@ internal sealed class CrowdBroadPhase : IBroadPhase
     public void ShiftOrigin(AetherVector newOrigin)
     {
         rest.ShiftOrigin(newOrigin);
+        restGrid.Stale = true;
         foreach (var id in crowdIds)
         {
             crowdBox[id].LowerBound -= newOrigin;
             crowdBox[id].UpperBound -= newOrigin;
         }
     }
+
+    public bool IsCrowd(int proxyId) => InCrowd(proxyId);
 
     private bool InCrowd(int proxyId) => nodeOf[proxyId] == NullProxy;
 
@@ -252,6 +291,24 @@ internal sealed class CrowdBroadPhase : IBroadPhase
         tight.LowerBound -= r;
         tight.UpperBound += r;
         return tight;
+    }
+
+    private void BuildRestGrid()
+    {
+        restGrid.Clear();
+        for (var id = 0; id < idCount; id++)
+        {
+            if (nodeOf[id] < 0) continue;
+            rest.GetFatAABB(nodeOf[id], out var box);
+            restGrid.Add(id, box);
+        }
+
+        restGrid.Seal();
+    }
+
+    private readonly struct GridPairs(CrowdBroadPhase owner) : RestGrid.IFound
+    {
+        public void Found(int id) => owner.AddPair(id);
     }
 
     private bool FoundPair(int node)

@@ -1,4 +1,8 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+using Gravemarch.Platform.Scene;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Gravemarch.Platform.Physics;
@@ -12,10 +16,11 @@ namespace Gravemarch.Platform.Physics;
 /// what these circle pairs need. Approaching circles may close their gap within the step but not pass
 /// it; overlapping ones are eased apart. Heavier bodies give way less. Plain float arithmetic in a fixed
 /// order: the same answer on every machine.
+/// The passes read the members from arrays of their own, laid out in the order the grid meets them, so
+/// that the inner loops touch neither the engine's bodies nor the scene.
 /// </summary>
 internal sealed class CrowdSeparation
 {
-    private const int Passes = 8;
     /// <summary>Share of an overlap undone per step, and the overlap left alone so resting crowds do not jitter.</summary>
     private const float Ease = 0.3f;
     private const float Slop = 0.005f;
@@ -23,26 +28,44 @@ internal sealed class CrowdSeparation
     /// <summary>The fastest two overlapping circles are eased apart, world units a second: a crowd spreads, never jumps.</summary>
     private const float MaxPush = 0.6f;
 
-    /// <summary>
-    /// After the engine's step, as the engine's own position passes: how many, the share of an overlap
-    /// undone in each, and the most a pair is moved apart in one.
-    /// </summary>
-    private const int ProjectionPasses = 3;
-    private const float PositionEase = 0.2f;
-    private const float MaxCorrection = 0.2f;
-
     private readonly List<Collider2D> members = [];
-    // One record a member, read and written together by every pass.
-    private Member[] state = new Member[64];
+    // What stays fixed while a collider is a member: any change to it makes its fixture anew, which
+    // takes it out of the crowd and back in.
+    private Joined[] joined = new Joined[64];
+    // The members as the last separation read them, by slot.
+    private Member[] bySlot = new Member[64];
+    // The same records in the order the pair search meets them: bucket by bucket, each bucket in slot
+    // order, the wide ones last in slot order.
+    private Member[] sorted = new Member[64];
+    private int[] order = new int[64];
+    private int[] rank = new int[64];
+    private int[] bucketOf = new int[64];
     private int[] big = new int[8];
     private int bigCount;
-    private int[] order = new int[64];
+    private int binned;
+    private int bucketMask;
     private int[] cellStart = new int[64];
-    private Pair[] pairs = new Pair[256];
+    // The same buckets split by layer where several layers are binned: group = bucket * groups + the
+    // layer's index among those present.
+    private int layersPresent;
+    private int layerGroups;
+    private readonly int[] layerIndex = new int[32];
+    private int[] groupStart = new int[64];
+    private int[] grouped = new int[64];
+    private int[] groupOf = new int[64];
+    // Velocities and, after the engine's step, places, by sorted position; the velocities keep a spare
+    // entry past the last member.
+    private Point[] velocity = new Point[65];
+    private Point[] place = new Point[65];
+    private Point[] placeAtStart = new Point[64];
+    private PairEnds[] found = new PairEnds[256];
+    private readonly PairRounds rounds = new();
+    private readonly CrowdPairs pairs = new();
     private int pairCount;
     private float inverseDt;
     // Members as of the last separation, whose pairs the projection after the step reuses.
     private int separated;
+    private long filtersSeen;
     // Each touching pair's push of the last step, kept by the member whose body has the lower id, up to
     // a few partners each: starting from it, the pushes through a deep crowd settle over a few steps, as
     // in the engine's own solver.
@@ -50,40 +73,40 @@ internal sealed class CrowdSeparation
     private int[] warmPartner = new int[64 * Remembered];
     private float[] warmImpulse = new float[64 * Remembered];
 
+    private struct Joined
+    {
+        public AetherBody Body;
+        public SceneObject Owner;
+        public AetherVector Centre;
+        public float Radius;
+        public int Id;
+        public int Passing;
+        // As of the filters' version last seen: an object's layer may change without a new fixture.
+        public int LayerBit;
+        public int Meets;
+    }
+
     private struct Member
     {
         public float X;
         public float Y;
         public float Vx;
         public float Vy;
-        public float StartX;
-        public float StartY;
         public float Radius;
         public float InverseMass;
-        public int Body;
+        // The id of the body's object: circles of one body never meet.
         public int Id;
         public int LayerBit;
         public int Meets;
         public int CellX;
         public int CellY;
-        public int Bucket;
-        public bool Wide;
+        public int Slot;
     }
 
-    private struct Pair
+    internal struct Point
     {
-        public int A;
-        public int B;
-        public float Nx;
-        public float Ny;
-        public float Gap;
-        public float Mass;
-        public float InverseMassA;
-        public float InverseMassB;
-        public float Wanted;
-        public float Impulse;
-        public int Owner;
-        public int Partner;
+        public float X;
+        public float Y;
     }
 
     private readonly CollisionLayers layers;
@@ -104,6 +127,19 @@ internal sealed class CrowdSeparation
         var slot = members.Count;
         collider.CrowdSlot = slot;
         members.Add(collider);
+        if (joined.Length <= slot) Array.Resize(ref joined, joined.Length * 2);
+        var fixture = collider.Fixture!;
+        var circle = (CircleShape)fixture.Shape;
+        joined[slot] = new Joined
+        {
+            Body = fixture.Body,
+            Owner = collider.SceneObject,
+            Centre = circle.Position,
+            Radius = circle.Radius,
+            Id = collider.AttachedBody!.SceneObject.Id,
+            Passing = collider.PassingLayers,
+        };
+        Filter(ref joined[slot]);
         if (warmPartner.Length < (slot + 1) * Remembered)
         {
             Array.Resize(ref warmPartner, warmPartner.Length * 2);
@@ -122,10 +158,12 @@ internal sealed class CrowdSeparation
         {
             members[slot] = members[last];
             members[slot].CrowdSlot = slot;
+            joined[slot] = joined[last];
             Array.Copy(warmPartner, last * Remembered, warmPartner, slot * Remembered, Remembered);
             Array.Copy(warmImpulse, last * Remembered, warmImpulse, slot * Remembered, Remembered);
         }
 
+        joined[last] = default;
         members.RemoveAt(last);
         collider.CrowdSlot = -1;
     }
@@ -139,89 +177,76 @@ internal sealed class CrowdSeparation
     {
         var n = members.Count;
         if (pairCount == 0 || n != separated) return;
-        var m = state;
+        var at = place;
+        var start = placeAtStart;
         for (var i = 0; i < n; i++)
         {
-            var fixture = members[i].Fixture!;
-            var centre = fixture.Body.GetWorldPoint(((CircleShape)fixture.Shape).Position);
-            ref var member = ref m[i];
-            member.X = member.StartX = centre.X;
-            member.Y = member.StartY = centre.Y;
+            ref var join = ref joined[i];
+            var centre = join.Body.GetWorldPoint(ref join.Centre);
+            var k = rank[i];
+            at[k].X = start[k].X = centre.X;
+            at[k].Y = start[k].Y = centre.Y;
         }
 
-        for (var pass = 0; pass < ProjectionPasses; pass++)
-        {
-            for (var p = 0; p < pairCount; p++)
-            {
-                ref readonly var pair = ref pairs[p];
-                ref var ma = ref m[pair.A];
-                ref var mb = ref m[pair.B];
-                var dx = mb.X - ma.X;
-                var dy = mb.Y - ma.Y;
-                var distanceSquared = dx * dx + dy * dy;
-                var reach = ma.Radius + mb.Radius;
-                if (distanceSquared >= reach * reach) continue;
-                var distance = MathF.Sqrt(distanceSquared);
-                var overlap = reach - distance - Slop;
-                if (overlap <= 0f) continue;
-                float nx = pair.Nx, ny = pair.Ny;
-                if (distance > 1e-6f)
-                {
-                    nx = dx / distance;
-                    ny = dy / distance;
-                }
+        pairs.Project(at, n, rounds);
 
-                var move = MathF.Min(overlap * PositionEase, MaxCorrection) * pair.Mass;
-                ma.X -= pair.InverseMassA * move * nx;
-                ma.Y -= pair.InverseMassA * move * ny;
-                mb.X += pair.InverseMassB * move * nx;
-                mb.Y += pair.InverseMassB * move * ny;
-            }
-        }
-
+        // Slot order: the engine hears of the moves in the order it always has.
         for (var i = 0; i < n; i++)
         {
-            ref readonly var member = ref m[i];
-            if (member.X == member.StartX && member.Y == member.StartY) continue;
-            var body = members[i].Fixture!.Body;
+            var k = rank[i];
+            if (at[k].X == start[k].X && at[k].Y == start[k].Y) continue;
+            var body = joined[i].Body;
             var position = body.Position;
-            var moved = new AetherVector(position.X + (member.X - member.StartX), position.Y + (member.Y - member.StartY));
+            var moved = new AetherVector(position.X + (at[k].X - start[k].X), position.Y + (at[k].Y - start[k].Y));
             body.SetTransformIgnoreContacts(ref moved, body.Rotation);
         }
     }
 
-    /// <summary>Changes the velocities of the crowd's bodies so that they keep apart through the coming step.</summary>
-    public void Separate(float dt)
+    private void Filter(ref Joined join)
+    {
+        var layer = join.Owner.Layer;
+        join.LayerBit = 1 << layer;
+        join.Meets = layers.MaskFor(layer) & ~join.Passing;
+    }
+
+    /// <summary>
+    /// Changes the velocities of the crowd's bodies so that they keep apart through the coming step.
+    /// <paramref name="filters"/> changes whenever an object's layer may have.
+    /// </summary>
+    public void Separate(float dt, long filters)
     {
         var n = separated = members.Count;
         pairCount = 0;
+        if (filters != filtersSeen)
+        {
+            filtersSeen = filters;
+            for (var i = 0; i < n; i++) Filter(ref joined[i]);
+        }
+
         if (n < 2 || dt <= 0) return;
         Ensure(n);
         inverseDt = 1f / dt;
-        var m = state;
+        var m = bySlot;
         var minRadius = float.PositiveInfinity;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         for (var i = 0; i < n; i++)
         {
-            var collider = members[i];
-            var fixture = collider.Fixture!;
-            var body = fixture.Body;
-            var circle = (CircleShape)fixture.Shape;
-            var centre = body.GetWorldPoint(circle.Position);
-            var velocity = body.LinearVelocity;
+            ref var join = ref joined[i];
+            var body = join.Body;
+            var centre = body.GetWorldPoint(ref join.Centre);
+            var bodyVelocity = body.LinearVelocity;
             ref var member = ref m[i];
             member.X = centre.X;
             member.Y = centre.Y;
-            member.Vx = member.StartX = velocity.X;
-            member.Vy = member.StartY = velocity.Y;
-            member.Radius = circle.Radius;
+            member.Vx = bodyVelocity.X;
+            member.Vy = bodyVelocity.Y;
+            member.Radius = join.Radius;
             member.InverseMass = body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic && body.Mass > 0 ? 1f / body.Mass : 0f;
-            member.Body = collider.AttachedBody!.SlotIndex;
-            member.Id = collider.AttachedBody.SceneObject.Id;
-            var layer = collider.SceneObject.Layer;
-            member.LayerBit = 1 << layer;
-            member.Meets = layers.MaskFor(layer) & ~collider.PassingLayers;
-            minRadius = MathF.Min(minRadius, circle.Radius);
+            member.Id = join.Id;
+            member.LayerBit = join.LayerBit;
+            member.Meets = join.Meets;
+            member.Slot = i;
+            minRadius = MathF.Min(minRadius, join.Radius);
             minX = MathF.Min(minX, centre.X);
             minY = MathF.Min(minY, centre.Y);
         }
@@ -232,11 +257,9 @@ internal sealed class CrowdSeparation
         bigCount = 0;
         for (var i = 0; i < n; i++)
         {
-            ref var member = ref m[i];
-            member.Wide = member.Radius > bigLimit;
-            if (!member.Wide)
+            if (m[i].Radius <= bigLimit)
             {
-                maxRadius = MathF.Max(maxRadius, member.Radius);
+                maxRadius = MathF.Max(maxRadius, m[i].Radius);
                 continue;
             }
 
@@ -244,83 +267,234 @@ internal sealed class CrowdSeparation
             big[bigCount++] = i;
         }
 
-        FindPairs(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, dt);
-        Solve();
+        Sort(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, bigLimit);
+        FindPairs(n, dt);
+        pairs.Solve(velocity, n, rounds);
+        pairs.Remember(warmPartner, warmImpulse, n, Remembered);
 
+        var v = velocity;
         for (var i = 0; i < n; i++)
         {
+            var k = rank[i];
             ref readonly var member = ref m[i];
-            if (member.Vx == member.StartX && member.Vy == member.StartY) continue;
-            var body = members[i].Fixture!.Body;
-            var velocity = body.LinearVelocity;
-            body.LinearVelocity = new AetherVector(velocity.X + (member.Vx - member.StartX), velocity.Y + (member.Vy - member.StartY));
+            if (v[k].X == member.Vx && v[k].Y == member.Vy) continue;
+            var body = joined[i].Body;
+            var now = body.LinearVelocity;
+            body.LinearVelocity = new AetherVector(now.X + (v[k].X - member.Vx), now.Y + (v[k].Y - member.Vy));
         }
     }
 
     /// <summary>
-    /// Every pair of circles near enough to touch within the step, found through a grid of cells a diameter
-    /// wide. The cells live in a table of buckets about twice the crowd's size, found from the cell's
-    /// coordinates by plain integer arithmetic, so the cost follows the crowd, not the ground it covers.
+    /// Bins the members into a grid of cells a diameter wide. The cells live in a table of buckets about
+    /// twice the crowd's size, found from the cell's coordinates by plain integer arithmetic, so the cost
+    /// follows the crowd, not the ground it covers.
     /// </summary>
-    private void FindPairs(int n, float cell, float minX, float minY, float dt)
+    private void Sort(int n, float cell, float minX, float minY, float bigLimit)
     {
-        var m = state;
+        var m = bySlot;
         var inverse = 1f / cell;
         var buckets = 64;
         while (buckets < 2 * n) buckets *= 2;
-        var mask = buckets - 1;
+        var mask = bucketMask = buckets - 1;
         if (cellStart.Length < buckets + 1) cellStart = new int[buckets + 1];
         var starts = cellStart;
         Array.Clear(starts, 0, buckets + 1);
         for (var i = 0; i < n; i++)
         {
             ref var member = ref m[i];
-            if (member.Wide) continue;
+            if (member.Radius > bigLimit)
+            {
+                bucketOf[i] = -1;
+                continue;
+            }
+
             var cx = member.CellX = (int)MathF.Min((member.X - minX) * inverse, MaxCell);
             var cy = member.CellY = (int)MathF.Min((member.Y - minY) * inverse, MaxCell);
-            member.Bucket = Bucket(cx, cy, mask);
-            starts[member.Bucket + 1]++;
+            var bucket = bucketOf[i] = Bucket(cx, cy, mask);
+            starts[bucket + 1]++;
         }
 
         for (var c = 0; c < buckets; c++) starts[c + 1] += starts[c];
-        var binned = starts[buckets];
+        binned = starts[buckets];
         for (var i = n - 1; i >= 0; i--)
         {
-            if (!m[i].Wide) order[--starts[m[i].Bucket + 1]] = i;
+            var bucket = bucketOf[i];
+            if (bucket >= 0) order[--starts[bucket + 1]] = i;
         }
 
         for (var c = 0; c < buckets; c++) starts[c] = starts[c + 1];
         starts[buckets] = binned;
-
-        // Member by member: pairs within its cell (later in the bucket), then with the four cells ahead of
-        // it, so each pair is met once; a bucket's members of other cells are passed over.
-        for (var k = 0; k < binned; k++)
+        Array.Copy(big, 0, order, binned, bigCount);
+        var s = sorted;
+        var v = velocity;
+        for (var k = 0; k < n; k++)
         {
             var i = order[k];
-            int cx = m[i].CellX, cy = m[i].CellY;
-            var end = starts[m[i].Bucket + 1];
-            for (var q = k + 1; q < end; q++)
+            rank[i] = k;
+            s[k] = m[i];
+            v[k].X = m[i].Vx;
+            v[k].Y = m[i].Vy;
+        }
+
+        GroupByLayer(buckets);
+    }
+
+    /// <summary>
+    /// Where the grid holds members of several layers, each bucket's members again, layer by layer (in
+    /// the same order within each): a member that meets only one of those layers (an enemy among
+    /// enemies, who pass through each other) then looks only at that layer's.
+    /// </summary>
+    private void GroupByLayer(int buckets)
+    {
+        var s = sorted;
+        var present = 0;
+        for (var k = 0; k < binned; k++) present |= s[k].LayerBit;
+        layersPresent = present;
+        var groups = BitOperations.PopCount((uint)present);
+        layerGroups = groups;
+        if (groups < 2) return;
+        for (int layer = 0, index = 0; layer < 32; layer++)
+        {
+            if ((present & (1 << layer)) != 0) layerIndex[layer] = index++;
+        }
+
+        var size = buckets * groups;
+        if (groupStart.Length < size + 1) groupStart = new int[Math.Max(size + 1, groupStart.Length * 2)];
+        if (grouped.Length < binned) grouped = new int[Math.Max(binned, grouped.Length * 2)];
+        var starts = groupStart;
+        Array.Clear(starts, 0, size + 1);
+        var mask = bucketMask;
+        if (groupOf.Length < binned) groupOf = new int[Math.Max(binned, groupOf.Length * 2)];
+        for (var k = 0; k < binned; k++)
+        {
+            var group = groupOf[k] = Bucket(s[k].CellX, s[k].CellY, mask) * groups + layerIndex[BitOperations.TrailingZeroCount(s[k].LayerBit)];
+            starts[group + 1]++;
+        }
+
+        for (var g = 0; g < size; g++) starts[g + 1] += starts[g];
+        for (var k = 0; k < binned; k++) grouped[starts[groupOf[k]]++] = k;
+        // Each start has moved to its group's end, which is the next group's start.
+        for (var g = size; g > 0; g--) starts[g] = starts[g - 1];
+        starts[0] = 0;
+    }
+
+
+    /// <summary>
+    /// Every pair of circles near enough to touch within the step. Member by member: pairs within its
+    /// cell (later in the bucket), then with the four cells ahead of it, so each pair is met once; then
+    /// the wide circles against everyone.
+    /// </summary>
+    private void FindPairs(int n, float dt)
+    {
+        var s = sorted;
+        var mask = bucketMask;
+        var starts = cellStart;
+        var count = 0;
+        var groups = layerGroups;
+        for (var k = 0; k < binned; k++)
+        {
+            int cx = s[k].CellX, cy = s[k].CellY;
+            var meets = s[k].Meets & layersPresent;
+            // Nothing here it could meet: no pair starts from it.
+            if (meets == 0) continue;
+            if (groups >= 2 && BitOperations.IsPow2(meets))
             {
-                var j = order[q];
-                if (m[j].CellX == cx && m[j].CellY == cy) Consider(i, j, dt);
+                var layer = layerIndex[BitOperations.TrailingZeroCount(meets)];
+                count = ScanGroup(k, k, Bucket(cx, cy, mask) * groups + layer, cx, cy, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx + 1, cy, mask) * groups + layer, cx + 1, cy, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx - 1, cy + 1, mask) * groups + layer, cx - 1, cy + 1, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx, cy + 1, mask) * groups + layer, cx, cy + 1, dt, count);
+                count = ScanGroup(k, -1, Bucket(cx + 1, cy + 1, mask) * groups + layer, cx + 1, cy + 1, dt, count);
+                continue;
             }
 
-            Against(i, cx + 1, cy, mask, dt);
-            Against(i, cx - 1, cy + 1, mask, dt);
-            Against(i, cx, cy + 1, mask, dt);
-            Against(i, cx + 1, cy + 1, mask, dt);
+            count = Scan(k, k + 1, starts[Bucket(cx, cy, mask) + 1], cx, cy, dt, count);
+            count = Scan(k, cx + 1, cy, mask, dt, count);
+            count = Scan(k, cx - 1, cy + 1, mask, dt, count);
+            count = Scan(k, cx, cy + 1, mask, dt, count);
+            count = Scan(k, cx + 1, cy + 1, mask, dt, count);
         }
 
         for (var b = 0; b < bigCount; b++)
         {
-            var i = big[b];
+            var k = binned + b;
+            if (found.Length < count + n) Array.Resize(ref found, Math.Max(found.Length * 2, count + n));
             for (var j = 0; j < n; j++)
             {
                 // A pair of two wide circles is met once, from the earlier of them.
-                if (j == i || m[j].Wide && j < i) continue;
-                Consider(i, j, dt);
+                var q = rank[j];
+                if (q == k || q >= binned && q < k) continue;
+                if (Meet(in s[k], in s[q], dt)) found[count++] = new PairEnds { A = k, B = q };
             }
         }
+
+        Build(count, n);
+    }
+
+    private int Scan(int k, int cx, int cy, int mask, float dt, int count)
+    {
+        var bucket = Bucket(cx, cy, mask);
+        return Scan(k, cellStart[bucket], cellStart[bucket + 1], cx, cy, dt, count);
+    }
+
+    /// <summary>
+    /// The members of cell (cx, cy) among sorted positions [from, end) that meet member k. Without
+    /// branches on the data: a bucket mixes cells and most candidates are too far, which a predictor
+    /// cannot guess.
+    /// </summary>
+    private int Scan(int k, int from, int end, int cx, int cy, float dt, int count)
+    {
+        if (found.Length < count + (end - from) + 1) Array.Resize(ref found, Math.Max(found.Length * 2, count + (end - from) + 1));
+        var f = found;
+        var s = sorted;
+        ref readonly var a = ref s[k];
+        for (var q = from; q < end; q++)
+        {
+            ref readonly var b = ref s[q];
+            var meet = (b.CellX == cx) & (b.CellY == cy) & Meet(in a, in b, dt);
+            f[count] = new PairEnds { A = k, B = q };
+            count += meet ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// <see cref="Scan(int, int, int, int, int, float, int)"/> over one bucket's members of one layer,
+    /// those after sorted position <paramref name="after"/> (in the member's own cell, as there).
+    /// </summary>
+    private int ScanGroup(int k, int after, int group, int cx, int cy, float dt, int count)
+    {
+        int from = groupStart[group], end = groupStart[group + 1];
+        if (found.Length < count + (end - from) + 1) Array.Resize(ref found, Math.Max(found.Length * 2, count + (end - from) + 1));
+        var f = found;
+        var s = sorted;
+        var ids = grouped;
+        ref readonly var a = ref s[k];
+        for (var t = from; t < end; t++)
+        {
+            var q = ids[t];
+            ref readonly var b = ref s[q];
+            var meet = (q > after) & (b.CellX == cx) & (b.CellY == cy) & Meet(in a, in b, dt);
+            f[count] = new PairEnds { A = k, B = q };
+            count += meet ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    /// <summary>Layers that meet, of two bodies, near enough that the closing speeds of this step could bring them together.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Meet(ref readonly Member a, ref readonly Member b, float dt)
+    {
+        var dx = b.X - a.X;
+        var dy = b.Y - a.Y;
+        var reach = a.Radius + b.Radius;
+        var closing = MathF.Abs(b.Vx - a.Vx) + MathF.Abs(b.Vy - a.Vy);
+        var near = reach + closing * dt;
+        var distanceSquared = dx * dx + dy * dy;
+        return (a.Id != b.Id) & ((a.Meets & b.LayerBit) != 0) & ((b.Meets & a.LayerBit) != 0)
+            & (distanceSquared < near * near) & (a.InverseMass + b.InverseMass > 0);
     }
 
     /// <summary>Cells this far from the crowd's corner share the last one: a straggler far out costs no more.</summary>
@@ -328,143 +502,101 @@ internal sealed class CrowdSeparation
 
     private static int Bucket(int cx, int cy, int mask) => unchecked(cx * 73856093 ^ cy * 19349663) & mask;
 
-    private void Against(int i, int cx, int cy, int mask, float dt)
+    /// <summary>
+    /// Each found pair's normal, reach, wanted approach and masses, and its push of the last step, in
+    /// the place the rounds give it.
+    /// </summary>
+    private void Build(int count, int n)
     {
-        var m = state;
-        var bucket = Bucket(cx, cy, mask);
-        for (int k = cellStart[bucket], end = cellStart[bucket + 1]; k < end; k++)
+        rounds.Arrange(found, count, n);
+        pairs.Prepare(count);
+        var order = rounds.Order;
+        var s = sorted;
+        var fast = Remembered == 8 && Vector256.IsHardwareAccelerated;
+        // In the rounds' order, so that each field is written front to back.
+        for (var at = 0; at < count; at++)
         {
-            var j = order[k];
-            if (m[j].CellX == cx && m[j].CellY == cy) Consider(i, j, dt);
+            var f = found[order[at]];
+            ref readonly var a = ref s[f.A];
+            ref readonly var b = ref s[f.B];
+            var dx = b.X - a.X;
+            var dy = b.Y - a.Y;
+            var reach = a.Radius + b.Radius;
+            var distanceSquared = dx * dx + dy * dy;
+            var mass = a.InverseMass + b.InverseMass;
+            var distance = MathF.Sqrt(distanceSquared);
+            float nx, ny;
+            if (distance > 1e-6f)
+            {
+                nx = dx / distance;
+                ny = dy / distance;
+            }
+            else
+            {
+                // Circles on the same spot part along a direction fixed by their places in the list.
+                nx = (a.Slot & 1) == 0 ? 1f : -1f;
+                ny = 0f;
+            }
+
+            pairs.A[at] = f.A;
+            pairs.B[at] = f.B;
+            pairs.Nx[at] = nx;
+            pairs.Ny[at] = ny;
+            pairs.Reach[at] = reach;
+            var gap = distance - reach;
+            pairs.Mass[at] = 1f / mass;
+            pairs.InverseMassA[at] = a.InverseMass;
+            pairs.InverseMassB[at] = b.InverseMass;
+            // A gap may close within the step; an overlap beyond the slop is eased apart.
+            pairs.Wanted[at] = gap > 0 ? -gap * inverseDt : MathF.Min(Ease * MathF.Max(-gap - Slop, 0f) * inverseDt, MaxPush);
+            int owner, partner;
+            if (a.Id < b.Id)
+            {
+                owner = a.Slot;
+                partner = b.Id;
+            }
+            else
+            {
+                owner = b.Slot;
+                partner = a.Id;
+            }
+
+            pairs.Owner[at] = owner;
+            pairs.Partner[at] = partner;
+            pairs.Impulse[at] = fast ? Remembered8(owner * Remembered, partner) : RememberedAt(owner * Remembered, partner);
         }
+
+        pairCount = count;
     }
 
-    private void Consider(int i, int j, float dt)
+    // The first of the owner's remembered pushes for this partner, if any.
+    private float RememberedAt(int at, int partner)
     {
-        ref readonly var a = ref state[i];
-        ref readonly var b = ref state[j];
-        // Never two circles of one body, nor layers the table keeps apart.
-        if (a.Body == b.Body || (a.Meets & b.LayerBit) == 0 || (b.Meets & a.LayerBit) == 0) return;
-        var dx = b.X - a.X;
-        var dy = b.Y - a.Y;
-        var reach = a.Radius + b.Radius;
-        // Near enough that the closing speeds of this step could bring them together.
-        var closing = MathF.Abs(b.Vx - a.Vx) + MathF.Abs(b.Vy - a.Vy);
-        var near = reach + closing * dt;
-        var distanceSquared = dx * dx + dy * dy;
-        if (distanceSquared >= near * near) return;
-        var mass = a.InverseMass + b.InverseMass;
-        if (mass <= 0) return;
-
-        var distance = MathF.Sqrt(distanceSquared);
-        float nx, ny;
-        if (distance > 1e-6f)
-        {
-            nx = dx / distance;
-            ny = dy / distance;
-        }
-        else
-        {
-            // Circles on the same spot part along a direction fixed by their places in the list.
-            nx = (i & 1) == 0 ? 1f : -1f;
-            ny = 0f;
-        }
-
-        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);
-        ref var pair = ref pairs[pairCount++];
-        pair.A = i;
-        pair.B = j;
-        pair.Nx = nx;
-        pair.Ny = ny;
-        pair.Gap = distance - reach;
-        pair.Mass = 1f / mass;
-        pair.InverseMassA = a.InverseMass;
-        pair.InverseMassB = b.InverseMass;
-        // A gap may close within the step; an overlap beyond the slop is eased apart.
-        pair.Wanted = pair.Gap > 0 ? -pair.Gap * inverseDt : MathF.Min(Ease * MathF.Max(-pair.Gap - Slop, 0f) * inverseDt, MaxPush);
-        var owner = a.Id < b.Id ? i : j;
-        pair.Owner = owner;
-        pair.Partner = owner == i ? b.Id : a.Id;
-        pair.Impulse = 0f;
-        var at = owner * Remembered;
         for (var k = at; k < at + Remembered; k++)
         {
-            if (warmPartner[k] == pair.Partner)
-            {
-                pair.Impulse = warmImpulse[k];
-                break;
-            }
+            if (warmPartner[k] == partner) return warmImpulse[k];
         }
+
+        return 0f;
     }
 
-    /// <summary>Sequential impulses along each pair's normal, pushing only, accumulated and clamped.</summary>
-    private void Solve()
+    private float Remembered8(int at, int partner)
     {
-        var m = state;
-        var count = pairCount;
-        var all = pairs;
-        for (var p = 0; p < count; p++)
-        {
-            ref readonly var pair = ref all[p];
-            if (pair.Impulse == 0f) continue;
-            var ix = pair.Impulse * pair.Nx;
-            var iy = pair.Impulse * pair.Ny;
-            ref var ma = ref m[pair.A];
-            ref var mb = ref m[pair.B];
-            ma.Vx -= pair.InverseMassA * ix;
-            ma.Vy -= pair.InverseMassA * iy;
-            mb.Vx += pair.InverseMassB * ix;
-            mb.Vy += pair.InverseMassB * iy;
-        }
-
-        for (var pass = 0; pass < Passes; pass++)
-        {
-            // A pass that changes nothing leaves the next one the same work with the same answer.
-            var changed = false;
-            for (var p = 0; p < count; p++)
-            {
-                ref var pair = ref all[p];
-                ref var ma = ref m[pair.A];
-                ref var mb = ref m[pair.B];
-                var approach = (mb.Vx - ma.Vx) * pair.Nx + (mb.Vy - ma.Vy) * pair.Ny;
-                var change = (pair.Wanted - approach) * pair.Mass;
-                var total = MathF.Max(pair.Impulse + change, 0f);
-                change = total - pair.Impulse;
-                if (change == 0f) continue;
-                changed = true;
-                pair.Impulse = total;
-                var ix = change * pair.Nx;
-                var iy = change * pair.Ny;
-                ma.Vx -= pair.InverseMassA * ix;
-                ma.Vy -= pair.InverseMassA * iy;
-                mb.Vx += pair.InverseMassB * ix;
-                mb.Vy += pair.InverseMassB * iy;
-            }
-
-            if (!changed) break;
-        }
-
-        Array.Clear(warmPartner, 0, members.Count * Remembered);
-        for (var p = 0; p < count; p++)
-        {
-            ref readonly var pair = ref all[p];
-            if (pair.Impulse <= 0f) continue;
-            var at = pair.Owner * Remembered;
-            for (var k = at; k < at + Remembered; k++)
-            {
-                if (warmPartner[k] != 0) continue;
-                warmPartner[k] = pair.Partner;
-                warmImpulse[k] = pair.Impulse;
-                break;
-            }
-        }
+        var hits = Vector256.Equals(Vector256.LoadUnsafe(ref warmPartner[at]), Vector256.Create(partner)).ExtractMostSignificantBits();
+        return hits == 0 ? 0f : warmImpulse[at + BitOperations.TrailingZeroCount(hits)];
     }
 
     private void Ensure(int n)
     {
-        if (state.Length >= n) return;
-        var size = Math.Max(n, state.Length * 2);
-        Array.Resize(ref state, size);
+        if (bySlot.Length >= n) return;
+        var size = Math.Max(n, bySlot.Length * 2);
+        Array.Resize(ref bySlot, size);
+        Array.Resize(ref sorted, size);
         Array.Resize(ref order, size);
+        Array.Resize(ref rank, size);
+        Array.Resize(ref bucketOf, size);
+        Array.Resize(ref velocity, size + 1);
+        Array.Resize(ref place, size + 1);
+        Array.Resize(ref placeAtStart, size);
     }
 }

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -26,10 +28,14 @@ internal sealed class LoneBodies
     private const BindingFlags Hidden = BindingFlags.Instance | BindingFlags.NonPublic;
 
     private readonly World world;
+    private readonly CrowdBroadPhase broadPhase;
     private readonly List<Body> inWorld = [];
-    private readonly List<Body> lone = [];
 
-    public LoneBodies(World world) => this.world = world;
+    public LoneBodies(World world, CrowdBroadPhase broadPhase)
+    {
+        this.world = world;
+        this.broadPhase = broadPhase;
+    }
 
     /// <summary>Whether this engine's members can be reached; looked up once.</summary>
     public static bool Available { get; } = Find();
@@ -37,12 +43,16 @@ internal sealed class LoneBodies
     /// <summary>Off, every body goes through the engine; tests compare the two.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether the last step needed nothing of the engine beyond moving its lone bodies.</summary>
+    public bool LastStepSkipped { get; private set; }
+
     /// <summary>Lone bodies in the last step; for tests and benchmarks.</summary>
     public int LastLoneCount { get; private set; }
 
     public void Step(float dt)
     {
         LastLoneCount = 0;
+        LastStepSkipped = false;
         // A step that starts with new fixtures looks for their contacts before anything moves.
         if (!Enabled || !Available || dt <= 0f || !world.Enabled || HasNewFixture(world))
         {
@@ -52,24 +62,43 @@ internal sealed class LoneBodies
 
         ref var list = ref BodiesOf(world.BodyList);
         var all = list;
+        var gravity = world.Gravity;
+        var lone = 0;
+        var moving = 0;
         inWorld.Clear();
-        lone.Clear();
+        // One pass: each body is read once, and a lone one moved while it is at hand.
         for (var i = 0; i < all.Count; i++)
         {
             var body = all[i];
-            if (IsLone(body)) lone.Add(body);
-            else inWorld.Add(body);
+            if (!IsLone(body))
+            {
+                inWorld.Add(body);
+                if (body.BodyType != AetherBodyType.Static) moving++;
+                continue;
+            }
+
+            Move(body, dt, ref gravity);
+            lone++;
         }
 
-        if (lone.Count == 0)
+        LastLoneCount = lone;
+        // With no contact, nothing but lone bodies moving and no pair for their new boxes, the engine's step
+        // would find nothing to solve and change nothing.
+        if (moving == 0 && world.ContactManager.ContactCount == 0 && world.JointList.Count == 0
+            && world.ControllerList.Count == 0 && broadPhase.TakeMovesWithoutPairs())
+        {
+            // All the step would have kept: the time step its next one compares with.
+            InverseLastStep(world) = 1f / dt;
+            LastStepSkipped = true;
+            return;
+        }
+
+        if (lone == 0)
         {
             world.Step(dt);
             return;
         }
 
-        var gravity = world.Gravity;
-        foreach (var body in lone) Move(body, dt, ref gravity);
-        LastLoneCount = lone.Count;
         list = inWorld;
         try
         {
@@ -79,13 +108,6 @@ internal sealed class LoneBodies
         {
             list = all;
         }
-
-        foreach (var body in lone)
-        {
-            // As the step's end clears every listed body's forces.
-            Force(body) = AetherVector.Zero;
-            Torque(body) = 0f;
-        }
     }
 
     private static bool IsLone(Body body) =>
@@ -93,7 +115,7 @@ internal sealed class LoneBodies
         && body.Enabled && body.Awake && !body.SleepingAllowed;
 
     /// <summary>What the engine's island solve does to an island of this body alone, then its fixture sync.</summary>
-    private static void Move(Body body, float dt, ref AetherVector gravity)
+    private void Move(Body body, float dt, ref AetherVector gravity)
     {
         ref var sweep = ref SweepOf(body);
         var c = sweep.C;
@@ -132,18 +154,36 @@ internal sealed class LoneBodies
         AngularVelocity(body) = w;
         SynchronizeTransform(body);
         if (nkast.Aether.Physics2D.Settings.AllowSleep) SleepTime(body) = 0f;
-        SynchronizeFixtures(body);
+        if (body.Tag is Body2D { LoneCircle: { } circle } owner) MoveCircle(body, ref sweep, circle, owner.LoneProxy);
+        else SynchronizeFixtures(body);
         // The continuous collision starts from the whole step; it would reset this before reading it.
         sweep.Alpha0 = 0f;
         InIsland(body) = false;
+        // As the step's end clears every listed body's forces; nothing in the step reads a lone body's.
+        Force(body) = AetherVector.Zero;
+        Torque(body) = 0f;
+    }
+
+    /// <summary>The engine's fixture sync for a body whose one fixture is a crowd circle, without its walk.</summary>
+    private void MoveCircle(Body body, ref Sweep sweep, CircleShape circle, int proxy)
+    {
+        var from = new Transform(AetherVector.Zero, sweep.A0);
+        from.p = sweep.C0 - Complex.Multiply(ref sweep.LocalCenter, ref from.q);
+        ref var to = ref TransformOf(body);
+        circle.ComputeAABB(out var before, ref from, 0);
+        circle.ComputeAABB(out var after, ref to, 0);
+        var box = default(AABB);
+        box.Combine(ref before, ref after);
+        broadPhase.MoveProxy(proxy, ref box, to.p - from.p);
     }
 
     private static bool Find()
     {
         var body = typeof(Body);
-        string[] fields = ["_sweep", "_linearVelocity", "_angularVelocity", "_force", "_torque", "_invMass", "_invI", "_sleepTime", "_island"];
+        string[] fields = ["_sweep", "_xf", "_linearVelocity", "_angularVelocity", "_force", "_torque", "_invMass", "_invI", "_sleepTime", "_island"];
         return typeof(BodyCollection).GetField("_list", Hidden)?.FieldType == typeof(List<Body>)
             && typeof(World).GetField("_worldHasNewFixture", Hidden)?.FieldType == typeof(bool)
+            && typeof(World).GetField("_invDt0", Hidden)?.FieldType == typeof(float)
             && fields.All(name => body.GetField(name, Hidden) is not null)
             && body.GetMethod("SynchronizeTransform", Hidden, Type.EmptyTypes) is not null
             && body.GetMethod("SynchronizeFixtures", Hidden, Type.EmptyTypes) is not null;
@@ -152,11 +192,17 @@ internal sealed class LoneBodies
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
     private static extern ref List<Body> BodiesOf(BodyCollection collection);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invDt0")]
+    private static extern ref float InverseLastStep(World world);
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
     private static extern ref bool HasNewFixture(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
     private static extern ref Sweep SweepOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
+    private static extern ref Transform TransformOf(Body body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_linearVelocity")]
     private static extern ref AetherVector LinearVelocity(Body body);

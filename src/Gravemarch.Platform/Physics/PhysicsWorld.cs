@@ -18,6 +18,10 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly List<Body2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
+    // Colliders without a body, each on a static body of its own that follows its transform; and those
+    // of them whose transform moved, in the colliders' order.
+    private readonly List<Collider2D> ownStatic = [];
+    private readonly List<Collider2D> staticDue = [];
     private readonly List<Collider2D>[] byLayer = new List<Collider2D>[CollisionLayers.Count];
     private readonly Dictionary<int, Collider2D> byId = [];
     private readonly List<TriggerNotice> notices = [];
@@ -29,12 +33,14 @@ public sealed class PhysicsWorld
     private readonly EngineContactPool contactPool;
     private readonly LoneBodies loneBodies;
     private int nextColliderId = 1;
+    // Bumped when an object's layer or a body's type changes: the trigger search reads each collider's anew.
+    private long filterVersion;
 
     internal PhysicsWorld()
     {
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
         contactPool = new EngineContactPool(world);
-        loneBodies = new LoneBodies(world);
+        loneBodies = new LoneBodies(world, broadPhase);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -129,7 +135,7 @@ public sealed class PhysicsWorld
         PushTransforms(dt);
         contactPool.TopUp();
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        crowd.Separate(dt);
+        crowd.Separate(dt, filterVersion);
         var engine = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (EngineStepLock) loneBodies.Step(dt);
         var project = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -137,7 +143,7 @@ public sealed class PhysicsWorld
         var pull = System.Diagnostics.Stopwatch.GetTimestamp();
         PullTransforms();
         var detect = System.Diagnostics.Stopwatch.GetTimestamp();
-        triggers.Detect(colliders, byId, notices);
+        triggers.Detect(colliders, byId, notices, filterVersion);
         var end = System.Diagnostics.Stopwatch.GetTimestamp();
         EngineStepTicks += project - engine;
         CrowdTicks += engine - start + (pull - project);
@@ -206,6 +212,7 @@ public sealed class PhysicsWorld
 
         world.Remove(aether);
         body.Aether = null;
+        body.LoneCircle = null;
         if (body.SceneObject.IsBeingDestroyed) return;
         foreach (var collider in nearby)
         {
@@ -247,6 +254,9 @@ public sealed class PhysicsWorld
         CreateFixture(collider);
     }
 
+    /// <summary>A layer or a body type changed somewhere: what the trigger search filed colliders under is out of date.</summary>
+    internal void FiltersChanged() => filterVersion++;
+
     /// <summary>Drops the notices still queued; a scene load does this before the next scene starts.</summary>
     internal void ClearNotices() => notices.Clear();
 
@@ -272,6 +282,8 @@ public sealed class PhysicsWorld
             host.Tag = collider;
             collider.OwnStaticBody = host;
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
+            collider.OwnStaticSlot = ownStatic.Count;
+            ownStatic.Add(collider);
             localCenter = Vector2.Zero;
         }
 
@@ -283,6 +295,7 @@ public sealed class PhysicsWorld
         collider.Fixture = fixture;
         collider.AttachedBody?.ApplyMass();
         if (InCrowd(collider)) JoinCrowd(collider, fixture);
+        NoteLoneCircle(collider.AttachedBody);
     }
 
     private void JoinCrowd(Collider2D collider, Fixture fixture)
@@ -301,11 +314,14 @@ public sealed class PhysicsWorld
         {
             world.Remove(own);
             collider.OwnStaticBody = null;
+            SwapRemove(ownStatic, collider.OwnStaticSlot, static (c, i) => c.OwnStaticSlot = i);
+            collider.OwnStaticSlot = -1;
         }
         else if (collider.Fixture is { } fixture && fixture.Body is { } body)
         {
             body.Remove(fixture);
             collider.AttachedBody?.ApplyMass();
+            NoteLoneCircle(collider.AttachedBody);
         }
 
         collider.Fixture = null;
@@ -331,6 +347,21 @@ public sealed class PhysicsWorld
             if (InCrowd(collider)) JoinCrowd(collider, fixture);
             else broadPhase.SetCrowd(fixture, false);
         }
+
+        foreach (var body in bodies) NoteLoneCircle(body);
+    }
+
+    private void NoteLoneCircle(Body2D? body)
+    {
+        if (body?.Aether is not { } aether) return;
+        body.LoneCircle = null;
+        if (aether.FixtureList.Count != 1) return;
+        var fixture = aether.FixtureList[0];
+        if (fixture.ProxyCount != 1 || fixture.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle) return;
+        var proxy = fixture.Proxies[0].ProxyId;
+        if (!broadPhase.IsCrowd(proxy)) return;
+        body.LoneCircle = circle;
+        body.LoneProxy = proxy;
     }
 
     private void PushTransforms(float dt)
@@ -354,14 +385,24 @@ public sealed class PhysicsWorld
             }
         }
 
-        foreach (var collider in colliders)
+        // A walk over the few, not over every collider; the engine hears of them in the colliders' order.
+        foreach (var collider in ownStatic)
         {
-            if (collider.OwnStaticBody is not { } own || collider.StaticSyncVersion == collider.Transform.MoveVersion) continue;
+            if (collider.StaticSyncVersion != collider.Transform.MoveVersion) staticDue.Add(collider);
+        }
+
+        if (staticDue.Count > 1) staticDue.Sort(InColliderOrder);
+        foreach (var collider in staticDue)
+        {
             var center = collider.WorldCenter;
-            own.SetTransform(new AetherVector(center.X, center.Y), 0);
+            collider.OwnStaticBody!.SetTransform(new AetherVector(center.X, center.Y), 0);
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
         }
+
+        staticDue.Clear();
     }
+
+    private static readonly Comparison<Collider2D> InColliderOrder = static (a, b) => a.SlotIndex.CompareTo(b.SlotIndex);
 
     private void PullTransforms()
     {

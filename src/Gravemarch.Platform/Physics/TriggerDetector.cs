@@ -45,21 +45,23 @@ internal sealed class TriggerDetector
     public void StandingChanged() => standingDirty = true;
 
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
-    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices, long filterVersion)
     {
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
         var standingCount = 0;
-        moving.BeginStep();
+        moving.BeginStep(CellSize);
         while (true)
         {
             // One pass, filtered by the trigger layers of the last step; a new trigger layer takes a second.
             var triggerLayers = 0;
-            foreach (var collider in all)
+            for (var index = 0; index < all.Length; index++)
             {
-                var layer = collider.SceneObject.Layer;
+                var collider = all[index];
+                // A standing collider filed under another layer now is placed anew.
+                if (collider.SearchVersion != filterVersion && collider.RefreshSearchFilter(filterVersion) && collider.InStandingPlane) standingDirty = true;
+                var layer = collider.SearchLayer;
                 if (collider.IsTrigger) triggerLayers |= 1 << layer;
-                var body = collider.AttachedBody;
-                var stands = body is null || body.BodyType == BodyType.Static;
+                var stands = collider.SearchStands;
                 if (stands != collider.InStandingPlane) standingDirty = true;
                 if (stands)
                 {
@@ -72,7 +74,7 @@ internal sealed class TriggerDetector
                 // Only what some trigger can meet needs a cell; a trigger that nothing meets is still an owner.
                 var met = (meets & lastTriggerLayers) != 0;
                 if (!met && !collider.IsTrigger) continue;
-                moving.Add(collider, collider.CurrentShape, layer, meets, moves: true, inCells: met);
+                moving.Add(collider, index, collider.CurrentShape, layer, meets, moves: true, inCells: met, keep: false);
             }
 
             if (triggerLayers == lastTriggerLayers) break;
@@ -89,7 +91,6 @@ internal sealed class TriggerDetector
         // as it was, and the last step's lists stay the ones to compare with.
         if (lastTriggerLayers != 0 && standingStill && moving.Unchanged)
         {
-            moving.ReleaseColliders();
             DropRetired(byId);
             return;
         }
@@ -99,24 +100,25 @@ internal sealed class TriggerDetector
         if (lastTriggerLayers != 0)
         {
             ReserveLists();
-            moving.Build(CellSize);
+            moving.Build();
             for (var i = 0; i < moving.Count; i++)
             {
-                if (moving.Entries[i].Trigger) CollectPairsOf(ref moving.Entries[i], byId, notices);
+                ref var entry = ref moving.Entries[i];
+                if (entry.Trigger) CollectPairsOf(all[entry.Index], ref entry, byId, notices);
             }
 
             for (var i = 0; i < standing.Count; i++)
             {
-                if (standing.Entries[i].Trigger) CollectPairsOf(ref standing.Entries[i], byId, notices);
+                ref var entry = ref standing.Entries[i];
+                if (entry.Trigger) CollectPairsOf(entry.Collider!, ref entry, byId, notices);
             }
         }
         else
         {
-            for (var i = 0; i < moving.Count; i++) moving.Entries[i].Collider.OverlapCount = 0;
-            for (var i = 0; i < standing.Count; i++) standing.Entries[i].Collider.OverlapCount = 0;
+            for (var i = 0; i < moving.Count; i++) all[moving.Entries[i].Index].OverlapCount = 0;
+            for (var i = 0; i < standing.Count; i++) standing.Entries[i].Collider!.OverlapCount = 0;
         }
 
-        moving.ReleaseColliders();
         // This step's lists are the ones to compare with next time.
         (lastLists, lists) = (lists, lastLists);
 
@@ -147,31 +149,31 @@ internal sealed class TriggerDetector
     private void PlaceStanding(List<Collider2D> colliders)
     {
         standing.ReleaseColliders();
-        standing.Clear();
+        standing.Clear(CellSize);
         for (var i = 0; i < colliders.Count; i++)
         {
+            // Filed by the step's first pass, which has just read every collider's filter.
             var collider = colliders[i];
-            var body = collider.AttachedBody;
-            var stands = body is null || body.BodyType == BodyType.Static;
+            var stands = collider.SearchStands;
             collider.InStandingPlane = stands;
             if (!stands) continue;
-            var layer = collider.SceneObject.Layer;
+            var layer = collider.SearchLayer;
             collider.StandingStamp = collider.Transform.ChainStamp;
-            standing.Add(collider, collider.CurrentShape, layer, layers.MaskFor(layer), moves: false, inCells: true);
+            standing.Add(collider, i, collider.CurrentShape, layer, layers.MaskFor(layer), moves: false, inCells: true, keep: true);
         }
 
-        standing.Build(CellSize);
+        standing.Build();
         standingDirty = false;
     }
 
-    private void CollectPairsOf(ref TriggerPlane.Entry owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    private void CollectPairsOf(Collider2D collider, ref TriggerPlane.Entry owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
         foundCount = 0;
         Search(moving, ref owner);
         // Two standing colliders never make a pair.
         if (owner.Moves) Search(standing, ref owner);
         SortFound();
-        Compare(owner.Collider, byId, notices);
+        Compare(collider, byId, notices);
     }
 
     private void Search(TriggerPlane plane, ref TriggerPlane.Entry owner)
@@ -282,9 +284,7 @@ internal sealed class TriggerDetector
     /// </summary>
     private void ReserveLists()
     {
-        var triggers = 0;
-        for (var i = 0; i < moving.Count; i++) triggers += moving.Entries[i].Trigger ? 1 : 0;
-        for (var i = 0; i < standing.Count; i++) triggers += standing.Entries[i].Trigger ? 1 : 0;
+        var triggers = moving.TriggerCount + standing.TriggerCount;
         if (triggers * PartnersPerTrigger > lists.Length) GrowLists(triggers * PartnersPerTrigger);
     }
 

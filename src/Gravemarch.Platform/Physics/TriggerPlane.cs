@@ -15,7 +15,10 @@ internal sealed class TriggerPlane
     public struct Entry
     {
         public WorldShape Shape;
-        public Collider2D Collider;
+        // Kept only where the plane outlives the step (the standing colliders); the moving ones are found by
+        // Index in the step's collider list, which spares a reference store per collider and step.
+        public Collider2D? Collider;
+        public int Index;
         public int Id;
         public int LayerBit;
         public int Meets;
@@ -52,6 +55,15 @@ internal sealed class TriggerPlane
 
     public int Count { get; private set; }
 
+    /// <summary>How many of the entries are triggers.</summary>
+    public int TriggerCount { get; private set; }
+
+    // The box and layers of what goes into cells, gathered as entries come, so a build need not pass over them first.
+    private float cellSize = 2f;
+    private Vector2 boxMin;
+    private Vector2 boxMax;
+    private int boxLayers;
+
     public int Width { get; private set; }
 
     public int CellsPerLayer { get; private set; }
@@ -59,22 +71,37 @@ internal sealed class TriggerPlane
     /// <summary>The layers that have cells, as a mask.</summary>
     public int Layers { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>Starts the entries afresh, to be placed in cells of <paramref name="size"/>.</summary>
+    public void Clear(float size)
+    {
+        cellSize = size;
+        Restart();
+    }
 
     /// <summary>Starts a step's entries; the last step's are kept to compare them with.</summary>
-    public void BeginStep()
+    public void BeginStep(float size)
     {
         (Entries, previous) = (previous, Entries);
         previousCount = Count;
-        Count = 0;
         sameSoFar = true;
+        Clear(size);
     }
 
     /// <summary>Fills the step's entries again from the start; the step no longer counts as unchanged.</summary>
     public void Refill()
     {
-        Count = 0;
+        Restart();
         sameSoFar = false;
+    }
+
+    private void Restart()
+    {
+        Count = 0;
+        TriggerCount = 0;
+        Large.Clear();
+        boxMin = new Vector2(float.PositiveInfinity);
+        boxMax = new Vector2(float.NegativeInfinity);
+        boxLayers = 0;
     }
 
     /// <summary>
@@ -83,7 +110,8 @@ internal sealed class TriggerPlane
     /// </summary>
     public bool Unchanged => sameSoFar && Count == previousCount;
 
-    public void Add(Collider2D collider, in WorldShape shape, int layer, int meets, bool moves, bool inCells)
+    /// <summary>Adds the collider at <paramref name="index"/> of the step's list; <paramref name="keep"/> holds on to it as well.</summary>
+    public void Add(Collider2D collider, int index, in WorldShape shape, int layer, int meets, bool moves, bool inCells, bool keep)
     {
         if (Count == Entries.Length)
         {
@@ -91,19 +119,36 @@ internal sealed class TriggerPlane
             Array.Resize(ref VisitedBy, Math.Max(VisitedBy.Length, Count * 2));
         }
 
-        var body = collider.AttachedBody;
-        var index = Count++;
-        ref var entry = ref Entries[index];
+        var at = Count++;
+        ref var entry = ref Entries[at];
         entry.Shape = shape;
-        entry.Collider = collider;
+        if (keep) entry.Collider = collider;
+        entry.Index = index;
         entry.Id = collider.ColliderId;
         entry.LayerBit = 1 << layer;
         entry.Meets = meets;
-        entry.BodyKey = body is not null ? body.SceneObject.Id : -1 - collider.ColliderId;
+        entry.BodyKey = collider.SearchBodyKey;
         entry.Trigger = collider.IsTrigger;
         entry.Moves = moves;
+        if (entry.Trigger) TriggerCount++;
+        if (inCells)
+        {
+            // Huge colliders (the map outline) are met by every search instead of filling thousands of cells.
+            if ((shape.Max.X - shape.Min.X) * (shape.Max.Y - shape.Min.Y) > LargeCellLimit * cellSize * cellSize)
+            {
+                inCells = false;
+                Large.Add(at);
+            }
+            else
+            {
+                boxMin = Vector2.Min(boxMin, shape.Min);
+                boxMax = Vector2.Max(boxMax, shape.Max);
+                boxLayers |= entry.LayerBit;
+            }
+        }
+
         entry.InCells = inCells;
-        if (sameSoFar && (index >= previousCount || !Same(entry, previous[index]))) sameSoFar = false;
+        if (sameSoFar && (at >= previousCount || !Same(entry, previous[at]))) sameSoFar = false;
     }
 
     private static bool Same(in Entry a, in Entry b) =>
@@ -118,10 +163,10 @@ internal sealed class TriggerPlane
 
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
-    /// <summary>Lets go of the colliders, so that a destroyed one is not kept alive here.</summary>
+    /// <summary>Lets go of the colliders kept, so that a destroyed one is not kept alive here.</summary>
     public void ReleaseColliders()
     {
-        for (var i = 0; i < Count; i++) Entries[i].Collider = null!;
+        for (var i = 0; i < Count; i++) Entries[i].Collider = null;
     }
 
     /// <summary>The cells under a shape, clamped to the grid; false when the shape misses the grid's box.</summary>
@@ -141,29 +186,12 @@ internal sealed class TriggerPlane
     }
 
     /// <summary>A dense grid over the box of everything in the cells; coarser cells when that box is vast.</summary>
-    public void Build(float cellSize)
+    public void Build()
     {
-        Large.Clear();
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        var layers = 0;
-        for (var i = 0; i < Count; i++)
-        {
-            ref var entry = ref Entries[i];
-            if (!entry.InCells) continue;
-            ref readonly var shape = ref entry.Shape;
-            if ((shape.Max.X - shape.Min.X) * (shape.Max.Y - shape.Min.Y) > LargeCellLimit * cellSize * cellSize)
-            {
-                entry.InCells = false;
-                Large.Add(i);
-                continue;
-            }
-
-            min = Vector2.Min(min, shape.Min);
-            max = Vector2.Max(max, shape.Max);
-            layers |= entry.LayerBit;
-        }
-
+        var min = boxMin;
+        var max = boxMax;
+        var layers = boxLayers;
+        var cellSize = this.cellSize;
         Layers = layers;
         var planes = 0;
         for (var layer = 0; layer < CollisionLayers.Count; layer++) PlaneOf[layer] = (layers & (1 << layer)) != 0 ? planes++ : -1;

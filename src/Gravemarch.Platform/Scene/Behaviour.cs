@@ -13,11 +13,13 @@ namespace Gravemarch.Platform.Scene;
 public abstract class Behaviour
 {
     private SceneObject? sceneObject;
+    // Kept beside the object: per-unit work reads the transform every frame, and one pointer less is one cache miss less.
+    private Transform? transform;
     private bool enabled = true;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The behaviour is not attached to a scene object.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => transform ?? SceneObject.Transform;
 
     /// <summary>The behaviour sits on a scene object (one made on its own, outside any scene, does not).</summary>
     public bool IsAttached => sceneObject is not null;
@@ -95,7 +97,11 @@ public abstract class Behaviour
 
     public SceneObject? Find(string name) => Runtime.Find(name);
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        sceneObject = owner;
+        transform = owner.Transform;
+    }
 
     internal void SetEnabledSilently(bool value) => enabled = value;
 }

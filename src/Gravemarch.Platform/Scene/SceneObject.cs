@@ -31,7 +31,9 @@ public sealed class SceneObject
         set
         {
             if ((uint)value > 30) throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 30.");
+            if (field == value) return;
             field = value;
+            Runtime.Physics.FiltersChanged();
         }
     }
 

@@ -31,6 +31,51 @@ public sealed class SteadyMathTests
         Assert.Equal(0, SteadyMath.Log(1));
     }
 
+    /// <summary>The logarithm stops its series once the terms no longer change the sum; every bit must be the full series'.</summary>
+    [Fact]
+    public void The_logarithm_gives_the_bits_of_its_full_series()
+    {
+        static double FullSeries(double x)
+        {
+            var exponent = Math.ILogB(x);
+            var m = Math.ScaleB(x, -exponent);
+            if (m > 1.4142135623730951)
+            {
+                m /= 2;
+                exponent++;
+            }
+
+            var s = (m - 1) / (m + 1);
+            var s2 = s * s;
+            var power = s;
+            var sum = 0.0;
+            for (var n = 1; n <= 41; n += 2)
+            {
+                sum += power / n;
+                power *= s2;
+            }
+
+            return 2 * sum + exponent * 0.6931471805599453;
+        }
+
+        var random = new Random(17);
+        var inputs = new List<double> { 1, 2, 0.5, 1.4142135623730951, 1.4142135623730954, Math.BitIncrement(1), Math.BitDecrement(1), double.Epsilon, double.MaxValue, 1e-310 };
+        for (var i = 0; i < 200_000; i++)
+        {
+            inputs.Add(Math.ScaleB(1 + random.NextDouble(), random.Next(-1074, 1024)));
+            inputs.Add(1 + (random.NextDouble() - 0.5) * Math.ScaleB(1, -random.Next(1, 52)));
+            inputs.Add(random.NextSingle() * 40);
+        }
+
+        foreach (var x in inputs)
+        {
+            if (!(x > 0) || double.IsInfinity(x)) continue;
+            var expected = FullSeries(x);
+            var actual = SteadyMath.Log(x);
+            if (BitConverter.DoubleToInt64Bits(expected) != BitConverter.DoubleToInt64Bits(actual)) Assert.Fail($"Log({x:R}) = {actual:R}, the full series gives {expected:R}");
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0f, -1f)]

@@ -146,6 +146,34 @@ public class CrowdSeparationTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_unit_that_changes_layer_meets_the_crowd_as_its_new_layer_does(bool meetsAfter)
+    {
+        SceneObject runner = null!, stander = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            runner = Unit(scene, Crowd, new Vector2(-3, 0), new Vector2(3, 0));
+            stander = Unit(scene, meetsAfter ? OtherCrowd : Crowd, Vector2.Zero, Vector2.Zero, mass: 100f, speed: 0f);
+        });
+        runtime.Physics.Layers.SetCrowd(Crowd, true);
+        runtime.Physics.Layers.SetCrowd(OtherCrowd, true);
+        runtime.Physics.Layers.Set(Crowd, OtherCrowd, false);
+        runtime.Frames(10);
+        // Well before the runner arrives: from now on the two meet, or no longer do.
+        stander.Layer = meetsAfter ? Crowd : OtherCrowd;
+        var closest = float.PositiveInfinity;
+        for (var frame = 0; frame < 110; frame++)
+        {
+            runtime.Frames(1);
+            closest = MathF.Min(closest, Vector3.Distance(runner.Transform.Position, stander.Transform.Position));
+        }
+
+        if (meetsAfter) Assert.True(closest > 2 * Radius * 0.9f, $"the runner came within {closest:F2} of the other's centre");
+        else Assert.True(runner.Transform.Position.X > 2.5f, $"the runner was held at {runner.Transform.Position.X:F2}");
+    }
+
     [Fact]
     public void A_wide_heavy_unit_walks_through_a_crowd_shoving_it_aside_without_standing_in_anyone()
     {

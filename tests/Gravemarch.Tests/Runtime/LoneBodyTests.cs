@@ -27,7 +27,7 @@ public class LoneBodyTests
         }
     }
 
-    private static GameRuntime Field(bool lone, out List<Body2D> bodies)
+    private static GameRuntime Field(bool lone, bool open, out List<Body2D> bodies)
     {
         var made = new List<Body2D>();
         var runtime = RuntimeFixture.Start(scene =>
@@ -36,18 +36,10 @@ public class LoneBodyTests
             bounds.Layer = Walls;
             bounds.Add<BoxCollider2D>(b =>
             {
-                b.Size = new Vector2(24, 14);
+                b.Size = open ? new Vector2(44, 30) : new Vector2(24, 14);
                 b.Outline = true;
             });
-            var rock = scene.Create("rock");
-            rock.Layer = Walls;
-            rock.Transform.Position = new Vector3(3, 1, 0);
-            rock.Add<CircleCollider2D>(c => c.Radius = 1.5f);
-            var crate = scene.Create("crate");
-            crate.Layer = Walls;
-            crate.Transform.Position = new Vector3(-4, -2, 0);
-            crate.Add<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
-
+            if (!open) Obstacles(scene);
             for (var i = 0; i < 40; i++)
             {
                 var unit = scene.Create("unit " + i);
@@ -58,13 +50,13 @@ public class LoneBodyTests
                 unit.Add<CircleCollider2D>(c => c.Radius = 0.3f);
                 unit.Add<Runner>(r =>
                 {
-                    r.Speed = i == 0 ? 200f : 1f + i % 7;
+                    r.Speed = i == 0 && !open ? 200f : 1f + i % 7;
                     r.Turn = 0.3f + i % 5 * 0.4f;
                 });
             }
 
             // Two bodies outside the crowd meet the crowd and each other in the engine.
-            for (var i = 0; i < 2; i++)
+            for (var i = 0; i < (open ? 0 : 2); i++)
             {
                 var cart = scene.Create("cart " + i);
                 cart.Layer = Heavy;
@@ -84,12 +76,34 @@ public class LoneBodyTests
         return runtime;
     }
 
-    [Fact]
-    public void Units_moved_outside_the_engine_step_end_where_the_engine_alone_puts_them()
+    private static void Obstacles(SceneBuilder scene)
     {
-        var moved = Field(lone: true, out var ours);
-        var engine = Field(lone: false, out var theirs);
-        int loneSteps = 0, fewerLone = 0;
+        var rock = scene.Create("rock");
+        rock.Layer = Walls;
+        rock.Transform.Position = new Vector3(3, 1, 0);
+        rock.Add<CircleCollider2D>(c => c.Radius = 1.5f);
+        var crate = scene.Create("crate");
+        crate.Layer = Walls;
+        crate.Transform.Position = new Vector3(-4, -2, 0);
+        crate.Add<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
+    }
+
+    private static (float, float, float, float) Box(GameRuntime runtime, Body2D body)
+    {
+        runtime.Physics.Engine.ContactManager.BroadPhase.GetFatAABB(body.Aether!.FixtureList[0].Proxies[0].ProxyId, out var box);
+        return (box.LowerBound.X, box.LowerBound.Y, box.UpperBound.X, box.UpperBound.Y);
+    }
+
+    [Theory]
+    // Pressed among walls, a rock, a crate and two carts; or in the open, where steps go by with no contact at all
+    // until the first units reach the walls.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Units_moved_outside_the_engine_step_end_where_the_engine_alone_puts_them(bool open)
+    {
+        var moved = Field(lone: true, open, out var ours);
+        var engine = Field(lone: false, open, out var theirs);
+        int loneSteps = 0, fewerLone = 0, skipped = 0;
         for (var frame = 0; frame < 600; frame++)
         {
             moved.Frames(1);
@@ -97,17 +111,24 @@ public class LoneBodyTests
             var count = moved.Physics.LoneBodies.LastLoneCount;
             if (count > 0) loneSteps++;
             if (count < ours.Count - 2) fewerLone++;
+            if (moved.Physics.LoneBodies.LastStepSkipped) skipped++;
             for (var i = 0; i < ours.Count; i++)
             {
                 var (a, b) = (ours[i], theirs[i]);
                 Assert.True(a.Transform.Position == b.Transform.Position && a.Velocity == b.Velocity,
                     $"frame {frame}, {a.SceneObject.Name}: {a.Transform.Position} {a.Velocity} against the engine's {b.Transform.Position} {b.Velocity}");
+                // The boxes the engine pairs by, too: a late one finds a contact a step late.
+                Assert.True(Box(moved, a) == Box(engine, b), $"frame {frame}, {a.SceneObject.Name}: box {Box(moved, a)} against the engine's {Box(engine, b)}");
             }
         }
 
-        // Both kinds of step happened: units alone, and units against walls, the rock and the carts.
+        // Every kind of step happened: units alone (the crowd's circles by their short way, the carts by the
+        // engine's own fixture sync), units against walls, the rock and the carts, and steps the engine is not
+        // needed for.
+        Assert.Equal(40, ours.Count(b => b.LoneCircle is not null));
         Assert.Equal(0, engine.Physics.LoneBodies.LastLoneCount);
         Assert.True(loneSteps > 500, $"{loneSteps} steps moved lone bodies");
-        Assert.True(fewerLone > 100, $"{fewerLone} steps had units in contact");
+        Assert.True(fewerLone > 100 || open, $"{fewerLone} steps had units in contact");
+        Assert.True(open ? skipped > 100 && skipped < 590 : skipped == 0, $"{skipped} steps had nothing for the engine");
     }
 }

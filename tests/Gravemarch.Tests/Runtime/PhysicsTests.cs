@@ -32,6 +32,37 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Rocks_moved_by_the_game_block_where_they_now_stand()
+    {
+        SceneObject runner = null!, first = null!, second = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            runner = scene.Create("runner");
+            runner.Transform.Position = new Vector3(-5, 0, 0);
+            runner.Add<Body2D>(b => b.Velocity = new Vector2(4, 0));
+            runner.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+            SceneObject Rock(string name, Vector2 at)
+            {
+                var rock = scene.Create(name);
+                rock.Transform.Position = new Vector3(at, 0);
+                rock.Add<CircleCollider2D>(c => c.Radius = 1);
+                return rock;
+            }
+
+            first = Rock("first", Vector2.Zero);
+            second = Rock("second", new Vector2(0, 6));
+        });
+        runtime.Frames(10);
+        // Both in one frame: the one in the way leaves it, the other steps into it further on.
+        first.Transform.Position = new Vector3(0, 20, 0);
+        second.Transform.Position = new Vector3(2, 0, 0);
+        runtime.Frames(120);
+
+        var x = runner.Transform.Position.X;
+        Assert.True(x > 0.4f && x < 0.7f, $"the runner stopped at {x:F2}");
+    }
+
+    [Fact]
     public void Triggers_report_enter_and_exit_once_and_again_after_being_switched_off_and_on()
     {
         SceneObject? walker = null, guard = null;
@@ -279,6 +310,38 @@ public class PhysicsTests
         runtime.Frames(1);
         Assert.Equal(["enter walker", "enter walker", "exit walker", "exit walker"], guardLog.Events);
         Assert.Equal(new Vector3(1.5f, 0, 0), walker!.Transform.Position);
+    }
+
+    /// <summary>The search files each collider by its layer and body once; a layer or body type changed later must still count at the next step.</summary>
+    [Fact]
+    public void A_layer_or_body_type_changed_mid_battle_counts_at_the_next_step()
+    {
+        SceneObject? walker = null, guard = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            walker = Unit(scene, "walker", new Vector2(1.5f, 0), 0.1f);
+            guard = Unit(scene, "guard", Vector2.Zero, 2f);
+        });
+        runtime.Physics.Layers.Set(0, 5, false);
+        var heard = guard!.Get<TriggerLog>()!.Events;
+        runtime.Frames(2);
+        Assert.Equal(["enter walker", "enter walker"], heard);
+
+        walker!.Layer = 5;
+        runtime.Frames(1);
+        Assert.Equal(["exit walker", "exit walker"], heard.Skip(2));
+
+        walker.Layer = 0;
+        runtime.Frames(1);
+        Assert.Equal(["enter walker", "enter walker"], heard.Skip(4));
+
+        // A static body stands in the search's other plane: still met, and still heard leaving.
+        walker.Get<Body2D>()!.BodyType = BodyType.Static;
+        runtime.Frames(2);
+        Assert.Equal(6, heard.Count);
+        walker.Layer = 5;
+        runtime.Frames(1);
+        Assert.Equal(["exit walker", "exit walker"], heard.Skip(6));
     }
 
     [Fact]

@@ -1,5 +1,9 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Art;
 
+// Every sprite is drawn once, at start-up: the per-pixel passes are compiled optimised from their first
+// call instead of running unoptimised while the runtime waits to see them hot.
 /// <summary>The passes that give every sprite the same finish: bevel shading, dark outline, baked shadow.</summary>
 public static class CanvasEffects
 {
@@ -10,6 +14,7 @@ public static class CanvasEffects
     /// Bevels each part against the top-left light: its lower and right edges darken, its top edge brightens.
     /// Parts thinner than three pixels get only the dark side, or they would be all edge.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shade(this Canvas c, float dark = 0.28f, float light = 0.22f)
     {
         // Decisions read only the part map, which shading never changes, so pixels can be recoloured in place.
@@ -30,6 +35,7 @@ public static class CanvasEffects
     /// <summary>Rings the silhouette with a 1-pixel dark line on every clear pixel that touches a coloured one.</summary>
     public static void Outline(this Canvas c) => c.Outline(Ink);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Outline(this Canvas c, Rgba ink)
     {
         var marks = new List<(int X, int Y, Rgba C)>();
@@ -50,6 +56,7 @@ public static class CanvasEffects
     }
 
     /// <summary>Bakes a soft two-step ellipse under a figure, only where nothing is drawn yet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DropShadow(this Canvas c, float cx, float cy, float rx, float ry)
     {
         for (int y = (int)MathF.Floor(cy - ry); y <= (int)MathF.Ceiling(cy + ry); y++)

@@ -1,8 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Art;
 
+// Every sprite is drawn once, at start-up: the per-pixel passes are compiled optimised from their first
+// call instead of running unoptimised while the runtime waits to see them hot.
 /// <summary>Filled and stroked primitives. Coordinates are pixel centres; floats let limbs sit between pixels.</summary>
 public static class CanvasShapes
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FillRect(this Canvas c, int x, int y, int w, int h, Rgba colour)
     {
         for (int yy = y; yy < y + h; yy++)
@@ -65,6 +70,7 @@ public static class CanvasShapes
     }
 
     /// <summary>Pixels whose centres fall inside the ellipse; centre and radii in pixel units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FillEllipse(this Canvas c, float cx, float cy, float rx, float ry, Rgba colour)
     {
         for (int y = (int)MathF.Floor(cy - ry); y <= (int)MathF.Ceiling(cy + ry); y++)
@@ -75,6 +81,7 @@ public static class CanvasShapes
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void StrokeEllipse(this Canvas c, float cx, float cy, float rx, float ry, Rgba colour)
     {
         for (int y = (int)MathF.Floor(cy - ry) - 1; y <= (int)MathF.Ceiling(cy + ry) + 1; y++)
@@ -94,6 +101,7 @@ public static class CanvasShapes
     }
 
     /// <summary>Even-odd fill of a polygon given as x,y pairs, sampled at pixel centres.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FillPolygon(this Canvas c, Rgba colour, params float[] xy)
     {
         int n = xy.Length / 2;
@@ -117,6 +125,7 @@ public static class CanvasShapes
     }
 
     /// <summary>A soft round light: alpha falls off from the centre, painted over what is there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Glow(this Canvas c, float cx, float cy, float radius, Rgba colour)
     {
         for (int y = (int)MathF.Floor(cy - radius); y <= (int)MathF.Ceiling(cy + radius); y++)
@@ -131,6 +140,7 @@ public static class CanvasShapes
     }
 
     /// <summary>Fills the 4-connected area of the colour found at the seed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FloodFill(this Canvas c, int x, int y, Rgba colour)
     {
         if (!c.Contains(x, y)) return;

@@ -1,9 +1,14 @@
+using System.Runtime.CompilerServices;
+
 namespace Gravemarch.Content.Art;
 
+// Every sprite is drawn once, at start-up: the per-pixel passes are compiled optimised from their first
+// call instead of running unoptimised while the runtime waits to see them hot.
 /// <summary>Whole-canvas operations: copying, mirroring, turning and finding the drawn area.</summary>
 public static class CanvasTransforms
 {
     /// <summary>Copies the coloured pixels of another canvas onto this one, keeping their parts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Stamp(this Canvas c, Canvas src, int dx, int dy)
     {
         for (int y = 0; y < src.Height; y++)
@@ -16,6 +21,7 @@ public static class CanvasTransforms
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Canvas MirrorX(this Canvas c)
     {
         var m = new Canvas(c.Width, c.Height);
@@ -29,6 +35,7 @@ public static class CanvasTransforms
     /// Turns the canvas by an angle (degrees, clockwise on screen) about a point, sampling the nearest
     /// source pixel so no new colours appear.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Canvas Rotate(this Canvas c, float degrees, float px, float py, float shiftX = 0, float shiftY = 0)
     {
         var r = new Canvas(c.Width, c.Height);
@@ -45,6 +52,7 @@ public static class CanvasTransforms
     }
 
     /// <summary>Moves every pixel by whole pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Canvas Shift(this Canvas c, int dx, int dy)
     {
         var r = new Canvas(c.Width, c.Height);
@@ -53,6 +61,7 @@ public static class CanvasTransforms
     }
 
     /// <summary>The smallest rectangle holding every pixel with any alpha; empty when nothing is drawn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (int X, int Y, int Width, int Height) DrawnBounds(this Canvas c)
     {
         int minX = c.Width, minY = c.Height, maxX = -1, maxY = -1;
@@ -69,6 +78,7 @@ public static class CanvasTransforms
     }
 
     /// <summary>Applies a colour change to every drawn pixel, e.g. a white hit flash.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Canvas Recolour(this Canvas c, Func<Rgba, Rgba> change)
     {
         var r = new Canvas(c.Width, c.Height);
