@@ -131,8 +131,8 @@ internal sealed unsafe class CrowdPairs
     {
         var changed = false;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var spares = Vector256.Create(spare);
         var back = stackalloc long[16];
+        var last = stackalloc int[16];
         fixed (CrowdSeparation.Point* v = velocity)
         fixed (int* pa = A, pb = B)
         fixed (float* pnx = Nx, pny = Ny, pw = Wanted, pm = Mass, pia = InverseMassA, pib = InverseMassB, pim = Impulse)
@@ -140,8 +140,14 @@ internal sealed unsafe class CrowdPairs
             for (var p = from; p < end; p += 8)
             {
                 var live = Vector256.LessThan(lanes, Vector256.Create(end - p));
-                var ia = Vector256.ConditionalSelect(live, Vector256.Load(pa + p), spares);
-                var ib = Vector256.ConditionalSelect(live, Vector256.Load(pb + p), spares);
+                var ia = pa + p;
+                var ib = pb + p;
+                if (p + 8 > end)
+                {
+                    Spare(ia, ib, end - p, spare, last, last + 8);
+                    ia = last;
+                    ib = last + 8;
+                }
                 Read(v, ia, out var ax, out var ay);
                 Read(v, ib, out var bx, out var by);
                 var nx = Vector256.Load(pnx + p);
@@ -167,31 +173,41 @@ internal sealed unsafe class CrowdPairs
         return changed;
     }
 
+    /// <summary>The last, short group of a round: its members, then the spare entry for the lanes past the end.</summary>
+    private static void Spare(int* a, int* b, int live, int spare, int* intoA, int* intoB)
+    {
+        for (var lane = 0; lane < 8; lane++)
+        {
+            intoA[lane] = lane < live ? a[lane] : spare;
+            intoB[lane] = lane < live ? b[lane] : spare;
+        }
+    }
+
     /// <summary>Eight members' (x, y), each read whole, as their x's and y's in lane order.</summary>
-    private static void Read(CrowdSeparation.Point* points, Vector256<int> at, out Vector256<float> x, out Vector256<float> y)
+    private static void Read(CrowdSeparation.Point* points, int* at, out Vector256<float> x, out Vector256<float> y)
     {
         var whole = (double*)points;
-        var low = Vector256.Create(whole[at.GetElement(0)], whole[at.GetElement(1)], whole[at.GetElement(2)], whole[at.GetElement(3)]).AsSingle();
-        var high = Vector256.Create(whole[at.GetElement(4)], whole[at.GetElement(5)], whole[at.GetElement(6)], whole[at.GetElement(7)]).AsSingle();
+        var low = Vector256.Create(whole[at[0]], whole[at[1]], whole[at[2]], whole[at[3]]).AsSingle();
+        var high = Vector256.Create(whole[at[4]], whole[at[5]], whole[at[6]], whole[at[7]]).AsSingle();
         // The shuffle takes lanes 0, 1, 4, 5 | 2, 3, 6, 7; the permute puts them back in order.
         x = Avx2.Permute4x64(Avx.Shuffle(low, high, 0b10_00_10_00).AsDouble(), 0b11_01_10_00).AsSingle();
         y = Avx2.Permute4x64(Avx.Shuffle(low, high, 0b11_01_11_01).AsDouble(), 0b11_01_10_00).AsSingle();
     }
 
     /// <summary>Eight members' x's and y's back as (x, y); the low unpack holds lanes 0, 1, 4, 5, the high one 2, 3, 6, 7.</summary>
-    private static void Write(CrowdSeparation.Point* points, Vector256<int> at, Vector256<float> x, Vector256<float> y, long* buffer)
+    private static void Write(CrowdSeparation.Point* points, int* at, Vector256<float> x, Vector256<float> y, long* buffer)
     {
         Avx.UnpackLow(x, y).AsInt64().Store(buffer);
         Avx.UnpackHigh(x, y).AsInt64().Store(buffer + 4);
         var whole = (long*)points;
-        whole[at.GetElement(0)] = buffer[0];
-        whole[at.GetElement(1)] = buffer[1];
-        whole[at.GetElement(4)] = buffer[2];
-        whole[at.GetElement(5)] = buffer[3];
-        whole[at.GetElement(2)] = buffer[4];
-        whole[at.GetElement(3)] = buffer[5];
-        whole[at.GetElement(6)] = buffer[6];
-        whole[at.GetElement(7)] = buffer[7];
+        whole[at[0]] = buffer[0];
+        whole[at[1]] = buffer[1];
+        whole[at[4]] = buffer[2];
+        whole[at[5]] = buffer[3];
+        whole[at[2]] = buffer[4];
+        whole[at[3]] = buffer[5];
+        whole[at[6]] = buffer[6];
+        whole[at[7]] = buffer[7];
     }
 
     /// <summary>
@@ -247,8 +263,8 @@ internal sealed unsafe class CrowdPairs
     private void ProjectWide(CrowdSeparation.Point[] place, int spare, int from, int end)
     {
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var spares = Vector256.Create(spare);
         var back = stackalloc long[16];
+        var last = stackalloc int[16];
         fixed (CrowdSeparation.Point* v = place)
         fixed (int* pa = A, pb = B)
         fixed (float* pnx = Nx, pny = Ny, pr = Reach, pm = Mass, pia = InverseMassA, pib = InverseMassB)
@@ -256,8 +272,14 @@ internal sealed unsafe class CrowdPairs
             for (var p = from; p < end; p += 8)
             {
                 var live = Vector256.LessThan(lanes, Vector256.Create(end - p));
-                var ia = Vector256.ConditionalSelect(live, Vector256.Load(pa + p), spares);
-                var ib = Vector256.ConditionalSelect(live, Vector256.Load(pb + p), spares);
+                var ia = pa + p;
+                var ib = pb + p;
+                if (p + 8 > end)
+                {
+                    Spare(ia, ib, end - p, spare, last, last + 8);
+                    ia = last;
+                    ib = last + 8;
+                }
                 Read(v, ia, out var ax, out var ay);
                 Read(v, ib, out var bx, out var by);
                 var dx = bx - ax;

@@ -218,7 +218,7 @@ public sealed class PhysicsWorld
 
         world.Remove(aether);
         body.Aether = null;
-        body.LoneCircle = null;
+        body.LoneProxy = -1;
         if (body.SceneObject.IsBeingDestroyed) return;
         foreach (var collider in nearby)
         {
@@ -363,14 +363,15 @@ public sealed class PhysicsWorld
     private void NoteLoneCircle(Body2D? body)
     {
         if (body?.Aether is not { } aether) return;
-        body.LoneCircle = null;
+        body.LoneProxy = -1;
         if (aether.FixtureList.Count != 1) return;
         var fixture = aether.FixtureList[0];
         if (fixture.ProxyCount != 1 || fixture.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle) return;
         var proxy = fixture.Proxies[0].ProxyId;
         if (!broadPhase.IsCrowd(proxy)) return;
-        body.LoneCircle = circle;
         body.LoneProxy = proxy;
+        body.LoneCenter = circle.Position;
+        body.LoneRadius = circle.Radius;
     }
 
     private void PushTransforms(float dt)
