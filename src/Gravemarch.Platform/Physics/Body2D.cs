@@ -91,10 +91,13 @@ public sealed class Body2D : Behaviour
 
     internal int SlotIndex { get; set; } = -1;
 
-    /// <summary>The body's one fixture when it is a crowd circle, with its proxy: moved without the engine's fixture walk.</summary>
-    internal nkast.Aether.Physics2D.Collision.Shapes.CircleShape? LoneCircle { get; set; }
-
+    /// <summary>The proxy of the body's one fixture when that is a crowd circle, else -1; with the circle's centre
+    /// and radius, it is moved without the engine's walk over fixtures.</summary>
     internal int LoneProxy { get; set; } = -1;
+
+    internal AetherVector LoneCenter { get; set; }
+
+    internal float LoneRadius { get; set; }
 
     protected internal override void OnEnable() => Physics.Register(this);
 

@@ -7,8 +7,9 @@ namespace Gravemarch.Platform.Physics;
 
 /// <summary>
 /// The engine's broad phase, with the crowds' circles kept out of its tree. A crowd's circles never meet
-/// each other in the engine (the crowd separation keeps them apart), so a moving one looks only in the
-/// tree of the rest (obstacles, the map edge, anything else), and the dense crowd's own neighbours, which
+/// each other in the engine (the crowd separation keeps them apart), so a moving one looks only among the
+/// rest (obstacles, the map edge, anything else; through <see cref="RestGrid"/>, which finds what the rest's
+/// tree would), and the dense crowd's own neighbours, which
 /// the engine would pair, sort and then throw away every step, are never visited. The circles themselves
 /// are a flat list of fattened boxes, grown as the tree grows its leaves, so they cost nothing to move
 /// and the pairs found are the same as the tree's; the rare moving thing of the rest scans that list.

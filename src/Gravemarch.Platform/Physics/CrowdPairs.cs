@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
@@ -184,6 +185,7 @@ internal sealed unsafe class CrowdPairs
     }
 
     /// <summary>Eight members' (x, y), each read whole, as their x's and y's in lane order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Read(CrowdSeparation.Point* points, int* at, out Vector256<float> x, out Vector256<float> y)
     {
         var whole = (double*)points;
@@ -195,6 +197,7 @@ internal sealed unsafe class CrowdPairs
     }
 
     /// <summary>Eight members' x's and y's back as (x, y); the low unpack holds lanes 0, 1, 4, 5, the high one 2, 3, 6, 7.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Write(CrowdSeparation.Point* points, int* at, Vector256<float> x, Vector256<float> y, long* buffer)
     {
         Avx.UnpackLow(x, y).AsInt64().Store(buffer);

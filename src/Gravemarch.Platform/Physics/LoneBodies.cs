@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -154,7 +153,7 @@ internal sealed class LoneBodies
         AngularVelocity(body) = w;
         SynchronizeTransform(body);
         if (nkast.Aether.Physics2D.Settings.AllowSleep) SleepTime(body) = 0f;
-        if (body.Tag is Body2D { LoneCircle: { } circle } owner) MoveCircle(body, ref sweep, circle, owner.LoneProxy);
+        if (body.Tag is Body2D { LoneProxy: >= 0 } owner) MoveCircle(body, ref sweep, owner);
         else SynchronizeFixtures(body);
         // The continuous collision starts from the whole step; it would reset this before reading it.
         sweep.Alpha0 = 0f;
@@ -165,16 +164,23 @@ internal sealed class LoneBodies
     }
 
     /// <summary>The engine's fixture sync for a body whose one fixture is a crowd circle, without its walk.</summary>
-    private void MoveCircle(Body body, ref Sweep sweep, CircleShape circle, int proxy)
+    private void MoveCircle(Body body, ref Sweep sweep, Body2D owner)
     {
         var from = new Transform(AetherVector.Zero, sweep.A0);
         from.p = sweep.C0 - Complex.Multiply(ref sweep.LocalCenter, ref from.q);
         ref var to = ref TransformOf(body);
-        circle.ComputeAABB(out var before, ref from, 0);
-        circle.ComputeAABB(out var after, ref to, 0);
+        // The circle's own bounds, by its formulas, from its centre and radius kept on the body.
+        var at = owner.LoneCenter;
+        var r = owner.LoneRadius;
+        var x0 = at.X * from.q.R - at.Y * from.q.i + from.p.X;
+        var y0 = at.Y * from.q.R + at.X * from.q.i + from.p.Y;
+        var x1 = at.X * to.q.R - at.Y * to.q.i + to.p.X;
+        var y1 = at.Y * to.q.R + at.X * to.q.i + to.p.Y;
+        var before = new AABB(new AetherVector(x0 - r, y0 - r), new AetherVector(x0 + r, y0 + r));
+        var after = new AABB(new AetherVector(x1 - r, y1 - r), new AetherVector(x1 + r, y1 + r));
         var box = default(AABB);
         box.Combine(ref before, ref after);
-        broadPhase.MoveProxy(proxy, ref box, to.p - from.p);
+        broadPhase.MoveProxy(owner.LoneProxy, ref box, to.p - from.p);
     }
 
     private static bool Find()

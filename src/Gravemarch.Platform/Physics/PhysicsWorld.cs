@@ -35,6 +35,9 @@ public sealed class PhysicsWorld
     private int nextColliderId = 1;
     // Bumped when an object's layer or a body's type changes: the trigger search reads each collider's anew.
     private long filterVersion;
+    // Bumped when a collider or body comes or goes, a collider's shape or the layer table changes: with no
+    // transform moved either, the trigger search has nothing new to find.
+    private long changes;
 
     internal PhysicsWorld()
     {
@@ -44,6 +47,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
+        Layers.Changed += () => changes++;
         Layers.Changed += RefilterAll;
     }
 
@@ -143,7 +147,7 @@ public sealed class PhysicsWorld
         var pull = System.Diagnostics.Stopwatch.GetTimestamp();
         PullTransforms();
         var detect = System.Diagnostics.Stopwatch.GetTimestamp();
-        triggers.Detect(colliders, byId, notices, filterVersion);
+        triggers.Detect(colliders, byId, notices, filterVersion, changes);
         var end = System.Diagnostics.Stopwatch.GetTimestamp();
         EngineStepTicks += project - engine;
         CrowdTicks += engine - start + (pull - project);
@@ -173,6 +177,7 @@ public sealed class PhysicsWorld
     internal void Register(Body2D body)
     {
         if (body.SlotIndex >= 0) return;
+        changes++;
         var position = body.Transform.Position;
         var aether = world.CreateBody(new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
         aether.SleepingAllowed = false;
@@ -198,6 +203,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Body2D body)
     {
         if (body.SlotIndex < 0) return;
+        changes++;
         var aether = body.Aether!;
         body.Velocity = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
         SwapRemove(bodies, body.SlotIndex, static (b, i) => b.SlotIndex = i);
@@ -212,7 +218,7 @@ public sealed class PhysicsWorld
 
         world.Remove(aether);
         body.Aether = null;
-        body.LoneCircle = null;
+        body.LoneProxy = -1;
         if (body.SceneObject.IsBeingDestroyed) return;
         foreach (var collider in nearby)
         {
@@ -223,6 +229,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider2D collider)
     {
         if (collider.SlotIndex >= 0) return;
+        changes++;
         collider.ColliderId = nextColliderId++;
         collider.SlotIndex = colliders.Count;
         colliders.Add(collider);
@@ -236,6 +243,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider2D collider)
     {
         if (collider.SlotIndex < 0) return;
+        changes++;
         triggers.Forget(collider, byId, notices);
         RemoveFixture(collider);
         SwapRemove(colliders, collider.SlotIndex, static (c, i) => c.SlotIndex = i);
@@ -250,6 +258,7 @@ public sealed class PhysicsWorld
     /// <summary>The collider's shape or kind changed: its fixture is made anew.</summary>
     internal void Rebuild(Collider2D collider)
     {
+        changes++;
         RemoveFixture(collider);
         CreateFixture(collider);
     }
@@ -354,14 +363,15 @@ public sealed class PhysicsWorld
     private void NoteLoneCircle(Body2D? body)
     {
         if (body?.Aether is not { } aether) return;
-        body.LoneCircle = null;
+        body.LoneProxy = -1;
         if (aether.FixtureList.Count != 1) return;
         var fixture = aether.FixtureList[0];
         if (fixture.ProxyCount != 1 || fixture.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle) return;
         var proxy = fixture.Proxies[0].ProxyId;
         if (!broadPhase.IsCrowd(proxy)) return;
-        body.LoneCircle = circle;
         body.LoneProxy = proxy;
+        body.LoneCenter = circle.Position;
+        body.LoneRadius = circle.Radius;
     }
 
     private void PushTransforms(float dt)

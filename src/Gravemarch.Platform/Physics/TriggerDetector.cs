@@ -32,6 +32,9 @@ internal sealed class TriggerDetector
     private int query;
     private bool standingDirty = true;
     private int lastTriggerLayers;
+    private long lastTransformStamp = -1;
+    private long lastFilterVersion = -1;
+    private long lastChanges = -1;
 
     public TriggerDetector(CollisionLayers layers)
     {
@@ -45,8 +48,21 @@ internal sealed class TriggerDetector
     public void StandingChanged() => standingDirty = true;
 
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
-    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices, long filterVersion)
+    public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices, long filterVersion, long changes)
     {
+        // No transform anywhere has moved and nothing came, went or changed since the last step (a won battle's
+        // army at rest): the colliders are as they were, so is every pair, and they need not even be visited.
+        var transformStamp = Scene.Transform.LastStamp;
+        if (transformStamp == lastTransformStamp && filterVersion == lastFilterVersion && changes == lastChanges && !standingDirty && lastTriggerLayers != 0)
+        {
+            DropRetired(byId);
+            return;
+        }
+
+        lastTransformStamp = transformStamp;
+        lastFilterVersion = filterVersion;
+        lastChanges = changes;
+
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colliders);
         var standingCount = 0;
         moving.BeginStep(CellSize);

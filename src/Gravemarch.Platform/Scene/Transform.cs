@@ -26,6 +26,9 @@ public sealed class Transform
 
     private static long lastStamp;
 
+    /// <summary>The last stamp handed out to any transform: unchanged, nothing anywhere has moved since.</summary>
+    internal static long LastStamp => Volatile.Read(ref lastStamp);
+
     /// <summary>Bumped whenever game code moves this transform; physics uses it to notice teleports.</summary>
     internal int MoveVersion { get; private set; }
 

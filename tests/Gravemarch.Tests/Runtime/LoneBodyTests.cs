@@ -125,7 +125,7 @@ public class LoneBodyTests
         // Every kind of step happened: units alone (the crowd's circles by their short way, the carts by the
         // engine's own fixture sync), units against walls, the rock and the carts, and steps the engine is not
         // needed for.
-        Assert.Equal(40, ours.Count(b => b.LoneCircle is not null));
+        Assert.Equal(40, ours.Count(b => b.LoneProxy >= 0));
         Assert.Equal(0, engine.Physics.LoneBodies.LastLoneCount);
         Assert.True(loneSteps > 500, $"{loneSteps} steps moved lone bodies");
         Assert.True(fewerLone > 100 || open, $"{fewerLone} steps had units in contact");

@@ -312,7 +312,10 @@ public class PhysicsTests
         Assert.Equal(new Vector3(1.5f, 0, 0), walker!.Transform.Position);
     }
 
-    /// <summary>The search files each collider by its layer and body once; a layer or body type changed later must still count at the next step.</summary>
+    /// <summary>
+    /// The search files each collider by its layer and body once, and passes over a step in which nothing moved:
+    /// a layer, the layer table or a body type changed while everything stands must still count at the next step.
+    /// </summary>
     [Fact]
     public void A_layer_or_body_type_changed_mid_battle_counts_at_the_next_step()
     {
@@ -335,13 +338,21 @@ public class PhysicsTests
         runtime.Frames(1);
         Assert.Equal(["enter walker", "enter walker"], heard.Skip(4));
 
+        // The layer table changing while nothing moves counts too.
+        runtime.Physics.Layers.Set(0, 0, false);
+        runtime.Frames(1);
+        Assert.Equal(["exit walker", "exit walker"], heard.Skip(6));
+        runtime.Physics.Layers.Set(0, 0, true);
+        runtime.Frames(1);
+        Assert.Equal(8 + 2, heard.Count);
+
         // A static body stands in the search's other plane: still met, and still heard leaving.
         walker.Get<Body2D>()!.BodyType = BodyType.Static;
         runtime.Frames(2);
-        Assert.Equal(6, heard.Count);
+        Assert.Equal(10, heard.Count);
         walker.Layer = 5;
         runtime.Frames(1);
-        Assert.Equal(["exit walker", "exit walker"], heard.Skip(6));
+        Assert.Equal(["exit walker", "exit walker"], heard.Skip(10));
     }
 
     [Fact]
