@@ -76,8 +76,12 @@ public static class BossEffects
             });
     }
 
+    /// <summary>The reach the shockwave's art shows at the bosses' size; a narrower smash draws it smaller.</summary>
+    private const float SmashDrawnRadius = 2f;
+
     private static Template BuildTrollSmash() =>
-        Area("Troll Smash", ArtNames.TrollShockwave, BossTuning.Troll.AreaRadius, Vector2.Zero)
+        Area("Troll Smash", ArtNames.TrollShockwave, BossTuning.Troll.AreaRadius, Vector2.Zero,
+                BossTuning.Troll.AreaRadius / SmashDrawnRadius)
             .With<TrollSlamAttack>();
 
     /// <summary>The reach the slash's art shows at the bosses' size; a wider cut draws it larger.</summary>

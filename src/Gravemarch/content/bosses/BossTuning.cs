@@ -28,10 +28,14 @@ public static class BossTuning
         HitPoints: 427500, Damage: 200, AttackRhythm: 1f, SlamRhythm: 1.5f, MoveSpeed: 1.3f,
         BodyRadius: 1.5f, Reach: 3f, AreaRadius: 3f, Mass: 60, AttackSound: SoundManager.InGameSound.BeastHit);
 
-    /// <summary>Each of the three; they come with an event group each.</summary>
+    /// <summary>
+    /// Each of the three; they come with an event group each. The club lands on a narrow patch and hard
+    /// enough to fell any level two at a blow, so a crowd of cheap bodies only feeds it while a level three
+    /// stands several blows.
+    /// </summary>
     public static readonly BossStats Troll = new(
-        HitPoints: 55000, Damage: 110, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
-        BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 2f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
+        HitPoints: 53900, Damage: 165, AttackRhythm: 1.3f, SlamRhythm: 0, MoveSpeed: 1.6f,
+        BodyRadius: 1.3f, Reach: 2.7f, AreaRadius: 1.5f, Mass: 50, AttackSound: SoundManager.InGameSound.TrollSlam);
 
     /// <summary>
     /// A slow, wide scythe: each sweep cuts down the ones and twos packed round it, while a level three
