@@ -53,6 +53,6 @@ public class AutoplayVictoryTests(ITestOutputHelper output)
     private const ulong BeastSeed = 1;
     private const ulong TrollsSeed = 2;
     private const ulong ReaperSeed = 1;
-    private const string FastestMap = "Map 2";
-    private const ulong FastestSeed = 1;
+    private const string FastestMap = "Map 3";
+    private const ulong FastestSeed = 5;
 }
