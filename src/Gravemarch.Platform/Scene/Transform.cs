@@ -29,6 +29,16 @@ public sealed class Transform
     /// <summary>The last stamp handed out to any transform: unchanged, nothing anywhere has moved since.</summary>
     internal static long LastStamp => Volatile.Read(ref lastStamp);
 
+    private static long lastPlaceStamp;
+    private static long detachments;
+
+    /// <summary>
+    /// Changes whenever some transform's world position may have changed: a move, a new parent, or a turn
+    /// or rescale of a transform with children. Unchanged, every world position read before still holds.
+    /// Compare for equality only.
+    /// </summary>
+    public static long PlaceStamp => Volatile.Read(ref lastPlaceStamp);
+
     /// <summary>Bumped whenever game code moves this transform; physics uses it to notice teleports.</summary>
     internal int MoveVersion { get; private set; }
 
@@ -63,6 +73,7 @@ public sealed class Transform
             if (Same(localPosition, value)) return;
             localPosition = value;
             Touch();
+            Placed();
         }
     }
 
@@ -86,6 +97,7 @@ public sealed class Transform
             if (Same(localScale, value)) return;
             localScale = value;
             Touch();
+            if (children.Count > 0) Placed();
         }
     }
 
@@ -158,6 +170,7 @@ public sealed class Transform
 
         MoveVersion++;
         Touch();
+        Placed();
         SceneObject.OnParentChanged();
     }
 
@@ -189,6 +202,7 @@ public sealed class Transform
         if (Same(localRotation.X, value.X) && Same(localRotation.Y, value.Y) && Same(localRotation.Z, value.Z) && Same(localRotation.W, value.W)) return;
         localRotation = value;
         Touch();
+        if (children.Count > 0) Placed();
     }
 
     // Bit for bit: -0 is kept apart from 0, as the angles read back from it differ.
@@ -200,9 +214,15 @@ public sealed class Transform
     // Runtimes may run side by side on several threads; the count must never hand out an old value.
     private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 
+    // Each stamp is handed out once, so a plain store never brings back a value a reader saw before.
+    private void Placed() => Volatile.Write(ref lastPlaceStamp, Stamp);
+
     internal void DetachForDestruction()
     {
-        Parent?.children.Remove(this);
+        if (Parent is null) return;
+        Parent.children.Remove(this);
         Parent = null;
+        // Its own count, kept negative to stay apart from the stamps: the trigger search reads those to tell rest.
+        Volatile.Write(ref lastPlaceStamp, -Interlocked.Increment(ref detachments));
     }
 }
