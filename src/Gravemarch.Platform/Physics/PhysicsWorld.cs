@@ -33,6 +33,7 @@ public sealed class PhysicsWorld
     private readonly EngineContactPool contactPool;
     private readonly EngineSolverSpace solverSpace;
     private readonly LoneBodies loneBodies;
+    private readonly EngineStep engineStep;
     private int nextColliderId = 1;
     // Bumped when an object's layer or a body's type changes: the trigger search reads each collider's anew.
     private long filterVersion;
@@ -45,7 +46,8 @@ public sealed class PhysicsWorld
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
         contactPool = new EngineContactPool(world);
         solverSpace = new EngineSolverSpace(world);
-        loneBodies = new LoneBodies(world, broadPhase);
+        engineStep = new EngineStep(world);
+        loneBodies = new LoneBodies(world, broadPhase, engineStep);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -118,6 +120,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Bodies and contacts the engine's island and solver arrays have room for; for tests.</summary>
     internal (int Bodies, int Contacts) EngineSolverRoom => solverSpace.Reserved;
+
+    /// <summary>The engine's step done part for part, its continuous collision our own.</summary>
+    internal EngineStep EngineStep => engineStep;
 
     /// <summary>The engine's step with the bodies touching nothing moved outside it.</summary>
     internal LoneBodies LoneBodies => loneBodies;
