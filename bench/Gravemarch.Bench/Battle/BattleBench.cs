@@ -57,6 +57,11 @@ internal static class BattleBench
         {
             DataFolder.Use(folder);
             SettingsStore.Current = SettingsStore.Open(folder);
+            // A thousand warriors is no new player's first battle: the hint on how to lead the army was seen
+            // long ago. Left to itself, it would go (and the settings file be written) in the first size's
+            // measured frames when that size is run alone, and in the warm-up of the smallest in a full run.
+            SettingsStore.Current.SetInt(Presentation.FirstBattleHint.SeenKey, 1);
+            SettingsStore.Current.Flush();
             using var sampler = types ? new AllocationTypes() : null;
             var code = Measure(options, sizes, maxGrowth, maxAlloc, sampler);
             sampler?.Print(Console.Out);

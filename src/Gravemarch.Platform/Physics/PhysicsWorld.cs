@@ -37,7 +37,9 @@ public sealed class PhysicsWorld
     private readonly TriggerDetector triggers;
     private readonly CrowdSeparation crowd;
     private readonly EngineContactPool contactPool;
+    private readonly EngineSolverSpace solverSpace;
     private readonly LoneBodies loneBodies;
+    private readonly EngineStep engineStep;
     private int nextColliderId = 1;
     // Bumped when an object's layer or a body's type changes: the trigger search reads each collider's anew.
     private long filterVersion;
@@ -49,7 +51,9 @@ public sealed class PhysicsWorld
     {
         world = new World(broadPhase) { Gravity = AetherVector.Zero };
         contactPool = new EngineContactPool(world);
-        loneBodies = new LoneBodies(world, broadPhase);
+        solverSpace = new EngineSolverSpace(world);
+        engineStep = new EngineStep(world);
+        loneBodies = new LoneBodies(world, broadPhase, engineStep);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
         crowd = new CrowdSeparation(Layers);
@@ -117,6 +121,15 @@ public sealed class PhysicsWorld
     /// <summary>Contacts waiting in the engine's pool; for the test that the pool is kept filled.</summary>
     internal int SpareEngineContacts => contactPool.Spare();
 
+    /// <summary>Contacts in use and waiting in the engine's pool together; for tests.</summary>
+    internal int EngineContactCapacity => contactPool.Capacity;
+
+    /// <summary>Bodies and contacts the engine's island and solver arrays have room for; for tests.</summary>
+    internal (int Bodies, int Contacts) EngineSolverRoom => solverSpace.Reserved;
+
+    /// <summary>The engine's step done part for part, its continuous collision our own.</summary>
+    internal EngineStep EngineStep => engineStep;
+
     /// <summary>The engine's step with the bodies touching nothing moved outside it.</summary>
     internal LoneBodies LoneBodies => loneBodies;
 
@@ -144,6 +157,7 @@ public sealed class PhysicsWorld
     {
         PushTransforms(dt);
         contactPool.TopUp();
+        solverSpace.Reserve(world.BodyList.Count, contactPool.Capacity);
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         crowd.Separate(dt, filterVersion);
         var engine = System.Diagnostics.Stopwatch.GetTimestamp();

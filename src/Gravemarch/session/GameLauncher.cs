@@ -43,7 +43,7 @@ public static class GameLauncher
     }
 
     /// <param name="displayProblem">For a window build: why no window can open here, or null when one can.</param>
-    /// <param name="output">Where --help goes; standard output by default.</param>
+    /// <param name="output">Where --help and a headless run's pace line go; standard output by default.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter errors, WindowHost? windowHost,
         Func<string?>? displayProblem = null, TextWriter? output = null)
     {
@@ -101,8 +101,12 @@ public static class GameLauncher
 
         if (options.Headless)
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             var frames = HeadlessHost.Run(runtime, options.Frames ?? int.MaxValue, script);
-            return Replayed(replay, Finish(runtime, frames, reportPath, errors));
+            var pace = new RunPace(frames, runtime.Time.RealTimePrecise, clock.Elapsed.TotalSeconds);
+            var code = Finish(runtime, frames, reportPath, errors);
+            (output ?? Console.Out).WriteLine(pace.Line());
+            return Replayed(replay, code);
         }
 
         return Replayed(replay, RunWindow(options, runtime, script, reportPath, windowHost!, errors, args));

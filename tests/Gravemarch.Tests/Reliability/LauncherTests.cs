@@ -94,6 +94,23 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_ends_with_one_line_of_its_pace_after_the_last_frame()
+    {
+        var output = new StringWriter();
+
+        var code = GameLauncher.Run(["--headless", "--frames", "90", "--data-dir", Data], TextWriter.Null, windowHost: null, output: output);
+
+        Assert.Equal(GameLauncher.Success, code);
+        var line = Assert.Single(output.ToString().TrimEnd().Split('\n'));
+        var pace = System.Text.RegularExpressions.Regex.Match(line, @"^headless: 90 frames, 1\.5 s simulated in (\d+\.\d{3}) s = (\d+\.\d)x real time$");
+        Assert.True(pace.Success, line);
+        var wall = double.Parse(pace.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var times = double.Parse(pace.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // Both figures are rounded as printed; the ratio must still be game time over wall time.
+        Assert.InRange(times, 1.5 / (wall + 0.0005) - 0.05, 1.5 / Math.Max(wall - 0.0005, 1e-9) + 0.05);
+    }
+
+    [Fact]
     public void A_flag_given_twice_changes_nothing()
     {
         Assert.Equal(GameLauncher.Success, GameLauncher.Run(["--headless", "--headless", "--frames", "1", "--data-dir", Data], TextWriter.Null, windowHost: null));
