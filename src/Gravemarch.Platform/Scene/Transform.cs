@@ -42,6 +42,9 @@ public sealed class Transform
     /// <summary>Bumped whenever game code moves this transform; physics uses it to notice teleports.</summary>
     internal int MoveVersion { get; private set; }
 
+    /// <summary>Told of every bump of <see cref="MoveVersion"/>: the physics hears of the few moved bodies, not by asking all.</summary>
+    internal IMoveWatcher? Watcher { get; set; }
+
     /// <summary>
     /// Taken from one ever-growing count on every change of place, turn, scale or parent, so that the
     /// largest along the parent chain grows whenever the world values below it may have changed.
@@ -69,7 +72,7 @@ public sealed class Transform
         set
         {
             // Every write counts as a move for the physics, a teleport to where it stands included.
-            MoveVersion++;
+            Moved();
             if (Same(localPosition, value)) return;
             localPosition = value;
             Touch();
@@ -168,7 +171,7 @@ public sealed class Transform
             Rotation = rotation;
         }
 
-        MoveVersion++;
+        Moved();
         Touch();
         Placed();
         SceneObject.OnParentChanged();
@@ -195,6 +198,24 @@ public sealed class Transform
         var siblings = Parent.children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
+    /// <summary>
+    /// The physics placing its body where the step left it: a world position like <see cref="Position"/>'s,
+    /// but no move for the physics to hear of, since it is the physics' own.
+    /// </summary>
+    internal void PlaceFromPhysics(Vector3 position)
+    {
+        var local = Parent is null ? position : Parent.InverseTransformPoint(position);
+        if (Same(localPosition, local)) return;
+        localPosition = local;
+        Touch();
+    }
+
+    private void Moved()
+    {
+        MoveVersion++;
+        Watcher?.Moved();
     }
 
     private void SetLocalRotation(Quaternion value)
