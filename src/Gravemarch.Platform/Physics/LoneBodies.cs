@@ -28,12 +28,14 @@ internal sealed class LoneBodies
 
     private readonly World world;
     private readonly CrowdBroadPhase broadPhase;
+    private readonly EngineStep engine;
     private readonly List<Body> inWorld = [];
 
-    public LoneBodies(World world, CrowdBroadPhase broadPhase)
+    public LoneBodies(World world, CrowdBroadPhase broadPhase, EngineStep engine)
     {
         this.world = world;
         this.broadPhase = broadPhase;
+        this.engine = engine;
     }
 
     /// <summary>Whether this engine's members can be reached; looked up once.</summary>
@@ -55,7 +57,7 @@ internal sealed class LoneBodies
         // A step that starts with new fixtures looks for their contacts before anything moves.
         if (!Enabled || !Available || dt <= 0f || !world.Enabled || HasNewFixture(world))
         {
-            world.Step(dt);
+            engine.Step(dt);
             return;
         }
 
@@ -94,14 +96,14 @@ internal sealed class LoneBodies
 
         if (lone == 0)
         {
-            world.Step(dt);
+            engine.Step(dt);
             return;
         }
 
         list = inWorld;
         try
         {
-            world.Step(dt);
+            engine.Step(dt);
         }
         finally
         {

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Gravemarch.Platform;
+using Gravemarch.Platform.Physics;
+using Gravemarch.Platform.Scene;
+
+namespace Gravemarch.Tests.Runtime;
+
+/// <summary>
+/// The engine's step done part for part, with our own continuous collision, must leave every body where
+/// the engine's own step does, and allocate nothing where the engine's allocates on every impact.
+/// </summary>
+public class EngineStepTests
+{
+    /// <summary>Runs round at its own pace; the fastest cross more than their size a step, so they hit walls between steps.</summary>
+    private sealed class Runner : Behaviour
+    {
+        public float Speed;
+        public float Turn;
+        private int frame;
+
+        protected internal override void OnPhysicsStep()
+        {
+            frame++;
+            var angle = Turn * frame / 30f;
+            Get<Body2D>()!.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Speed;
+        }
+    }
+
+    private static GameRuntime Field(bool ours, out List<Body2D> bodies)
+    {
+        var made = new List<Body2D>();
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            var bounds = scene.Create("bounds");
+            bounds.Add<BoxCollider2D>(b =>
+            {
+                b.Size = new Vector2(16, 10);
+                b.Outline = true;
+            });
+            var rock = scene.Create("rock");
+            rock.Transform.Position = new Vector3(2, 1, 0);
+            rock.Add<CircleCollider2D>(c => c.Radius = 1.2f);
+            var crate = scene.Create("crate");
+            crate.Transform.Position = new Vector3(-3, -2, 0);
+            crate.Add<BoxCollider2D>(b => b.Size = new Vector2(2, 1));
+            for (var i = 0; i < 30; i++)
+            {
+                // Not a crowd layer: they meet each other in the engine as well as the walls.
+                var unit = scene.Create("unit " + i);
+                unit.Transform.Position = new Vector3(-6 + i % 6 * 2.2f, -3.5f + i / 6 * 1.7f, 0);
+                made.Add(unit.Add<Body2D>(b => b.LinearDamping = i % 3 * 0.5f));
+                unit.Add<CircleCollider2D>(c => c.Radius = 0.25f);
+                unit.Add<Runner>(r =>
+                {
+                    r.Speed = i % 4 == 0 ? 40f + i : 1f + i % 5;
+                    r.Turn = 0.2f + i % 7 * 0.3f;
+                });
+            }
+        });
+        runtime.Physics.EngineStep.Enabled = ours;
+        bodies = made;
+        return runtime;
+    }
+
+    [Fact]
+    public void Bodies_end_where_the_engines_own_step_puts_them_and_impacts_allocate_nothing()
+    {
+        Assert.True(EngineCalls.Available);
+        var own = Field(ours: true, out var ours);
+        var engine = Field(ours: false, out var theirs);
+        long ownBytes = 0, engineBytes = 0;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            own.Frames(1);
+            var between = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frames(1);
+            if (frame >= 300)
+            {
+                ownBytes += between - before;
+                engineBytes += GC.GetAllocatedBytesForCurrentThread() - between;
+            }
+
+            for (var i = 0; i < ours.Count; i++)
+            {
+                var (a, b) = (ours[i], theirs[i]);
+                Assert.True(a.Transform.Position == b.Transform.Position && a.Velocity == b.Velocity,
+                    $"frame {frame}, {a.SceneObject.Name}: {a.Transform.Position} {a.Velocity} against the engine's {b.Transform.Position} {b.Velocity}");
+            }
+        }
+
+        Assert.True(own.Physics.EngineStep.Impacts > 100, $"{own.Physics.EngineStep.Impacts} impacts");
+        Assert.Equal(0, engine.Physics.EngineStep.Impacts);
+        Assert.True(engineBytes > 0, "the engine's own step allocated nothing to compare with");
+        Assert.Equal(0, ownBytes);
+    }
+}
