@@ -6,8 +6,8 @@ using Gravemarch.Platform.Scene;
 namespace Gravemarch.Tests.Runtime;
 
 /// <summary>
-/// The engine's step done part for part, with our own continuous collision, must leave every body where
-/// the engine's own step does, and allocate nothing where the engine's allocates on every impact.
+/// The engine's step done part for part, with our own island solve and continuous collision, must leave
+/// every body where the engine's own step does, and allocate nothing where the engine's allocates on every impact.
 /// </summary>
 public class EngineStepTests
 {
@@ -54,6 +54,23 @@ public class EngineStepTests
                 {
                     r.Speed = i % 4 == 0 ? 40f + i : 1f + i % 5;
                     r.Turn = 0.2f + i % 7 * 0.3f;
+                });
+            }
+            // Boxes rest on their faces against walls, the crate and each other: contacts of two points.
+            for (var i = 0; i < 6; i++)
+            {
+                var box = scene.Create("box " + i);
+                box.Transform.Position = new Vector3(-6 + i * 2.4f, 4f, 0);
+                made.Add(box.Add<Body2D>(b =>
+                {
+                    b.Mass = 2f;
+                    b.FixedRotation = false;
+                }));
+                box.Add<BoxCollider2D>(b => b.Size = new Vector2(0.8f, 0.6f));
+                box.Add<Runner>(r =>
+                {
+                    r.Speed = 2f + i;
+                    r.Turn = 0.1f + i * 0.25f;
                 });
             }
         });
