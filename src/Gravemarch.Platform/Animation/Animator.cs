@@ -24,6 +24,13 @@ public sealed class Animator : Behaviour
     private bool lastTrigger;
     private AnimatorController? lastController;
     private int lastSlot;
+    // What the last look for a transition saw when it found none: the same again finds none again.
+    private int valuesVersion;
+    private int idleState = -1;
+    private int idleValues;
+    private bool idleAtEnd;
+    private AnimatorController? idleController;
+    private int idleControllerVersion;
 
     public AnimatorController? Controller
     {
@@ -63,7 +70,7 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value)
     {
         var slot = Slot(name, trigger: false);
-        if (slot >= 0) values[slot] = value;
+        if (slot >= 0) Set(slot, value);
     }
 
     public bool GetBool(string name)
@@ -76,13 +83,13 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string name)
     {
         var slot = Slot(name, trigger: true);
-        if (slot >= 0) values[slot] = true;
+        if (slot >= 0) Set(slot, true);
     }
 
     public void ResetTrigger(string name)
     {
         var slot = Slot(name, trigger: true);
-        if (slot >= 0) values[slot] = false;
+        if (slot >= 0) Set(slot, false);
     }
 
     public bool IsTriggerSet(string name)
@@ -106,6 +113,7 @@ public sealed class Animator : Behaviour
         var controller = Controller;
         if (controller is null) return;
         for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        valuesVersion++;
         Speed = 1f;
         if (controller.States.Count > 0) Enter(0);
     }
@@ -135,6 +143,7 @@ public sealed class Animator : Behaviour
         state = -1;
         values = controller.Parameters.Count == 0 ? [] : new bool[controller.Parameters.Count];
         for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        valuesVersion++;
         if (controller.States.Count > 0) Enter(0);
         if (State.Created) BindAhead();
     }
@@ -172,22 +181,39 @@ public sealed class Animator : Behaviour
         return slot;
     }
 
+    private void Set(int slot, bool value)
+    {
+        if (values[slot] == value) return;
+        values[slot] = value;
+        valuesVersion++;
+    }
+
     private void TakeTransition()
     {
-        var transitions = Controller!.Leaving(state);
+        // Which transition is taken depends on the state, the parameters, the clip being played through and the controller alone.
+        var controller = Controller!;
+        var atEnd = !(NormalizedTime < 1f);
+        if (state == idleState && valuesVersion == idleValues && atEnd == idleAtEnd && ReferenceEquals(controller, idleController) && controller.Version == idleControllerVersion) return;
+        var transitions = controller.Leaving(state);
         for (var i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
-            if (t.AtEnd && NormalizedTime < 1f) continue;
+            if (t.AtEnd && !atEnd) continue;
             if (!Holds(t.Conditions)) continue;
             foreach (var c in t.Conditions)
             {
-                if (c.IsTrigger) values[c.Slot] = false;
+                if (c.IsTrigger) Set(c.Slot, false);
             }
 
             Enter(t.To);
             return;
         }
+
+        idleState = state;
+        idleValues = valuesVersion;
+        idleAtEnd = atEnd;
+        idleController = controller;
+        idleControllerVersion = controller.Version;
     }
 
     private bool Holds(ResolvedCondition[] conditions)

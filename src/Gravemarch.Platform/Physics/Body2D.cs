@@ -7,7 +7,7 @@ using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 namespace Gravemarch.Platform.Physics;
 
 /// <summary>Moves its scene object under physics. Units never sleep: a sleeping body stops reporting contacts.</summary>
-public sealed class Body2D : Behaviour
+public sealed class Body2D : Behaviour, IMoveWatcher
 {
     private Vector2 velocity;
     private BodyType bodyType = BodyType.Dynamic;
@@ -81,6 +81,7 @@ public sealed class Body2D : Behaviour
     public void MovePosition(Vector2 target)
     {
         PendingMove = target;
+        World?.NotePendingMove(this);
     }
 
     internal AetherBody? Aether { get; set; }
@@ -88,6 +89,15 @@ public sealed class Body2D : Behaviour
     internal Vector2? PendingMove { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The world the body is in while it is registered.</summary>
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Listed among the bodies whose transform game code moved since the last step.</summary>
+    internal bool MoveListed { get; set; }
+
+    /// <summary>Listed among the bodies with a <see cref="PendingMove"/>.</summary>
+    internal bool PendingListed { get; set; }
 
     internal int SlotIndex { get; set; } = -1;
 
@@ -98,6 +108,8 @@ public sealed class Body2D : Behaviour
     internal AetherVector LoneCenter { get; set; }
 
     internal float LoneRadius { get; set; }
+
+    void IMoveWatcher.Moved() => World?.NoteMoved(this);
 
     protected internal override void OnEnable() => Physics.Register(this);
 

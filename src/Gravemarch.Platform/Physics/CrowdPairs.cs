@@ -132,7 +132,6 @@ internal sealed unsafe class CrowdPairs
     {
         var changed = false;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var back = stackalloc long[16];
         var last = stackalloc int[16];
         fixed (CrowdSeparation.Point* v = velocity)
         fixed (int* pa = A, pb = B)
@@ -166,8 +165,8 @@ internal sealed unsafe class CrowdPairs
                 var iy = change * ny;
                 var ima = Vector256.Load(pia + p);
                 var imb = Vector256.Load(pib + p);
-                Write(v, ia, Vector256.ConditionalSelect(moved, ax - ima * ix, ax), Vector256.ConditionalSelect(moved, ay - ima * iy, ay), back);
-                Write(v, ib, Vector256.ConditionalSelect(moved, bx + imb * ix, bx), Vector256.ConditionalSelect(moved, by + imb * iy, by), back + 8);
+                Write(v, ia, Vector256.ConditionalSelect(moved, ax - ima * ix, ax), Vector256.ConditionalSelect(moved, ay - ima * iy, ay));
+                Write(v, ib, Vector256.ConditionalSelect(moved, bx + imb * ix, bx), Vector256.ConditionalSelect(moved, by + imb * iy, by));
             }
         }
 
@@ -196,21 +195,22 @@ internal sealed unsafe class CrowdPairs
         y = Avx2.Permute4x64(Avx.Shuffle(low, high, 0b11_01_11_01).AsDouble(), 0b11_01_10_00).AsSingle();
     }
 
-    /// <summary>Eight members' x's and y's back as (x, y); the low unpack holds lanes 0, 1, 4, 5, the high one 2, 3, 6, 7.</summary>
+    /// <summary>Eight members' x's and y's back as (x, y), each half of a lane pair stored straight from its register.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Write(CrowdSeparation.Point* points, int* at, Vector256<float> x, Vector256<float> y, long* buffer)
+    private static void Write(CrowdSeparation.Point* points, int* at, Vector256<float> x, Vector256<float> y)
     {
-        Avx.UnpackLow(x, y).AsInt64().Store(buffer);
-        Avx.UnpackHigh(x, y).AsInt64().Store(buffer + 4);
-        var whole = (long*)points;
-        whole[at[0]] = buffer[0];
-        whole[at[1]] = buffer[1];
-        whole[at[4]] = buffer[2];
-        whole[at[5]] = buffer[3];
-        whole[at[2]] = buffer[4];
-        whole[at[3]] = buffer[5];
-        whole[at[6]] = buffer[6];
-        whole[at[7]] = buffer[7];
+        // The low unpack holds lanes 0, 1 | 4, 5, the high one 2, 3 | 6, 7.
+        var low = Avx.UnpackLow(x, y).AsDouble();
+        var high = Avx.UnpackHigh(x, y).AsDouble();
+        var whole = (double*)points;
+        Sse2.StoreScalar(whole + at[0], low.GetLower());
+        Sse2.StoreHigh(whole + at[1], low.GetLower());
+        Sse2.StoreScalar(whole + at[2], high.GetLower());
+        Sse2.StoreHigh(whole + at[3], high.GetLower());
+        Sse2.StoreScalar(whole + at[4], low.GetUpper());
+        Sse2.StoreHigh(whole + at[5], low.GetUpper());
+        Sse2.StoreScalar(whole + at[6], high.GetUpper());
+        Sse2.StoreHigh(whole + at[7], high.GetUpper());
     }
 
     /// <summary>
@@ -266,7 +266,6 @@ internal sealed unsafe class CrowdPairs
     private void ProjectWide(CrowdSeparation.Point[] place, int spare, int from, int end)
     {
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var back = stackalloc long[16];
         var last = stackalloc int[16];
         fixed (CrowdSeparation.Point* v = place)
         fixed (int* pa = A, pb = B)
@@ -300,8 +299,8 @@ internal sealed unsafe class CrowdPairs
                 var move = Vector256.Min(overlap * Vector256.Create(PositionEase), Vector256.Create(MaxCorrection)) * Vector256.Load(pm + p);
                 var ima = Vector256.Load(pia + p) * move;
                 var imb = Vector256.Load(pib + p) * move;
-                Write(v, ia, Vector256.ConditionalSelect(acts, ax - ima * nx, ax), Vector256.ConditionalSelect(acts, ay - ima * ny, ay), back);
-                Write(v, ib, Vector256.ConditionalSelect(acts, bx + imb * nx, bx), Vector256.ConditionalSelect(acts, by + imb * ny, by), back + 8);
+                Write(v, ia, Vector256.ConditionalSelect(acts, ax - ima * nx, ax), Vector256.ConditionalSelect(acts, ay - ima * ny, ay));
+                Write(v, ib, Vector256.ConditionalSelect(acts, bx + imb * nx, bx), Vector256.ConditionalSelect(acts, by + imb * ny, by));
             }
         }
     }

@@ -17,6 +17,12 @@ public sealed class PhysicsWorld
     private readonly CrowdBroadPhase broadPhase = new();
     private readonly World world;
     private readonly List<Body2D> bodies = [];
+    // Beside the bodies, slot by slot: what the pass after the step reads of each, without the body itself.
+    private AetherBody[] engineOf = new AetherBody[64];
+    private Transform[] transformOf = new Transform[64];
+    // Bodies whose transform game code moved since the last step, and those with a move to make.
+    private readonly List<Body2D> moveListed = [];
+    private readonly List<Body2D> pendingMoves = [];
     private readonly List<Collider2D> colliders = [];
     // Colliders without a body, each on a static body of its own that follows its transform; and those
     // of them whose transform moved, in the colliders' order.
@@ -205,6 +211,17 @@ public sealed class PhysicsWorld
         body.SyncedVersion = body.Transform.MoveVersion;
         body.SlotIndex = bodies.Count;
         bodies.Add(body);
+        if (engineOf.Length < bodies.Count)
+        {
+            Array.Resize(ref engineOf, engineOf.Length * 2);
+            Array.Resize(ref transformOf, transformOf.Length * 2);
+        }
+
+        engineOf[body.SlotIndex] = aether;
+        transformOf[body.SlotIndex] = body.Transform;
+        body.World = this;
+        body.Transform.Watcher = body;
+        if (body.PendingMove is not null) NotePendingMove(body);
 
         // Colliders switched on before their body move onto it.
         CollidersUnder(body);
@@ -220,8 +237,15 @@ public sealed class PhysicsWorld
         changes++;
         var aether = body.Aether!;
         body.Velocity = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
+        var last = bodies.Count - 1;
+        engineOf[body.SlotIndex] = engineOf[last];
+        transformOf[body.SlotIndex] = transformOf[last];
+        engineOf[last] = null!;
+        transformOf[last] = null!;
         SwapRemove(bodies, body.SlotIndex, static (b, i) => b.SlotIndex = i);
         body.SlotIndex = -1;
+        body.World = null;
+        if (body.Transform.Watcher == body) body.Transform.Watcher = null;
         CollidersUnder(body);
         foreach (var collider in nearby)
         {
@@ -279,6 +303,20 @@ public sealed class PhysicsWorld
 
     /// <summary>A layer or a body type changed somewhere: what the trigger search filed colliders under is out of date.</summary>
     internal void FiltersChanged() => filterVersion++;
+
+    internal void NoteMoved(Body2D body)
+    {
+        if (body.MoveListed) return;
+        body.MoveListed = true;
+        moveListed.Add(body);
+    }
+
+    internal void NotePendingMove(Body2D body)
+    {
+        if (body.PendingListed) return;
+        body.PendingListed = true;
+        pendingMoves.Add(body);
+    }
 
     /// <summary>Drops the notices still queued; a scene load does this before the next scene starts.</summary>
     internal void ClearNotices() => notices.Clear();
@@ -390,24 +428,44 @@ public sealed class PhysicsWorld
 
     private void PushTransforms(float dt)
     {
-        for (var i = 0; i < bodies.Count; i++)
+        // The engine hears of teleports in the bodies' order, as a walk over all of them would tell it.
+        var listed = 0;
+        for (var i = 0; i < moveListed.Count; i++)
         {
-            var body = bodies[i];
-            var aether = body.Aether!;
+            var body = moveListed[i];
+            body.MoveListed = false;
+            if (body.SlotIndex >= 0 && body.Transform.MoveVersion != body.SyncedVersion) moveListed[listed++] = body;
+        }
+
+        moveListed.RemoveRange(listed, moveListed.Count - listed);
+        if (listed > 1) moveListed.Sort(InBodyOrder);
+        foreach (var body in moveListed)
+        {
             var transform = body.Transform;
-            if (transform.MoveVersion != body.SyncedVersion)
+            var p = transform.Position;
+            body.Aether!.SetTransform(new AetherVector(p.X, p.Y), Radians(transform));
+            body.SyncedVersion = transform.MoveVersion;
+        }
+
+        moveListed.Clear();
+        var pending = 0;
+        for (var i = 0; i < pendingMoves.Count; i++)
+        {
+            var body = pendingMoves[i];
+            // A body out of the world keeps its move for when it is back.
+            if (body.SlotIndex < 0 || body.PendingMove is not { } target)
             {
-                var p = transform.Position;
-                aether.SetTransform(new AetherVector(p.X, p.Y), Radians(transform));
-                body.SyncedVersion = transform.MoveVersion;
+                body.PendingListed = false;
+                continue;
             }
 
-            if (body.PendingMove is { } target)
-            {
-                var from = aether.Position;
-                aether.LinearVelocity = new AetherVector((target.X - from.X) / dt, (target.Y - from.Y) / dt);
-            }
+            pendingMoves[pending++] = body;
+            var aether = body.Aether!;
+            var from = aether.Position;
+            aether.LinearVelocity = new AetherVector((target.X - from.X) / dt, (target.Y - from.Y) / dt);
         }
+
+        pendingMoves.RemoveRange(pending, pendingMoves.Count - pending);
 
         // A walk over the few, not over every collider; the engine hears of them in the colliders' order.
         foreach (var collider in ownStatic)
@@ -426,33 +484,46 @@ public sealed class PhysicsWorld
         staticDue.Clear();
     }
 
+    private static readonly Comparison<Body2D> InBodyOrder = static (a, b) => a.SlotIndex.CompareTo(b.SlotIndex);
+
     private static readonly Comparison<Collider2D> InColliderOrder = static (a, b) => a.SlotIndex.CompareTo(b.SlotIndex);
 
     private void PullTransforms()
     {
+        var engines = engineOf;
+        var transforms = transformOf;
         for (var i = 0; i < bodies.Count; i++)
         {
-            var body = bodies[i];
-            if (body.BodyType == BodyType.Static) continue;
-            var aether = body.Aether!;
-            var transform = body.Transform;
+            var aether = engines[i];
+            if (aether.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
+            var transform = transforms[i];
             var p = aether.Position;
             var position = transform.Position;
-            if (position.X != p.X || position.Y != p.Y) transform.Position = new Vector3(p.X, p.Y, position.Z);
-            if (!body.FixedRotation)
+            if (position.X != p.X || position.Y != p.Y) transform.PlaceFromPhysics(new Vector3(p.X, p.Y, position.Z));
+            if (!aether.FixedRotation)
             {
                 var angles = transform.EulerAngles;
                 transform.EulerAngles = new Vector3(angles.X, angles.Y, aether.Rotation * 180f / MathF.PI);
             }
+        }
 
-            if (body.PendingMove is not null)
+        // A static body keeps its move, as it always has.
+        var kept = 0;
+        for (var i = 0; i < pendingMoves.Count; i++)
+        {
+            var body = pendingMoves[i];
+            if (body.BodyType == BodyType.Static)
             {
-                body.PendingMove = null;
-                aether.LinearVelocity = AetherVector.Zero;
+                pendingMoves[kept++] = body;
+                continue;
             }
 
-            body.SyncedVersion = transform.MoveVersion;
+            body.PendingMove = null;
+            body.PendingListed = false;
+            body.Aether!.LinearVelocity = AetherVector.Zero;
         }
+
+        pendingMoves.RemoveRange(kept, pendingMoves.Count - kept);
     }
 
     private void Deliver(GameRuntime runtime, Collider2D to, Collider2D other, bool enter)

@@ -29,8 +29,21 @@ public sealed class Transform
     /// <summary>The last stamp handed out to any transform: unchanged, nothing anywhere has moved since.</summary>
     internal static long LastStamp => Volatile.Read(ref lastStamp);
 
+    private static long lastPlaceStamp;
+    private static long detachments;
+
+    /// <summary>
+    /// Changes whenever some transform's world position may have changed: a move, a new parent, or a turn
+    /// or rescale of a transform with children. Unchanged, every world position read before still holds.
+    /// Compare for equality only.
+    /// </summary>
+    public static long PlaceStamp => Volatile.Read(ref lastPlaceStamp);
+
     /// <summary>Bumped whenever game code moves this transform; physics uses it to notice teleports.</summary>
     internal int MoveVersion { get; private set; }
+
+    /// <summary>Told of every bump of <see cref="MoveVersion"/>: the physics hears of the few moved bodies, not by asking all.</summary>
+    internal IMoveWatcher? Watcher { get; set; }
 
     /// <summary>
     /// Taken from one ever-growing count on every change of place, turn, scale or parent, so that the
@@ -59,10 +72,11 @@ public sealed class Transform
         set
         {
             // Every write counts as a move for the physics, a teleport to where it stands included.
-            MoveVersion++;
+            Moved();
             if (Same(localPosition, value)) return;
             localPosition = value;
             Touch();
+            Placed();
         }
     }
 
@@ -86,6 +100,7 @@ public sealed class Transform
             if (Same(localScale, value)) return;
             localScale = value;
             Touch();
+            if (children.Count > 0) Placed();
         }
     }
 
@@ -156,8 +171,9 @@ public sealed class Transform
             Rotation = rotation;
         }
 
-        MoveVersion++;
+        Moved();
         Touch();
+        Placed();
         SceneObject.OnParentChanged();
     }
 
@@ -184,11 +200,30 @@ public sealed class Transform
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
+    /// <summary>
+    /// The physics placing its body where the step left it: a world position like <see cref="Position"/>'s,
+    /// but no move for the physics to hear of, since it is the physics' own.
+    /// </summary>
+    internal void PlaceFromPhysics(Vector3 position)
+    {
+        var local = Parent is null ? position : Parent.InverseTransformPoint(position);
+        if (Same(localPosition, local)) return;
+        localPosition = local;
+        Touch();
+    }
+
+    private void Moved()
+    {
+        MoveVersion++;
+        Watcher?.Moved();
+    }
+
     private void SetLocalRotation(Quaternion value)
     {
         if (Same(localRotation.X, value.X) && Same(localRotation.Y, value.Y) && Same(localRotation.Z, value.Z) && Same(localRotation.W, value.W)) return;
         localRotation = value;
         Touch();
+        if (children.Count > 0) Placed();
     }
 
     // Bit for bit: -0 is kept apart from 0, as the angles read back from it differ.
@@ -200,9 +235,15 @@ public sealed class Transform
     // Runtimes may run side by side on several threads; the count must never hand out an old value.
     private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 
+    // Each stamp is handed out once, so a plain store never brings back a value a reader saw before.
+    private void Placed() => Volatile.Write(ref lastPlaceStamp, Stamp);
+
     internal void DetachForDestruction()
     {
-        Parent?.children.Remove(this);
+        if (Parent is null) return;
+        Parent.children.Remove(this);
         Parent = null;
+        // Its own count, kept negative to stay apart from the stamps: the trigger search reads those to tell rest.
+        Volatile.Write(ref lastPlaceStamp, -Interlocked.Increment(ref detachments));
     }
 }

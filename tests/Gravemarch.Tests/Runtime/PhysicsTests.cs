@@ -63,6 +63,52 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void Bodies_go_where_the_game_puts_them_also_after_being_switched_off_and_on()
+    {
+        SceneObject walker = null!, mover = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            walker = scene.Create("walker");
+            walker.Add<Body2D>(b => b.Velocity = new Vector2(1, 0));
+            walker.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+            mover = scene.Create("mover");
+            mover.Transform.Position = new Vector3(0, 5, 0);
+            mover.Add<Body2D>();
+            mover.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+        });
+        runtime.Frames(5);
+        var walkerBody = walker.Get<Body2D>()!;
+        var moverBody = mover.Get<Body2D>()!;
+
+        // Moved twice in a frame, the last place holds; so does a place written while the body is off.
+        walker.Transform.Position = new Vector3(7, 0, 0);
+        walker.Transform.Position = new Vector3(3, 0, 0);
+        runtime.Frames(1);
+        Assert.InRange(walker.Transform.Position.X, 3f, 3.05f);
+        walkerBody.Enabled = false;
+        walker.Transform.Position = new Vector3(-4, 1, 0);
+        walkerBody.Enabled = true;
+        runtime.Frames(1);
+        Assert.InRange(walker.Transform.Position.X, -4f, -3.95f);
+        Assert.Equal(1f, walker.Transform.Position.Y, 3);
+        walker.Transform.Position = new Vector3(-2, 1, 0);
+        runtime.Frames(1);
+        Assert.InRange(walker.Transform.Position.X, -2f, -1.95f);
+
+        // A move asked for while the body is off is made once it is back, then it stands still.
+        moverBody.Enabled = false;
+        moverBody.MovePosition(new Vector2(1, 5));
+        runtime.Frames(2);
+        Assert.Equal(0f, mover.Transform.Position.X, 3);
+        moverBody.Enabled = true;
+        runtime.Frames(1);
+        Assert.Equal(1f, mover.Transform.Position.X, 3);
+        runtime.Frames(3);
+        Assert.Equal(1f, mover.Transform.Position.X, 3);
+        Assert.Equal(Vector2.Zero, moverBody.Velocity);
+    }
+
+    [Fact]
     public void Triggers_report_enter_and_exit_once_and_again_after_being_switched_off_and_on()
     {
         SceneObject? walker = null, guard = null;
