@@ -140,6 +140,38 @@ public sealed class Transform
         return Parent is null ? world : Parent.TransformPoint(world);
     }
 
+    /// <summary>
+    /// <see cref="TransformPoint(Vector3)"/> and <see cref="LossyScale"/> in one walk up the parents, with
+    /// the same operations in the same order, so the same bits.
+    /// </summary>
+    internal Vector3 TransformPoint(Vector3 local, out Vector3 lossyScale)
+    {
+        const int Kept = 8;
+        Span<Vector3> scales = stackalloc Vector3[Kept];
+        var depth = 0;
+        var point = local;
+        var deep = false;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            var scaled = point * t.localScale;
+            point = (t.localRotation.IsIdentity ? scaled : SteadyMath.Rotate(scaled, t.localRotation)) + t.localPosition;
+            if (depth < Kept) scales[depth++] = t.localScale;
+            else deep = true;
+        }
+
+        if (deep)
+        {
+            lossyScale = LossyScale;
+            return point;
+        }
+
+        // The world scale multiplies from the root down.
+        var scale = scales[depth - 1];
+        for (var i = depth - 2; i >= 0; i--) scale *= scales[i];
+        lossyScale = scale;
+        return point;
+    }
+
     /// <summary>A world point in this transform's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
