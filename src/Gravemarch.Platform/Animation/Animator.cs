@@ -12,7 +12,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<AnimationClip, BoundEvents> boundEvents = [];
     private AnimatorController? readyFor;
-    private bool[] values = [];
+    private ParameterValues values;
     private int state = -1;
     // The state at index state, kept so a frame does not look it up again and again.
     private StateDefinition? playing;
@@ -24,6 +24,13 @@ public sealed class Animator : Behaviour
     private bool lastTrigger;
     private AnimatorController? lastController;
     private int lastSlot;
+    // What the last look for a transition saw when it found none: the same again finds none again.
+    private int valuesVersion;
+    private int idleState = -1;
+    private int idleValues;
+    private bool idleBeforeEnd;
+    private AnimatorController? idleController;
+    private int idleControllerVersion;
 
     public AnimatorController? Controller
     {
@@ -63,7 +70,7 @@ public sealed class Animator : Behaviour
     public void SetBool(string name, bool value)
     {
         var slot = Slot(name, trigger: false);
-        if (slot >= 0) values[slot] = value;
+        if (slot >= 0) Set(slot, value);
     }
 
     public bool GetBool(string name)
@@ -76,13 +83,13 @@ public sealed class Animator : Behaviour
     public void SetTrigger(string name)
     {
         var slot = Slot(name, trigger: true);
-        if (slot >= 0) values[slot] = true;
+        if (slot >= 0) Set(slot, true);
     }
 
     public void ResetTrigger(string name)
     {
         var slot = Slot(name, trigger: true);
-        if (slot >= 0) values[slot] = false;
+        if (slot >= 0) Set(slot, false);
     }
 
     public bool IsTriggerSet(string name)
@@ -105,7 +112,8 @@ public sealed class Animator : Behaviour
         EnsureReady();
         var controller = Controller;
         if (controller is null) return;
-        for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
+        valuesVersion++;
         Speed = 1f;
         if (controller.States.Count > 0) Enter(0);
     }
@@ -133,8 +141,9 @@ public sealed class Animator : Behaviour
         // A new controller starts over: its parameters at their defaults, its first state from the top.
         readyFor = controller;
         state = -1;
-        values = controller.Parameters.Count == 0 ? [] : new bool[controller.Parameters.Count];
-        for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        values.Reset(controller.Parameters.Count);
+        for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
+        valuesVersion++;
         if (controller.States.Count > 0) Enter(0);
         if (State.Created) BindAhead();
     }
@@ -172,22 +181,48 @@ public sealed class Animator : Behaviour
         return slot;
     }
 
+    private void Set(int slot, bool value)
+    {
+        if (values[slot] == value) return;
+        values.Set(slot, value);
+        valuesVersion++;
+    }
+
     private void TakeTransition()
     {
-        var transitions = Controller!.Leaving(state);
+        // Which transition is taken depends on the state, the parameters, whether the clip has played
+        // through and the controller alone; one that waits for the end is looked at again once it has.
+        var controller = Controller!;
+        if (state == idleState && valuesVersion == idleValues && ReferenceEquals(controller, idleController) && controller.Version == idleControllerVersion
+            && (!idleBeforeEnd || NormalizedTime < 1f)) return;
+        var atEnd = !(NormalizedTime < 1f);
+        var waitsForEnd = false;
+        var transitions = controller.Leaving(state);
         for (var i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
-            if (t.AtEnd && NormalizedTime < 1f) continue;
+            if (t.AtEnd && !atEnd)
+            {
+                waitsForEnd = true;
+                continue;
+            }
+
             if (!Holds(t.Conditions)) continue;
             foreach (var c in t.Conditions)
             {
-                if (c.IsTrigger) values[c.Slot] = false;
+                if (c.IsTrigger) Set(c.Slot, false);
             }
 
             Enter(t.To);
             return;
         }
+
+        // Past the end, with nothing taken, fewer transitions are open on a fresh pass through the same state: still none.
+        idleState = state;
+        idleValues = valuesVersion;
+        idleBeforeEnd = waitsForEnd;
+        idleController = controller;
+        idleControllerVersion = controller.Version;
     }
 
     private bool Holds(ResolvedCondition[] conditions)

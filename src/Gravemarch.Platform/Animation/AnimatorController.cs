@@ -23,6 +23,9 @@ public sealed class AnimatorController
     // Per state, the transitions that may leave it, in the order they were defined.
     private TransitionDefinition[][]? leaving;
 
+    /// <summary>Grows with every state, parameter or transition added, so an animator knows a result it remembers may be out of date.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>The transitions an animator in <paramref name="state"/> may take, first defined first.</summary>
     internal TransitionDefinition[] Leaving(int state)
     {
@@ -48,6 +51,7 @@ public sealed class AnimatorController
     {
         if (!stateIndex.TryAdd(name, states.Count)) throw new ArgumentException($"State '{name}' is defined twice.", nameof(name));
         states.Add(new StateDefinition(name, clip, speed));
+        Version++;
         return this;
     }
 
@@ -84,6 +88,7 @@ public sealed class AnimatorController
     {
         if (!parameterIndex.TryAdd(name, parameters.Count)) throw new ArgumentException($"Parameter '{name}' is defined twice.", nameof(name));
         parameters.Add(new ParameterDefinition(name, trigger, initial));
+        Version++;
         return this;
     }
 
@@ -101,6 +106,7 @@ public sealed class AnimatorController
 
         transitions.Add(new TransitionDefinition(from, target, atEnd, resolved));
         leaving = null;
+        Version++;
         return this;
     }
 }

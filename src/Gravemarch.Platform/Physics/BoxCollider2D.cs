@@ -40,7 +40,11 @@ public sealed class BoxCollider2D : Collider2D
 
     internal Vector2 WorldSize => size * WorldScale;
 
-    internal override WorldShape ComputeWorldShape() => WorldShape.Box(WorldCenter, WorldSize, outline);
+    internal override WorldShape ComputeWorldShape()
+    {
+        var center = WorldCenterAndScale(out var scale);
+        return WorldShape.Box(center, size * scale, outline);
+    }
 
     internal override Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter)
     {

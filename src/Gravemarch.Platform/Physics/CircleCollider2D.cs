@@ -30,7 +30,11 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override WorldShape ComputeWorldShape() => WorldShape.Circle(WorldCenter, WorldRadius);
+    internal override WorldShape ComputeWorldShape()
+    {
+        var center = WorldCenterAndScale(out var scale);
+        return WorldShape.Circle(center, radius * MathF.Max(scale.X, scale.Y));
+    }
 
     internal override Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter)
         => body.CreateCircle(MathF.Max(WorldRadius, 0.001f), 1f, new AetherVector(localCenter.X, localCenter.Y));

@@ -206,6 +206,14 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary><see cref="WorldCenter"/> and <see cref="WorldScale"/> in one walk up the transforms.</summary>
+    internal Vector2 WorldCenterAndScale(out Vector2 scale)
+    {
+        var p = Transform.TransformPoint(new Vector3(offset, 0), out var s);
+        scale = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        return new Vector2(p.X, p.Y);
+    }
+
     internal Vector2 WorldScale
     {
         get

@@ -195,7 +195,11 @@ internal sealed class TriggerDetector
     private void Search(TriggerPlane plane, ref TriggerPlane.Entry owner)
     {
         var entries = plane.Entries;
-        foreach (var j in plane.Large) Consider(ref owner, ref entries[j]);
+        if ((owner.Meets & plane.LargeLayers) != 0)
+        {
+            foreach (var j in plane.Large) Consider(ref owner, ref entries[j]);
+        }
+
         var wanted = owner.Meets & plane.Layers;
         if (wanted == 0 || !plane.Range(owner.Shape, out var x0, out var y0, out var x1, out var y1)) return;
         var stamp = ++query;
@@ -205,8 +209,10 @@ internal sealed class TriggerDetector
             var layer = BitOperations.TrailingZeroCount(wanted);
             wanted &= wanted - 1;
             var planeIndex = plane.PlaneOf[layer];
+            int fromRow = y0, toRow = y1;
+            if (!plane.OccupiedRows(planeIndex, ref fromRow, ref toRow)) continue;
             var first = planeIndex * plane.CellsPerLayer;
-            for (var cy = y0; cy <= y1; cy++)
+            for (var cy = fromRow; cy <= toRow; cy++)
             {
                 int from = x0, to = x1;
                 if (!plane.Occupied(planeIndex, cy, ref from, ref to)) continue;
@@ -266,6 +272,12 @@ internal sealed class TriggerDetector
         // Last step's lists are in the kept array until this step ends.
         var before = owner.OverlapStep == step - 1 ? lastLists.AsSpan(owner.OverlapStart, owner.OverlapCount) : [];
         var beforeCount = before.Length;
+        owner.OverlapStep = step;
+        owner.OverlapStart = listsLength;
+        owner.OverlapCount = foundCount;
+        // Most triggers meet nothing, step after step.
+        if (beforeCount == 0 && foundCount == 0) return;
+
         int a = 0, b = 0;
         while (a < beforeCount || b < foundCount)
         {
@@ -287,10 +299,7 @@ internal sealed class TriggerDetector
         }
 
         if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
-        Array.Copy(found, 0, lists, listsLength, foundCount);
-        owner.OverlapStart = listsLength;
-        owner.OverlapCount = foundCount;
-        owner.OverlapStep = step;
+        found.AsSpan(0, foundCount).CopyTo(lists.AsSpan(listsLength));
         listsLength += foundCount;
     }
 

@@ -36,6 +36,9 @@ internal sealed class TriggerPlane
     private bool sameSoFar;
     public readonly int[] PlaneOf = new int[CollisionLayers.Count];
     public readonly List<int> Large = [];
+
+    /// <summary>The layers of the huge colliders, as a mask: a search that meets none of them skips the list.</summary>
+    public int LargeLayers { get; private set; }
     // Each cell's entries are a chain of slots. A cell's head counts only when its stamp is this build's,
     // so a build touches the cells it fills and never clears the grid.
     private int[] cellHead = new int[64];
@@ -48,6 +51,9 @@ internal sealed class TriggerPlane
     private int[] rowFirst = new int[16];
     private int[] rowLast = new int[16];
     private int[] rowStamp = new int[16];
+    // Per layer, the first and last row holding anything: a search outside them skips the layer at once.
+    private readonly int[] layerFirstRow = new int[CollisionLayers.Count];
+    private readonly int[] layerLastRow = new int[CollisionLayers.Count];
     private int stamp;
     private Vector2 origin;
     private float inverseCell;
@@ -99,6 +105,7 @@ internal sealed class TriggerPlane
         Count = 0;
         TriggerCount = 0;
         Large.Clear();
+        LargeLayers = 0;
         boxMin = new Vector2(float.PositiveInfinity);
         boxMax = new Vector2(float.NegativeInfinity);
         boxLayers = 0;
@@ -138,6 +145,7 @@ internal sealed class TriggerPlane
             {
                 inCells = false;
                 Large.Add(at);
+                LargeLayers |= entry.LayerBit;
             }
             else
             {
@@ -235,6 +243,12 @@ internal sealed class TriggerPlane
             stamp = 1;
         }
 
+        for (var p = 0; p < planes; p++)
+        {
+            layerFirstRow[p] = int.MaxValue;
+            layerLastRow[p] = -1;
+        }
+
         var placed = 0;
         for (var i = 0; i < Count; i++)
         {
@@ -243,6 +257,8 @@ internal sealed class TriggerPlane
             Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
             var planeIndex = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)];
             var plane = planeIndex * CellsPerLayer;
+            if (y0 < layerFirstRow[planeIndex]) layerFirstRow[planeIndex] = y0;
+            if (y1 > layerLastRow[planeIndex]) layerLastRow[planeIndex] = y1;
             var needed = placed + (x1 - x0 + 1) * (y1 - y0 + 1);
             if (slotEntry.Length < needed)
             {
@@ -275,6 +291,14 @@ internal sealed class TriggerPlane
                 }
             }
         }
+    }
+
+    /// <summary>Narrows rows <paramref name="y0"/>..<paramref name="y1"/> to those of one layer's plane that hold anything; false when none does.</summary>
+    public bool OccupiedRows(int planeIndex, ref int y0, ref int y1)
+    {
+        if (layerFirstRow[planeIndex] > y0) y0 = layerFirstRow[planeIndex];
+        if (layerLastRow[planeIndex] < y1) y1 = layerLastRow[planeIndex];
+        return y0 <= y1;
     }
 
     /// <summary>

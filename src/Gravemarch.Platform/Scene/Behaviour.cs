@@ -44,6 +44,27 @@ public abstract class Behaviour
 
     internal BehaviourState State;
 
+    /// <summary>Place in the frame's call lists: when it started, and which per-frame callbacks it has.</summary>
+    internal long StartOrder;
+
+    internal CallbackKinds Registered;
+
+    /// <summary>
+    /// The per-frame update is left out until this is cleared again; for a behaviour whose update has
+    /// nothing to do most frames (no blow to flash, no target to strike), so a crowd of them costs nothing.
+    /// Its other callbacks go on.
+    /// </summary>
+    protected internal bool UpdatesAsleep
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (sceneObject is not null) Runtime.Lifecycle.CallsChanged(this);
+        }
+    }
+
     protected GameTime Time => Runtime.Time;
 
     protected SeededRandom Random => Runtime.Random;

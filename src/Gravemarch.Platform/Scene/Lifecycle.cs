@@ -5,18 +5,20 @@ namespace Gravemarch.Platform.Scene;
 /// <summary>
 /// Calls behaviours in the frame's order and keeps the per-callback lists. Lists only grow
 /// when first-frame calls run and are compacted at the end of the frame, so a callback may add,
-/// disable or destroy behaviours while a list is being walked.
+/// disable or destroy behaviours while a list is being walked. Each list knows which of its
+/// behaviours are switched on (enabled on an active object, not sleeping) as that changes.
 /// </summary>
 internal sealed class Lifecycle(GameRuntime runtime)
 {
     private readonly List<Behaviour> pendingStart = [];
     private readonly List<Behaviour> startBatch = [];
     private readonly List<Behaviour> deferredStart = [];
-    private readonly List<Behaviour> updates = [];
-    private readonly List<Behaviour> physicsSteps = [];
-    private readonly List<Behaviour> lateUpdates = [];
+    private readonly CallbackList updates = new();
+    private readonly CallbackList physicsSteps = new();
+    private readonly CallbackList lateUpdates = new();
     private readonly List<SceneObject> activityStack = [];
     private bool listsNeedCompaction;
+    private long started;
 
     public int UpdateCount => updates.Count;
 
@@ -119,8 +121,8 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         for (var i = 0; i < physicsSteps.Count; i++)
         {
+            if (!physicsSteps.IsCalled(i)) continue;
             var behaviour = physicsSteps[i];
-            if (!behaviour.IsActiveAndEnabled) continue;
             try { behaviour.OnPhysicsStep(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
         }
@@ -130,8 +132,8 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         for (var i = 0; i < updates.Count; i++)
         {
+            if (!updates.IsCalled(i)) continue;
             var behaviour = updates[i];
-            if (!behaviour.IsActiveAndEnabled) continue;
             try { behaviour.OnUpdate(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
         }
@@ -141,8 +143,8 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         for (var i = 0; i < lateUpdates.Count; i++)
         {
+            if (!lateUpdates.IsCalled(i)) continue;
             var behaviour = lateUpdates[i];
-            if (!behaviour.IsActiveAndEnabled) continue;
             try { behaviour.OnLateUpdate(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
         }
@@ -155,6 +157,9 @@ internal sealed class Lifecycle(GameRuntime runtime)
         CallDisable(behaviour);
         if (behaviour.State.Created) Guard(behaviour, static b => b.OnDestroy());
         behaviour.IsRemoved = true;
+        if ((behaviour.Registered & CallbackKinds.Update) != 0) updates.Retire(behaviour);
+        if ((behaviour.Registered & CallbackKinds.PhysicsStep) != 0) physicsSteps.Retire(behaviour);
+        if ((behaviour.Registered & CallbackKinds.LateUpdate) != 0) lateUpdates.Retire(behaviour);
         listsNeedCompaction = true;
     }
 
@@ -162,9 +167,9 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         if (!listsNeedCompaction) return;
         listsNeedCompaction = false;
-        updates.RemoveAll(IsRemoved);
-        physicsSteps.RemoveAll(IsRemoved);
-        lateUpdates.RemoveAll(IsRemoved);
+        updates.RemoveRetired();
+        physicsSteps.RemoveRetired();
+        lateUpdates.RemoveRetired();
         pendingStart.RemoveAll(IsRemoved);
     }
 
@@ -204,6 +209,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         if (behaviour.State.EnableCalled || behaviour.IsRemoved) return;
         behaviour.State.EnableCalled = true;
+        CallsChanged(behaviour);
         runtime.Live.Enabled(behaviour);
         Guard(behaviour, static b => b.OnEnable());
     }
@@ -212,16 +218,32 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         if (!behaviour.State.EnableCalled) return;
         behaviour.State.EnableCalled = false;
+        CallsChanged(behaviour);
         runtime.Live.Disabled(behaviour);
         Guard(behaviour, static b => b.OnDisable());
     }
 
+    /// <summary>A behaviour was switched on or off, or its per-frame update fell asleep or woke.</summary>
+    public void CallsChanged(Behaviour behaviour)
+    {
+        var kinds = behaviour.Registered;
+        if (kinds == CallbackKinds.None) return;
+        var on = behaviour.State.EnableCalled;
+        if ((kinds & CallbackKinds.Update) != 0) updates.SetCalled(behaviour, on && !behaviour.UpdatesAsleep);
+        if ((kinds & CallbackKinds.PhysicsStep) != 0) physicsSteps.SetCalled(behaviour, on);
+        if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.SetCalled(behaviour, on);
+    }
+
     private void Register(Behaviour behaviour)
     {
-        var kinds = CallbackOverrides.Of(behaviour.GetType());
-        if ((kinds & CallbackKinds.Update) != 0) updates.Add(behaviour);
-        if ((kinds & CallbackKinds.PhysicsStep) != 0) physicsSteps.Add(behaviour);
-        if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(behaviour);
+        var kinds = CallbackOverrides.Of(behaviour.GetType()) & (CallbackKinds.Update | CallbackKinds.PhysicsStep | CallbackKinds.LateUpdate);
+        if (kinds == CallbackKinds.None) return;
+        behaviour.StartOrder = ++started;
+        behaviour.Registered = kinds;
+        var on = behaviour.State.EnableCalled;
+        if ((kinds & CallbackKinds.Update) != 0) updates.Add(behaviour, on && !behaviour.UpdatesAsleep);
+        if ((kinds & CallbackKinds.PhysicsStep) != 0) physicsSteps.Add(behaviour, on);
+        if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(behaviour, on);
     }
 
     private void Guard(Behaviour behaviour, Action<Behaviour> call)

@@ -11,7 +11,23 @@ public static class Rotations
 
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
 
+    // Units turn between these two facings many times a second: worked out once.
+    private static readonly Quaternion FacingRight = Compose(0, 0, 0);
+    private static readonly Quaternion FacingLeft = Compose(0, -180, 0);
+
     public static Quaternion FromEuler(float x, float y, float z)
+    {
+        // Bit for bit, as -0 turns out otherwise.
+        if (BitConverter.SingleToInt32Bits(x) == 0 && BitConverter.SingleToInt32Bits(z) == 0)
+        {
+            if (BitConverter.SingleToInt32Bits(y) == 0) return FacingRight;
+            if (y == -180f) return FacingLeft;
+        }
+
+        return Compose(x, y, z);
+    }
+
+    private static Quaternion Compose(float x, float y, float z)
     {
         var qx = SteadyMath.FromAxisAngle(Vector3.UnitX, x * ToRadians);
         var qy = SteadyMath.FromAxisAngle(Vector3.UnitY, y * ToRadians);

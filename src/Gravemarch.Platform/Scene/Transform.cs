@@ -29,6 +29,16 @@ public sealed class Transform
     /// <summary>The last stamp handed out to any transform: unchanged, nothing anywhere has moved since.</summary>
     internal static long LastStamp => Volatile.Read(ref lastStamp);
 
+    private static long lastPlaceStamp;
+    private static long detachments;
+
+    /// <summary>
+    /// Changes whenever some transform's world position may have changed: a move, a new parent, or a turn
+    /// or rescale of a transform with children. Unchanged, every world position read before still holds.
+    /// Compare for equality only.
+    /// </summary>
+    public static long PlaceStamp => Volatile.Read(ref lastPlaceStamp);
+
     /// <summary>Bumped whenever game code moves this transform; physics uses it to notice teleports.</summary>
     internal int MoveVersion { get; private set; }
 
@@ -66,6 +76,7 @@ public sealed class Transform
             if (Same(localPosition, value)) return;
             localPosition = value;
             Touch();
+            Placed();
         }
     }
 
@@ -89,6 +100,7 @@ public sealed class Transform
             if (Same(localScale, value)) return;
             localScale = value;
             Touch();
+            if (children.Count > 0) Placed();
         }
     }
 
@@ -128,6 +140,38 @@ public sealed class Transform
         return Parent is null ? world : Parent.TransformPoint(world);
     }
 
+    /// <summary>
+    /// <see cref="TransformPoint(Vector3)"/> and <see cref="LossyScale"/> in one walk up the parents, with
+    /// the same operations in the same order, so the same bits.
+    /// </summary>
+    internal Vector3 TransformPoint(Vector3 local, out Vector3 lossyScale)
+    {
+        const int Kept = 8;
+        Span<Vector3> scales = stackalloc Vector3[Kept];
+        var depth = 0;
+        var point = local;
+        var deep = false;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            var scaled = point * t.localScale;
+            point = (t.localRotation.IsIdentity ? scaled : SteadyMath.Rotate(scaled, t.localRotation)) + t.localPosition;
+            if (depth < Kept) scales[depth++] = t.localScale;
+            else deep = true;
+        }
+
+        if (deep)
+        {
+            lossyScale = LossyScale;
+            return point;
+        }
+
+        // The world scale multiplies from the root down.
+        var scale = scales[depth - 1];
+        for (var i = depth - 2; i >= 0; i--) scale *= scales[i];
+        lossyScale = scale;
+        return point;
+    }
+
     /// <summary>A world point in this transform's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -161,6 +205,7 @@ public sealed class Transform
 
         Moved();
         Touch();
+        Placed();
         SceneObject.OnParentChanged();
     }
 
@@ -210,6 +255,7 @@ public sealed class Transform
         if (Same(localRotation.X, value.X) && Same(localRotation.Y, value.Y) && Same(localRotation.Z, value.Z) && Same(localRotation.W, value.W)) return;
         localRotation = value;
         Touch();
+        if (children.Count > 0) Placed();
     }
 
     // Bit for bit: -0 is kept apart from 0, as the angles read back from it differ.
@@ -221,9 +267,15 @@ public sealed class Transform
     // Runtimes may run side by side on several threads; the count must never hand out an old value.
     private void Touch() => Stamp = Interlocked.Increment(ref lastStamp);
 
+    // Each stamp is handed out once, so a plain store never brings back a value a reader saw before.
+    private void Placed() => Volatile.Write(ref lastPlaceStamp, Stamp);
+
     internal void DetachForDestruction()
     {
-        Parent?.children.Remove(this);
+        if (Parent is null) return;
+        Parent.children.Remove(this);
         Parent = null;
+        // Its own count, kept negative to stay apart from the stamps: the trigger search reads those to tell rest.
+        Volatile.Write(ref lastPlaceStamp, -Interlocked.Increment(ref detachments));
     }
 }

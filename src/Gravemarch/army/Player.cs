@@ -50,6 +50,7 @@ public sealed partial class Player : Behaviour, IRotation
     private Animator? animator;
     private IAttacker? myAttacker;
     private Camera? mainCam;
+    private Battle? battle;
 
     /// <summary>Kind of unit, set in the template; decides its value and counts.</summary>
     public WarrirorLevel Level
@@ -108,6 +109,7 @@ public sealed partial class Player : Behaviour, IRotation
         myAlianceGroupCenter = aliance.Get<AlianceGroupCenter>();
         mySteering = aliance.Get<SteeringInput>();
         mainCam = Runtime.Graphics.MainCamera;
+        battle = Battle.Of(Runtime);
         randomFactor = Draws.Range(1f, 1.25f);
         randomWalkingSpeed = Draws.Range(0.95f, 1.05f);
         timer = maxTimer = Draws.Range(0f, 0.3f);
@@ -162,20 +164,21 @@ public sealed partial class Player : Behaviour, IRotation
     private void DecideMovement()
     {
         var steering = mySteering!;
-        var armyHeld = EventWarning.IsEventAnimationPlaying || IsVictoryScreen;
-        if ((steering.PointerHeld || steering.StickHeld) && !armyHeld)
+        var input = steering.Current;
+        var armyHeld = battle!.EventAnimationPlaying || battle.Army.IsVictoryScreen;
+        if ((input.PointerHeld || input.StickHeld) && !armyHeld)
         {
-            if (steering.StickHeld) SteerByStick(steering.Stick);
+            if (input.StickHeld) SteerByStick(input.Stick);
             else if (joystick is not null && joystick.IsShown)
             {
                 if (!usingJoystick) return;
                 SteerByStick(new Vector2(joystick.Horizontal, joystick.Vertical));
             }
-            else SteerByPointer(steering.PointerScreen);
+            else SteerByPointer(steering);
         }
         else FightOnItsOwn(armyHeld);
 
-        if (steering.PointerReleased || armyHeld) Stand();
+        if (input.PointerReleased || armyHeld) Stand();
     }
 
     private void SteerByStick(Vector2 value)
@@ -190,25 +193,25 @@ public sealed partial class Player : Behaviour, IRotation
         }
 
         var point = new Vector3(centre.X + JoystickReach * value.X, centre.Y + JoystickReach * value.Y, 0);
-        var direction = HeadToward(point);
-        distanceSpeed = PlanarDistance(point);
+        var direction = HeadToward(point, out var distance);
+        distanceSpeed = distance;
         Run(direction);
     }
 
-    private void SteerByPointer(Vector2 screen)
+    private void SteerByPointer(SteeringInput steering)
     {
         var camera = mainCam ??= Runtime.Graphics.MainCamera;
         if (camera is null) return;
-        var world = camera.ScreenToWorldPoint(screen);
+        var world = steering.PointerWorld(camera);
         var point = new Vector3(world.X, world.Y, 0);
-        var direction = HeadToward(point);
-        distanceSpeed = MathF.Max(2f, PlanarDistance(point));
+        var direction = HeadToward(point, out var distance);
+        distanceSpeed = MathF.Max(2f, distance);
         Run(direction);
     }
 
     private void FightOnItsOwn(bool armyHeld)
     {
-        var group = AlianceGroup.AttackingGroup;
+        var group = battle!.Fight.AttackingGroup;
         if (group is not null && GroupExists(group) && !armyHeld)
         {
             var p = Transform.Position;
@@ -221,8 +224,8 @@ public sealed partial class Player : Behaviour, IRotation
             }
 
             var point = new Vector3(nearest, 0);
-            var direction = HeadToward(point);
-            distanceSpeed = MathF.Max(2f, PlanarDistance(point));
+            var direction = HeadToward(point, out var distance);
+            distanceSpeed = MathF.Max(2f, distance);
             Run(direction);
         }
         else if (isAutoAttacking)
@@ -239,10 +242,15 @@ public sealed partial class Player : Behaviour, IRotation
         return length <= 1e-5f ? Vector3.Zero : difference / length;
     }
 
-    private float PlanarDistance(Vector3 point)
+    /// <summary>The way to a point on the map plane, and how far it lies on that plane.</summary>
+    private Vector3 HeadToward(Vector3 target, out float planarDistance)
     {
         var p = Transform.Position;
-        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(point.X, point.Y));
+        var difference = target - p;
+        var length = difference.Length();
+        // On the plane itself the two distances are the same sum of the same two squares.
+        planarDistance = p.Z == 0 && target.Z == 0 ? length : Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(target.X, target.Y));
+        return length <= 1e-5f ? Vector3.Zero : difference / length;
     }
 
     private void Run(Vector3 direction)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Controls;
 using Gravemarch.Platform.Input;
+using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Army;
@@ -19,6 +20,22 @@ public sealed class SteeringInput : Behaviour
     private bool stickHeldBefore;
     private Vector2 stick;
     private Vector2 pointerScreen;
+    private Camera? worldCamera;
+    private int worldFrame = -1;
+    private long worldPlaces;
+    private float worldSize;
+    private Vector2 worldScreenSize;
+    private Vector3 pointerWorld;
+
+    /// <summary>All of the frame's steering at once, for the crowd that reads it every frame.</summary>
+    public Reading Current
+    {
+        get
+        {
+            Refresh();
+            return new Reading(pointerHeld, pointerReleased, stickHeld, stick, pointerScreen);
+        }
+    }
 
     public bool PointerHeld
     {
@@ -68,6 +85,29 @@ public sealed class SteeringInput : Behaviour
         }
     }
 
+    /// <summary>
+    /// The world point under the pointer, as <see cref="Camera.ScreenToWorldPoint"/> gives it; worked out
+    /// once for the whole army while the frame, the camera's view and every place in the scene stay the same.
+    /// </summary>
+    public Vector3 PointerWorld(Camera camera)
+    {
+        Refresh();
+        var places = Transform.PlaceStamp;
+        var size = camera.OrthographicSize;
+        var screenSize = camera.ScreenSize;
+        if (worldFrame != readFrame || !ReferenceEquals(camera, worldCamera) || places != worldPlaces || size != worldSize || screenSize != worldScreenSize)
+        {
+            pointerWorld = camera.ScreenToWorldPoint(pointerScreen);
+            worldFrame = readFrame;
+            worldCamera = camera;
+            worldPlaces = places;
+            worldSize = size;
+            worldScreenSize = screenSize;
+        }
+
+        return pointerWorld;
+    }
+
     private void Refresh()
     {
         var frame = Time.FrameCount;
@@ -100,4 +140,6 @@ public sealed class SteeringInput : Behaviour
         stickHeld = stick != Vector2.Zero;
         pointerReleased = input.GetMouseButtonUp(MouseButton.Left) || touchEnded || stickHeldBefore && !stickHeld;
     }
+
+    public readonly record struct Reading(bool PointerHeld, bool PointerReleased, bool StickHeld, Vector2 Stick, Vector2 PointerScreen);
 }

@@ -83,6 +83,7 @@ public sealed class Attacker : Behaviour, IAttacker
         }
 
         this.currentTarget = currentTarget;
+        UpdatesAsleep = false;
     }
 
     protected override void OnCreate()
@@ -90,12 +91,19 @@ public sealed class Attacker : Behaviour, IAttacker
         animator = Get<Animator>();
         myRotation = Get<IRotation>();
         isPlayer = Get<Player>() is not null;
+        UpdatesAsleep = true;
     }
 
     protected override void OnUpdate()
     {
         attackTimer -= Time.DeltaTime;
-        if (!currentTarget.Exists()) return;
+        if (!currentTarget.Exists())
+        {
+            // Without a target only the countdown's sign matters: at or below zero a new target is struck at once.
+            if (attackTimer <= 0) UpdatesAsleep = true;
+            return;
+        }
+
         Rotate();
         if (attackTimer > 0) return;
         animator?.SetTrigger(AnimatorParameters.Attack);

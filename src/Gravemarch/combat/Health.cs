@@ -77,6 +77,8 @@ public sealed partial class Health : Behaviour, IHealth
         myReviveGroup = SceneObject.GetInParent<ReviveGroup>();
         myEnemyGroupCenter = SceneObject.GetInParent<EnemyGroupCenter>();
         baseHealth = health;
+        // Nothing to fade until the first blow.
+        UpdatesAsleep = true;
     }
 
     public void DealDamage(float damage, SceneObject attacker)
@@ -105,6 +107,7 @@ public sealed partial class Health : Behaviour, IHealth
         if (flashes.Count > 0 && end == lastFlashEnd) return;
         flashes.Enqueue(end);
         lastFlashEnd = end;
+        UpdatesAsleep = false;
     }
 
     // Each blow's flash ends on its own time, as overlapping blows did when each had its own timer.
@@ -115,5 +118,6 @@ public sealed partial class Health : Behaviour, IHealth
         var r = health / baseHealth + 0.6f;
         var tint = new Colour(1, r, r, 1);
         for (var i = 0; i < sprites.Count; i++) sprites[i].Colour = tint;
+        if (flashes.Count == 0) UpdatesAsleep = true;
     }
 }

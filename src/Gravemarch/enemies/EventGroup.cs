@@ -42,7 +42,7 @@ public sealed partial class EventGroup : Behaviour, IAttackingGroup, IRoamingRul
 
     public Vector3 GetRoamingPosition() => Movement.RoamingPosition;
 
-    public Vector2 FindNearestEnemy(Vector2 targetPosition) => GroupSteering.FindNearestEnemy(Movement.Members, targetPosition);
+    public Vector2 FindNearestEnemy(Vector2 targetPosition) => Movement.Members.NearestTo(targetPosition);
 
     public void SetIsAttacking(bool isAttacking) => Movement.SetIsAttacking(isAttacking);
 

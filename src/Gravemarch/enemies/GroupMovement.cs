@@ -20,7 +20,7 @@ internal sealed class GroupMovement(Behaviour group, EnemyGroupCenter centre, IR
     private const float GiveUpDistance = 5f;
     private const float RestedRadius = 0.2f;
 
-    public List<Enemy> Members { get; } = [];
+    public GroupMembers Members { get; } = new();
 
     public Vector3 RoamingPosition { get; set; }
 
@@ -35,7 +35,7 @@ internal sealed class GroupMovement(Behaviour group, EnemyGroupCenter centre, IR
     /// <summary>The group's first frame: its members as they stand, and its first point.</summary>
     public void Begin()
     {
-        group.SceneObject.CollectInChildren(Members, includeInactive: false);
+        Members.CollectFrom(group.SceneObject);
         centre.SetTargetsWithEnemies(Members);
         rules.ChooseRoamingPoint();
     }
@@ -98,7 +98,7 @@ internal sealed class GroupMovement(Behaviour group, EnemyGroupCenter centre, IR
         CancelIdle();
         var c = centre.GetCenterPoint();
         var p = NearestWarrior.Find(group.Runtime, new Vector2(c.X, c.Y));
-        var e = GroupSteering.FindNearestEnemy(Members, p);
+        var e = Members.NearestTo(p);
         if (Vector2.Distance(p, e) > GiveUpDistance) SetIsAttacking(false);
     }
 

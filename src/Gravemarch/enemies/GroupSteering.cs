@@ -1,22 +1,18 @@
 using System.Numerics;
-using Gravemarch.Core;
 
 namespace Gravemarch.Enemies;
 
-/// <summary>What roaming and event groups share: the nearest member, and walking members toward a point.</summary>
+/// <summary>What roaming and event groups share: walking members toward a point.</summary>
 internal static class GroupSteering
 {
     private const float AheadFactor = 0.85f;
     private const float BehindFactor = 1.25f;
 
-    /// <summary>The member nearest the point, the earliest of equals; (0, 0) for no members.</summary>
-    public static Vector2 FindNearestEnemy(List<Enemy> members, Vector2 targetPosition) => NearestMember.PositionOf(members, targetPosition);
-
     /// <summary>
     /// Members ahead of the group's centre slow down and those level or behind hurry, so the group keeps together.
     /// Returns the direction last given.
     /// </summary>
-    public static Vector3 SteerMembers(List<Enemy> members, Vector3 centre, Vector3 roamingPosition)
+    public static Vector3 SteerMembers(GroupMembers members, Vector3 centre, Vector3 roamingPosition)
     {
         var last = Vector3.Zero;
         var roaming2 = new Vector2(roamingPosition.X, roamingPosition.Y);

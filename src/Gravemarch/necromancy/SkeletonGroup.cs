@@ -11,7 +11,7 @@ namespace Gravemarch.Necromancy;
 /// </summary>
 public sealed class SkeletonGroup : Behaviour, IAttackingGroup
 {
-    private readonly List<Enemy> myChildEnemies = [];
+    private readonly GroupMembers myChildEnemies = new();
 
     public IReadOnlyList<Enemy> Members => myChildEnemies;
 
@@ -29,7 +29,7 @@ public sealed class SkeletonGroup : Behaviour, IAttackingGroup
 
     protected override void OnFirstFrame()
     {
-        SceneObject.CollectInChildren(myChildEnemies, includeInactive: false);
+        myChildEnemies.CollectFrom(SceneObject);
         if (myChildEnemies.Count == 0)
         {
             Destroy(SceneObject);
@@ -45,5 +45,5 @@ public sealed class SkeletonGroup : Behaviour, IAttackingGroup
         if (myChildEnemies.Count == 0) Destroy(SceneObject);
     }
 
-    public Vector2 FindNearestEnemy(Vector2 targetPosition) => GroupSteering.FindNearestEnemy(myChildEnemies, targetPosition);
+    public Vector2 FindNearestEnemy(Vector2 targetPosition) => myChildEnemies.NearestTo(targetPosition);
 }

@@ -86,6 +86,27 @@ public class SteeringTests
     }
 
     [Fact]
+    public void The_pointers_world_point_the_army_shares_follows_the_camera_within_a_frame()
+    {
+        var stage = ArmyStage.Start();
+        stage.AddUnit(WarrirorLevel.LevelOne, Vector2.Zero);
+        stage.Controls.Pointer = new Vector2(100, 50);
+        stage.Controls.LeftHeld = true;
+        stage.Frames(2);
+        var steering = stage.Centre.Get<SteeringInput>()!;
+        var camera = stage.Runtime.Graphics.MainCamera!;
+        var pointer = steering.Current.PointerScreen;
+        Assert.Equal(camera.ScreenToWorldPoint(pointer), steering.PointerWorld(camera));
+
+        var moves = new Action[] { () => camera.Transform.Position += new Vector3(1.5f, -2, 0), () => camera.OrthographicSize = 4.25f };
+        foreach (var move in moves)
+        {
+            move();
+            Assert.Equal(camera.ScreenToWorldPoint(pointer), steering.PointerWorld(camera));
+        }
+    }
+
+    [Fact]
     public void While_an_announcement_plays_or_after_victory_the_army_stands_even_when_steered_or_fighting()
     {
         var stage = ArmyStage.Start();

@@ -20,6 +20,48 @@ public class EnemyGroupTests
     }
 
     [Fact]
+    public void The_nearest_member_the_army_runs_at_follows_every_move_and_loss_within_a_frame()
+    {
+        var stage = EnemyStage.Start();
+        var group = stage.AddRoamingGroup(new Vector2(10, 0), Vector2.Zero, new Vector2(3, 1), new Vector2(-2, 2));
+        stage.Frames(1);
+        var asker = new Vector2(1, 1);
+        Assert.Equal(LiveNearest(group, asker), group.FindNearestEnemy(asker));
+
+        // Game code moves a member; the group's own object moves, turns and grows; a member falls.
+        var moves = new Action[]
+        {
+            () => group.Members[1].Transform.Position = new Vector3(-1, 0.5f, 0),
+            () => group.Transform.Position += new Vector3(5, -1, 0),
+            () => group.Transform.LocalEulerAngles = new Vector3(0, 180, 0),
+            () => group.Transform.LocalScale = new Vector3(0.5f, 2, 1),
+            () => group.Members[1].Get<Health>()!.InstantKill(),
+        };
+        foreach (var move in moves)
+        {
+            move();
+            Assert.Equal(LiveNearest(group, asker), group.FindNearestEnemy(asker));
+        }
+    }
+
+    // Read afresh from every member: the earliest of equally near ones.
+    private static Vector2 LiveNearest(EnemyGroup group, Vector2 from)
+    {
+        var best = Vector2.Zero;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var member in group.Members)
+        {
+            var p = member.Transform.Position;
+            var d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), from);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = new Vector2(p.X, p.Y);
+        }
+
+        return best;
+    }
+
+    [Fact]
     public void A_group_walks_to_its_point_rests_there_with_members_settling_one_by_one_then_moves_on()
     {
         var stage = EnemyStage.Start();

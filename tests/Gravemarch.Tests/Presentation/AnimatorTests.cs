@@ -76,6 +76,29 @@ public class AnimatorTests
         Assert.Equal("idle0", renderer.Sprite!.Name);
     }
 
+    [Fact]
+    public void A_unit_standing_in_a_state_takes_a_way_out_its_controller_gains_later()
+    {
+        var controller = new AnimatorController()
+            .Bool("isRunning")
+            .State("Idle", Clip("idle", 1, loop: true))
+            .State("Run", Clip("run", 4, loop: true));
+        Animator animator = null!;
+        var runtime = Stage.Start(scene =>
+        {
+            var unit = scene.Create("Warrior");
+            unit.Add<SpriteRenderer>();
+            animator = unit.Add<Animator>(a => a.Controller = controller);
+        });
+        animator.SetBool("isRunning", true);
+        runtime.Step(3);
+        Assert.Equal("Idle", animator.CurrentState);
+
+        controller.Transition("Idle", "Run", AnimatorCondition.IsTrue("isRunning"));
+        runtime.Step();
+        Assert.Equal("Run", animator.CurrentState);
+    }
+
     [Theory]
     [InlineData("added")]
     [InlineData("removed")]

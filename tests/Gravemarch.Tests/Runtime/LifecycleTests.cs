@@ -87,6 +87,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_sleeping_update_is_left_out_in_its_place_and_wakes_there_through_switching_and_compaction()
+    {
+        var journal = new List<string>();
+        Recorder a = null!, b = null!, c = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            a = scene.Create("a").Add<Recorder>(r => { r.Journal = journal; r.Label = "a"; });
+            b = scene.Create("b").Add<Recorder>(r => { r.Journal = journal; r.Label = "b"; });
+            c = scene.Create("c").Add<Recorder>(r => { r.Journal = journal; r.Label = "c"; });
+        });
+        runtime.Frames(1);
+
+        b.UpdatesAsleep = true;
+        journal.Clear();
+        runtime.Frames(1);
+        Assert.Equal(["a.physics", "b.physics", "c.physics", "a.update", "c.update", "a.late", "b.late", "c.late"], journal);
+
+        // Switched off and on again it still sleeps.
+        b.Enabled = false;
+        b.Enabled = true;
+        journal.Clear();
+        runtime.Frames(1);
+        Assert.DoesNotContain("b.update", journal);
+
+        // Woken by an earlier update, it runs in the same walk, in its own place.
+        a.DuringUpdate = _ => b.UpdatesAsleep = false;
+        journal.Clear();
+        runtime.Frames(1);
+        Assert.Equal(["a.update", "b.update", "c.update"], journal.Where(e => e.EndsWith(".update")));
+
+        // The lists close up behind a destroyed behaviour; the sleeper is still found after it.
+        a.DuringUpdate = null;
+        b.UpdatesAsleep = true;
+        runtime.Destroy(a.SceneObject);
+        runtime.Frames(1);
+        b.UpdatesAsleep = false;
+        c.Enabled = false;
+        journal.Clear();
+        runtime.Frames(1);
+        Assert.Equal(["b.physics", "b.update", "b.late"], journal);
+    }
+
+    [Fact]
     public void Switching_an_object_off_disables_its_tree_and_the_first_activation_creates_it()
     {
         var journal = new List<string>();

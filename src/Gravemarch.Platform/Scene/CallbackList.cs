@@ -1,0 +1,79 @@
+namespace Gravemarch.Platform.Scene;
+
+/// <summary>
+/// The behaviours called at one moment of the frame, in start order, with beside each whether it is called
+/// now. The walk reads that dense array and touches only the behaviours it calls, so switched-off units and
+/// ones whose per-frame work sleeps cost no visit to their objects. A behaviour is found again by its start
+/// order, which grows along the list, so nothing on the behaviour has to follow the list's compaction.
+/// </summary>
+internal sealed class CallbackList
+{
+    private const byte Skipped = 0;
+    private const byte Called = 1;
+    private const byte Retired = 2;
+
+    private Behaviour[] behaviours = new Behaviour[64];
+    private long[] orders = new long[64];
+    private byte[] states = new byte[64];
+    private bool anyRetired;
+
+    public int Count { get; private set; }
+
+    public Behaviour this[int index] => behaviours[index];
+
+    public bool IsCalled(int index) => states[index] == Called;
+
+    /// <summary>Joins at the end: <see cref="Behaviour.StartOrder"/> must be above every one listed.</summary>
+    public void Add(Behaviour behaviour, bool called)
+    {
+        if (Count == behaviours.Length)
+        {
+            Array.Resize(ref behaviours, Count * 2);
+            Array.Resize(ref orders, Count * 2);
+            Array.Resize(ref states, Count * 2);
+        }
+
+        behaviours[Count] = behaviour;
+        orders[Count] = behaviour.StartOrder;
+        states[Count] = called ? Called : Skipped;
+        Count++;
+    }
+
+    public void SetCalled(Behaviour behaviour, bool called)
+    {
+        var i = IndexOf(behaviour);
+        if (i >= 0 && states[i] != Retired) states[i] = called ? Called : Skipped;
+    }
+
+    public void Retire(Behaviour behaviour)
+    {
+        var i = IndexOf(behaviour);
+        if (i < 0) return;
+        states[i] = Retired;
+        anyRetired = true;
+    }
+
+    public void RemoveRetired()
+    {
+        if (!anyRetired) return;
+        anyRetired = false;
+        var kept = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            if (states[i] == Retired) continue;
+            behaviours[kept] = behaviours[i];
+            orders[kept] = orders[i];
+            states[kept] = states[i];
+            kept++;
+        }
+
+        Array.Clear(behaviours, kept, Count - kept);
+        Count = kept;
+    }
+
+    private int IndexOf(Behaviour behaviour)
+    {
+        var i = Array.BinarySearch(orders, 0, Count, behaviour.StartOrder);
+        return i >= 0 && ReferenceEquals(behaviours[i], behaviour) ? i : -1;
+    }
+}
