@@ -19,8 +19,8 @@ internal sealed class EngineStep
     public EngineStep(World world)
     {
         this.world = world;
-        continuous = new ContinuousCollision(world);
         islands = new IslandSolver(world);
+        continuous = new ContinuousCollision(world, islands);
     }
 
     /// <summary>Impacts the continuous collision solved so far; for tests.</summary>

@@ -161,21 +161,7 @@ internal sealed class IslandSolver
             var a = positions[i].A;
             var v = velocities[i].V;
             var w = velocities[i].W;
-            var translation = h * v;
-            AetherVector.Dot(ref translation, ref translation, out var moved);
-            if (moved > AetherSettings.MaxTranslationSquared)
-            {
-                var ratio = AetherSettings.MaxTranslation / translation.Length();
-                v *= ratio;
-            }
-
-            var rotation = h * w;
-            if (rotation * rotation > AetherSettings.MaxRotationSquared)
-            {
-                var ratio = AetherSettings.MaxRotation / Math.Abs(rotation);
-                w *= ratio;
-            }
-
+            Limit(h, ref v, ref w);
             c += h * v;
             a += h * w;
             positions[i].C = c;
@@ -228,6 +214,89 @@ internal sealed class IslandSolver
         if (minSleepTime >= AetherSettings.TimeToSleep && positionSolved)
         {
             for (var i = 0; i < bodyCount; i++) bodies[i].Awake = false;
+        }
+    }
+
+    /// <summary>
+    /// What the engine's island solve does for an impact's island for the rest of the step: the pair (at the
+    /// island's places 0 and 1) pushed apart, their new start kept, then the island's velocities solved and
+    /// every body in it moved. No warm start and a time ratio of 1, as the engine's.
+    /// </summary>
+    public void SolveImpact(Island island, float h, float inverseDt)
+    {
+        Arrays(island);
+        var bodies = island.Bodies;
+        var bodyCount = island.BodyCount;
+        for (var i = 0; i < bodyCount; i++)
+        {
+            var body = bodies[i];
+            ref var sweep = ref EngineCalls.SweepOf(body);
+            positions[i].C = sweep.C;
+            positions[i].A = sweep.A;
+            velocities[i].V = EngineCalls.LinearVelocity(body);
+            velocities[i].W = EngineCalls.AngularVelocity(body);
+        }
+
+        var manager = world.ContactManager;
+        var solver = Solver(island);
+        EngineCalls.ResetSolver(solver, h, 1f, inverseDt, AetherSettings.TOIPositionIterations, AetherSettings.TOIVelocityIterations, false,
+            island.ContactCount, Contacts(island), positionsObject!, velocitiesObject!, Locks(island),
+            manager.VelocityConstraintsMultithreadThreshold, manager.PositionConstraintsMultithreadThreshold);
+        for (var i = 0; i < AetherSettings.TOIPositionIterations; i++)
+        {
+            if (solver.SolveTOIPositionConstraints(0, 1)) break;
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            ref var sweep = ref EngineCalls.SweepOf(bodies[i]);
+            sweep.C0 = positions[i].C;
+            sweep.A0 = positions[i].A;
+        }
+
+        solver.InitializeVelocityConstraints();
+        for (var i = 0; i < AetherSettings.TOIVelocityIterations; i++) ContactVelocitySolver.Iterate(solver._velocityConstraints, solver._count, velocities);
+        for (var i = 0; i < bodyCount; i++)
+        {
+            var c = positions[i].C;
+            var a = positions[i].A;
+            var v = velocities[i].V;
+            var w = velocities[i].W;
+            Limit(h, ref v, ref w);
+            c += h * v;
+            a += h * w;
+            positions[i].C = c;
+            positions[i].A = a;
+            velocities[i].V = v;
+            velocities[i].W = w;
+            var body = bodies[i];
+            ref var sweep = ref EngineCalls.SweepOf(body);
+            sweep.C = c;
+            sweep.A = a;
+            EngineCalls.LinearVelocity(body) = v;
+            EngineCalls.AngularVelocity(body) = w;
+            EngineCalls.SynchronizeTransform(body);
+        }
+
+        Report(island, solver._velocityConstraints);
+    }
+
+    /// <summary>The engine's largest move and turn a step.</summary>
+    private static void Limit(float h, ref AetherVector v, ref float w)
+    {
+        var translation = h * v;
+        AetherVector.Dot(ref translation, ref translation, out var moved);
+        if (moved > AetherSettings.MaxTranslationSquared)
+        {
+            var ratio = AetherSettings.MaxTranslation / translation.Length();
+            v *= ratio;
+        }
+
+        var rotation = h * w;
+        if (rotation * rotation > AetherSettings.MaxRotationSquared)
+        {
+            var ratio = AetherSettings.MaxRotation / Math.Abs(rotation);
+            w *= ratio;
         }
     }
 
