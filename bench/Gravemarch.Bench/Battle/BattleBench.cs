@@ -8,7 +8,7 @@ namespace Gravemarch.Bench.Battle;
 /// The real battle scene with N warriors against M enemies: the whole frame, the physics engine's step
 /// inside it, and a world of the engine's own holding copies of the same solid bodies, stepped in turn
 /// with the game. Prints the cost growth per doubling of the crowd and the bytes a frame allocates.
-/// Usage: battle [--sizes 250x150,500x300,...] [--quick] [--warmup N] [--frames N]
+/// Usage: battle [--sizes 250x150,500x300,...] [--quick] [--rounds N] [--warmup N] [--frames N]
 ///               [--assert [RATIO]] [--max-growth X] [--max-alloc BYTES] [--alloc-types]
 /// </summary>
 internal static class BattleBench
@@ -19,6 +19,8 @@ internal static class BattleBench
     private const double RatioTarget = 1.5;
     private const double GrowthTarget = 2.2;
     private const double AllocationTarget = 0;
+    // Every size is measured this many times over; the growth is the median of the rounds'.
+    private const int DefaultRounds = 3;
 
     /// <summary>The fight the targets name; the others show the growth.</summary>
     private static readonly (int Warriors, int Enemies) Reference = (1000, 500);
@@ -31,6 +33,7 @@ internal static class BattleBench
             : [(250, 150), (500, 300), Reference, (1000, 600), (2000, 1200)];
         double maxGrowth = GrowthTarget, maxAlloc = AllocationTarget;
         var types = false;
+        int? rounds = null;
         for (var i = 0; i < options.Rest.Count; i++)
         {
             switch (options.Rest[i])
@@ -40,6 +43,10 @@ internal static class BattleBench
                     break;
                 case "--max-growth":
                     maxGrowth = BenchOptions.Number(options.Rest, ++i, "--max-growth");
+                    break;
+                case "--rounds":
+                    rounds = (int)BenchOptions.Number(options.Rest, ++i, "--rounds");
+                    if (rounds < 1) throw new FormatException("--rounds takes a count of at least 1");
                     break;
                 case "--alloc-types":
                     types = true;
@@ -63,7 +70,7 @@ internal static class BattleBench
             SettingsStore.Current.SetInt(Presentation.FirstBattleHint.SeenKey, 1);
             SettingsStore.Current.Flush();
             using var sampler = types ? new AllocationTypes() : null;
-            var code = Measure(options, sizes, maxGrowth, maxAlloc, sampler);
+            var code = Measure(options, sizes, rounds ?? (options.Quick ? 1 : DefaultRounds), maxGrowth, maxAlloc, sampler);
             sampler?.Print(Console.Out);
             return code;
         }
@@ -73,15 +80,17 @@ internal static class BattleBench
         }
     }
 
-    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, double maxGrowth, double maxAlloc, AllocationTypes? sampler)
+    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, int rounds, double maxGrowth, double maxAlloc, AllocationTypes? sampler)
     {
         var targets = new Targets(options.Assert);
         var ratioBound = options.Bound ?? RatioTarget;
         Console.WriteLine($"battle: Map 1 headless, N warriors v M enemies fighting; game frame and engine copy interleaved after {options.Warmup} warm-up frames, {options.Frames} measured (median ms, p95 ms, bytes allocated per game frame)");
         Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians); walk = ns a body to read every body's position once, right after a step of the copy, as a frame starts: what the machine's memory alone makes of the size");
         Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"crowd",6} {"trig",6} {"notice",6} {"walk",5} {"contacts",9}");
-        var frames = new Dictionary<(int, int), double>();
-        var walks = new Dictionary<(int, int), double>();
+        var frames = new Dictionary<(int, int), List<double>>();
+        var walks = new Dictionary<(int, int), List<double>>();
+        var ratios = new List<double>();
+        var allocations = new List<double>();
         // A throwaway small fight brings both sides' code to its optimised tier before the first size.
         var (warm, warmCopy) = Fight(250, 150);
         Interleaved.WarmJit(() => warm.Frame(FrameTime), () =>
@@ -89,34 +98,60 @@ internal static class BattleBench
             warmCopy.Follow();
             warmCopy.Step(FrameTime);
         }, 2.0);
-        foreach (var size in sizes)
+        for (var round = 1; round <= rounds; round++)
         {
-            var (game, inside, copy, contacts, engagement, crowd, triggers, notices, walk) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
-            frames[size] = game.Median;
-            walks[size] = walk;
-            var ratio = game.Median / copy.Median;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {crowd,6:F3} {triggers,6:F3} {notices,6:F3} {walk,5:F1} {contacts,9}   {engagement}"));
-            if (size == Reference || options.Quick && size == sizes[^1])
+            if (rounds > 1) Console.WriteLine($"round {round} of {rounds}");
+            foreach (var size in sizes)
             {
-                targets.AtMost($"frame/copy at {size.Warriors} v {size.Enemies}", ratio, ratioBound);
-                targets.AtMost($"bytes allocated per frame at {size.Warriors} v {size.Enemies}", game.BytesPerFrame, maxAlloc);
+                var (game, inside, copy, contacts, engagement, crowd, triggers, notices, walk) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
+                Add(frames, size, game.Median);
+                Add(walks, size, walk);
+                var ratio = game.Median / copy.Median;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {crowd,6:F3} {triggers,6:F3} {notices,6:F3} {walk,5:F1} {contacts,9}   {engagement}"));
+                if (size == Reference || options.Quick && size == sizes[^1])
+                {
+                    ratios.Add(ratio);
+                    allocations.Add(game.BytesPerFrame);
+                }
             }
         }
 
-        // Growth per doubling along the sizes that double each other.
+        if (ratios.Count > 0)
+        {
+            var (w, e) = options.Quick ? sizes[^1] : Reference;
+            targets.AtMost($"frame/copy at {w} v {e}{(rounds > 1 ? ", median of the rounds" : "")}", Median(ratios), ratioBound);
+            // The worst round: an allocation is no noise.
+            targets.AtMost($"bytes allocated per frame at {w} v {e}{(rounds > 1 ? ", the most of any round" : "")}", allocations.Max(), maxAlloc);
+        }
+
+        // Growth per doubling along the sizes that double each other: each round's between two sizes measured
+        // one after the other, so that a neighbour's load that comes and goes between rounds moves both alike.
         foreach (var size in sizes)
         {
             var doubled = (size.Warriors * 2, size.Enemies * 2);
             if (!frames.TryGetValue(doubled, out var next)) continue;
-            var growth = next / frames[size];
+            var growths = next.Select((frame, r) => frame / frames[size][r]).ToList();
+            var walkGrowths = walks[doubled].Select((walk, r) => walk / walks[size][r]).ToList();
             // The walk's growth per body: above 1, the bigger field no longer sits in the caches, whatever the code does.
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"walk a body {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}: x{walks[doubled] / walks[size]:F2}"));
-            targets.AtMost($"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}", growth, maxGrowth);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"walk a body {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}: x{Median(walkGrowths):F2}{Rounds(walkGrowths)}"));
+            if (rounds > 1) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2} by round:{Rounds(growths)}"));
+            targets.AtMost($"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}{(rounds > 1 ? ", median of the rounds" : "")}", Median(growths), maxGrowth);
         }
 
         return targets.ExitCode;
     }
+
+    private static void Add(Dictionary<(int, int), List<double>> into, (int, int) size, double value)
+    {
+        if (!into.TryGetValue(size, out var list)) into[size] = list = [];
+        list.Add(value);
+    }
+
+    private static double Median(List<double> values) => FrameStats.Of(values).Median;
+
+    private static string Rounds(List<double> values) =>
+        values.Count < 2 ? "" : string.Create(CultureInfo.InvariantCulture, $" ({string.Join(", ", values.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)))})");
 
     private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices, double Walk) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
     {

@@ -12,7 +12,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<AnimationClip, BoundEvents> boundEvents = [];
     private AnimatorController? readyFor;
-    private bool[] values = [];
+    private ParameterValues values;
     private int state = -1;
     // The state at index state, kept so a frame does not look it up again and again.
     private StateDefinition? playing;
@@ -28,7 +28,7 @@ public sealed class Animator : Behaviour
     private int valuesVersion;
     private int idleState = -1;
     private int idleValues;
-    private bool idleAtEnd;
+    private bool idleBeforeEnd;
     private AnimatorController? idleController;
     private int idleControllerVersion;
 
@@ -112,7 +112,7 @@ public sealed class Animator : Behaviour
         EnsureReady();
         var controller = Controller;
         if (controller is null) return;
-        for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
         valuesVersion++;
         Speed = 1f;
         if (controller.States.Count > 0) Enter(0);
@@ -141,8 +141,8 @@ public sealed class Animator : Behaviour
         // A new controller starts over: its parameters at their defaults, its first state from the top.
         readyFor = controller;
         state = -1;
-        values = controller.Parameters.Count == 0 ? [] : new bool[controller.Parameters.Count];
-        for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Initial;
+        values.Reset(controller.Parameters.Count);
+        for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
         valuesVersion++;
         if (controller.States.Count > 0) Enter(0);
         if (State.Created) BindAhead();
@@ -184,21 +184,29 @@ public sealed class Animator : Behaviour
     private void Set(int slot, bool value)
     {
         if (values[slot] == value) return;
-        values[slot] = value;
+        values.Set(slot, value);
         valuesVersion++;
     }
 
     private void TakeTransition()
     {
-        // Which transition is taken depends on the state, the parameters, the clip being played through and the controller alone.
+        // Which transition is taken depends on the state, the parameters, whether the clip has played
+        // through and the controller alone; one that waits for the end is looked at again once it has.
         var controller = Controller!;
+        if (state == idleState && valuesVersion == idleValues && ReferenceEquals(controller, idleController) && controller.Version == idleControllerVersion
+            && (!idleBeforeEnd || NormalizedTime < 1f)) return;
         var atEnd = !(NormalizedTime < 1f);
-        if (state == idleState && valuesVersion == idleValues && atEnd == idleAtEnd && ReferenceEquals(controller, idleController) && controller.Version == idleControllerVersion) return;
+        var waitsForEnd = false;
         var transitions = controller.Leaving(state);
         for (var i = 0; i < transitions.Length; i++)
         {
             var t = transitions[i];
-            if (t.AtEnd && !atEnd) continue;
+            if (t.AtEnd && !atEnd)
+            {
+                waitsForEnd = true;
+                continue;
+            }
+
             if (!Holds(t.Conditions)) continue;
             foreach (var c in t.Conditions)
             {
@@ -209,9 +217,10 @@ public sealed class Animator : Behaviour
             return;
         }
 
+        // Past the end, with nothing taken, fewer transitions are open on a fresh pass through the same state: still none.
         idleState = state;
         idleValues = valuesVersion;
-        idleAtEnd = atEnd;
+        idleBeforeEnd = waitsForEnd;
         idleController = controller;
         idleControllerVersion = controller.Version;
     }

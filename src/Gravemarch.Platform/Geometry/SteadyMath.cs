@@ -70,7 +70,49 @@ public static class SteadyMath
         return Math.ScaleB(sum, (int)k);
     }
 
-    public static float Log10(float x) => (float)(Log(x) / Ln10);
+    // Terms a float logarithm sums before it asks whether the rest of the series can still move its float;
+    // the bound on the rest below is worked out for this many.
+    private const int Log10EarlyTerms = 5;
+
+    /// <summary>
+    /// The float of <see cref="Log(double)"/> over ln 10. The series' first terms nearly always settle which
+    /// float that is: the rest of it can move the sum by less than a bound, and when both ends of the bound
+    /// give the same float, every step after the sum only ever keeps or raises its input's order, so the
+    /// whole series gives that float too. Otherwise the whole series decides.
+    /// </summary>
+    public static float Log10(float x)
+    {
+        if (!(x > 0) || float.IsPositiveInfinity(x)) return (float)(Log(x) / Ln10);
+        double d = x;
+        var exponent = Math.ILogB(d);
+        var m = Math.ScaleB(d, -exponent);
+        if (m > 1.4142135623730951)
+        {
+            m /= 2;
+            exponent++;
+        }
+
+        // The same steps as Log's, term for term.
+        var s = (m - 1) / (m + 1);
+        var s2 = s * s;
+        var power = s;
+        var sum = 0.0;
+        for (var n = 1; n < 2 * Log10EarlyTerms; n += 2)
+        {
+            var term = power / n;
+            if (Math.Abs(term) < Math.Abs(sum) * LogTermFloor) return (float)((2 * sum + exponent * Ln2) / Ln10);
+            sum += term;
+            power *= s2;
+        }
+
+        // Each later term is under the one before times s2 (at most 0.0295 as |s| < 0.172), so all of them add up
+        // to under |s^11| / (11 (1 - 0.0295)) < 0.094 |s^11|; each of the at most 16 additions left rounds by
+        // half a unit (2^-53) of the sum; the slack in both covers the rounding of the terms and of this bound.
+        var rest = Math.Abs(power) * 0.094 + Math.Abs(sum) * 24 * 2.220446049250313E-16;
+        var low = (float)((2 * (sum - rest) + exponent * Ln2) / Ln10);
+        var high = (float)((2 * (sum + rest) + exponent * Ln2) / Ln10);
+        return low == high ? low : (float)(Log(x) / Ln10);
+    }
 
     // 2^-55: see Log.
     private const double LogTermFloor = 2.7755575615628914E-17;

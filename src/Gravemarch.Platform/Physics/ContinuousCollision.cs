@@ -23,7 +23,13 @@ internal sealed class ContinuousCollision
     private readonly ProxyVertices verticesA = new();
     private readonly ProxyVertices verticesB = new();
 
-    public ContinuousCollision(World world) => this.world = world;
+    private readonly IslandSolver islands;
+
+    public ContinuousCollision(World world, IslandSolver islands)
+    {
+        this.world = world;
+        this.islands = islands;
+    }
 
     /// <summary>Impacts solved so far; for tests.</summary>
     public int Impacts { get; private set; }
@@ -165,7 +171,8 @@ internal sealed class ContinuousCollision
 
         var rest = (1f - at) * dt;
         // The pair went in first, at the island's places 0 and 1.
-        EngineCalls.SolveImpact(island, rest, 1f / rest, AetherSettings.TOIPositionIterations, AetherSettings.TOIVelocityIterations, 0, 1);
+        if (IslandSolver.Available) islands.SolveImpact(island, rest, 1f / rest);
+        else EngineCalls.SolveImpact(island, rest, 1f / rest, AetherSettings.TOIPositionIterations, AetherSettings.TOIVelocityIterations, 0, 1);
         for (var k = 0; k < island.BodyCount; k++)
         {
             var body = island.Bodies[k];

@@ -81,6 +81,9 @@ internal sealed class CrowdSeparation
         public float Radius;
         public int Id;
         public int Passing;
+        // The proxy of the body's one fixture when that is this circle, else -1: the place after the
+        // step then moves its box itself, as the engine would, without the engine's walk over fixtures.
+        public int LoneProxy;
         // As of the filters' version last seen: an object's layer may change without a new fixture.
         public int LayerBit;
         public int Meets;
@@ -110,10 +113,21 @@ internal sealed class CrowdSeparation
     }
 
     private readonly CollisionLayers layers;
+    private readonly CrowdBroadPhase? broadPhase;
 
-    public CrowdSeparation(CollisionLayers layers) => this.layers = layers;
+    public CrowdSeparation(CollisionLayers layers, CrowdBroadPhase? broadPhase = null)
+    {
+        this.layers = layers;
+        this.broadPhase = broadPhase;
+    }
 
     public int Count => members.Count;
+
+    /// <summary>Off, every body moved after the step goes through the engine's setter; tests compare the two.</summary>
+    internal bool PlaceCircles { get; set; } = true;
+
+    /// <summary>Circles moved after the step by <see cref="PlaceCircle"/> so far; for tests.</summary>
+    internal long CirclesPlaced { get; private set; }
 
     /// <summary>
     /// Circles wider than this many times the crowd's narrowest (bosses among soldiers) stay out of the
@@ -138,6 +152,7 @@ internal sealed class CrowdSeparation
             Radius = circle.Radius,
             Id = collider.AttachedBody!.SceneObject.Id,
             Passing = collider.PassingLayers,
+            LoneProxy = -1,
         };
         Filter(ref joined[slot]);
         if (warmPartner.Length < (slot + 1) * Remembered)
@@ -147,6 +162,12 @@ internal sealed class CrowdSeparation
         }
 
         Array.Clear(warmPartner, slot * Remembered, Remembered);
+    }
+
+    /// <summary>The member's body has this one circle as its only fixture, with this proxy; -1 when not (any longer).</summary>
+    public void SetLoneProxy(Collider2D collider, int proxy)
+    {
+        if (collider.CrowdSlot >= 0) joined[collider.CrowdSlot].LoneProxy = proxy;
     }
 
     public void Remove(Collider2D collider)
@@ -195,11 +216,46 @@ internal sealed class CrowdSeparation
         {
             var k = rank[i];
             if (at[k].X == start[k].X && at[k].Y == start[k].Y) continue;
-            var body = joined[i].Body;
+            ref readonly var join = ref joined[i];
+            var body = join.Body;
             var position = body.Position;
             var moved = new AetherVector(position.X + (at[k].X - start[k].X), position.Y + (at[k].Y - start[k].Y));
-            body.SetTransformIgnoreContacts(ref moved, body.Rotation);
+            if (join.LoneProxy >= 0 && PlaceCircles && broadPhase is not null && EngineBody.Available)
+            {
+                PlaceCircle(in join, ref moved, body.Rotation);
+                CirclesPlaced++;
+            }
+            else
+            {
+                body.SetTransformIgnoreContacts(ref moved, body.Rotation);
+            }
         }
+    }
+
+    /// <summary>
+    /// What the engine's transform setter does for a body whose one fixture is this circle, in its order and
+    /// by its formulas: the body's transform and sweep, then the circle's box (the same before and after, so
+    /// no move ahead) handed to the broad phase. Only the fixture walk and the shape's call are left out.
+    /// </summary>
+    private void PlaceCircle(ref readonly Joined join, ref AetherVector position, float angle)
+    {
+        var body = join.Body;
+        ref var xf = ref EngineBody.TransformOf(body);
+        ref var sweep = ref EngineBody.SweepOf(body);
+        xf.q.Phase = angle;
+        xf.p = position;
+        sweep.C = nkast.Aether.Physics2D.Common.Transform.Multiply(ref sweep.LocalCenter, ref xf);
+        sweep.A = angle;
+        sweep.C0 = sweep.C;
+        sweep.A0 = angle;
+        var at = join.Centre;
+        var r = join.Radius;
+        var x = at.X * xf.q.R - at.Y * xf.q.i + xf.p.X;
+        var y = at.Y * xf.q.R + at.X * xf.q.i + xf.p.Y;
+        var circle = new nkast.Aether.Physics2D.Collision.AABB(new AetherVector(x - r, y - r), new AetherVector(x + r, y + r));
+        var box = default(nkast.Aether.Physics2D.Collision.AABB);
+        box.Combine(ref circle, ref circle);
+        broadPhase!.MoveProxy(join.LoneProxy, ref box, xf.p - xf.p);
     }
 
     private void Filter(ref Joined join)

@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Gravemarch.Platform.Physics;
 
@@ -21,8 +22,12 @@ internal static class EngineCalls
 
     public delegate void SolveIsland(Island island, float dt, float inverseDt, int positionIterations, int velocityIterations, int indexA, int indexB);
 
+    public delegate void ResetContacts(ContactSolver solver, float dt, float dtRatio, float inverseDt, int positionIterations, int velocityIterations, bool warmStarting,
+        int count, Contact[] contacts, object positions, object velocities, int[] locks, int velocityThreshold, int positionThreshold);
+
     private static readonly SolveStep? solveStep;
     private static readonly SolveIsland? solveImpact;
+    private static readonly ResetContacts? resetSolver;
 
     static EngineCalls()
     {
@@ -30,7 +35,11 @@ internal static class EngineCalls
         if (timeStep is null) return;
         solveStep = Emit<SolveStep>(timeStep, typeof(World).GetMethod("Solve", Hidden, [timeStep.MakeByRefType()]), wholeStep: true);
         solveImpact = Emit<SolveIsland>(timeStep, typeof(Island).GetMethod("SolveTOI", Hidden, [timeStep.MakeByRefType(), typeof(int), typeof(int)]), wholeStep: false);
-        Available = solveStep is not null && solveImpact is not null && Find();
+        var reset = typeof(ContactSolver).GetMethod("Reset", Hidden);
+        var parameters = reset?.GetParameters();
+        if (reset is not null && parameters is { Length: 8 } && parameters[0].ParameterType == timeStep.MakeByRefType())
+            resetSolver = Emit<ResetContacts>(timeStep, reset, wholeStep: true, [parameters[3].ParameterType, parameters[4].ParameterType]);
+        Available = solveStep is not null && solveImpact is not null && resetSolver is not null && Find();
     }
 
     public static bool Available { get; }
@@ -43,11 +52,16 @@ internal static class EngineCalls
     public static void SolveImpact(Island island, float dt, float inverseDt, int positionIterations, int velocityIterations, int indexA, int indexB) =>
         solveImpact!(island, dt, inverseDt, positionIterations, velocityIterations, indexA, indexB);
 
+    /// <summary>The engine's set-up of its contact solver for an island's contacts.</summary>
+    public static void ResetSolver(ContactSolver solver, float dt, float dtRatio, float inverseDt, int positionIterations, int velocityIterations, bool warmStarting,
+        int count, Contact[] contacts, object positions, object velocities, int[] locks, int velocityThreshold, int positionThreshold) =>
+        resetSolver!(solver, dt, dtRatio, inverseDt, positionIterations, velocityIterations, warmStarting, count, contacts, positions, velocities, locks, velocityThreshold, positionThreshold);
+
     /// <summary>
     /// A method filling in a time step from its arguments (after the target's own leading ones) and calling
     /// the target with it: the world's or island's solve, with or without the step's warm start flag passed on.
     /// </summary>
-    private static T? Emit<T>(Type timeStep, MethodInfo? target, bool wholeStep) where T : Delegate
+    private static T? Emit<T>(Type timeStep, MethodInfo? target, bool wholeStep, Type[]? casts = null) where T : Delegate
     {
         if (target is null) return null;
         string[] names = wholeStep
@@ -79,7 +93,14 @@ internal static class EngineCalls
 
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Ldloca, step);
-        for (var i = fields.Length + 1; i < parameters.Length; i++) il.Emit(OpCodes.Ldarg, (short)i);
+        // The rest pass on as they are, those typed object cast in turn to what the target takes.
+        var cast = 0;
+        for (var i = fields.Length + 1; i < parameters.Length; i++)
+        {
+            il.Emit(OpCodes.Ldarg, (short)i);
+            if (parameters[i] == typeof(object) && casts is not null) il.Emit(OpCodes.Castclass, casts[cast++]);
+        }
+
         il.Emit(OpCodes.Call, target);
         il.Emit(OpCodes.Ret);
         return (T)method.CreateDelegate(typeof(T));
@@ -127,6 +148,27 @@ internal static class EngineCalls
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
     public static extern ref Sweep SweepOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_linearVelocity")]
+    public static extern ref AetherVector LinearVelocity(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_angularVelocity")]
+    public static extern ref float AngularVelocity(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_force")]
+    public static extern ref AetherVector Force(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_torque")]
+    public static extern ref float Torque(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invMass")]
+    public static extern ref float InvMass(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invI")]
+    public static extern ref float InvI(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sleepTime")]
+    public static extern ref float SleepTime(Body body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_island")]
     public static extern ref bool InIsland(Body body);

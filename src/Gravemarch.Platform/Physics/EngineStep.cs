@@ -5,19 +5,22 @@ namespace Gravemarch.Platform.Physics;
 
 /// <summary>
 /// The engine's world step, part for part in the engine's order (new fixtures' pairs, the narrow phase,
-/// the island solve, continuous collision, forces cleared, the time step kept), with the continuous
-/// collision done by <see cref="ContinuousCollision"/>, which allocates nothing. A world with controllers,
-/// or an engine whose members were not found, steps by the engine's own call.
+/// the island solve, continuous collision, forces cleared, the time step kept), with the island solve done by
+/// <see cref="IslandSolver"/>, several times faster, and the continuous collision by
+/// <see cref="ContinuousCollision"/>, which allocates nothing. A world with controllers, or an engine whose
+/// members were not found, steps by the engine's own call.
 /// </summary>
 internal sealed class EngineStep
 {
     private readonly World world;
     private readonly ContinuousCollision continuous;
+    private readonly IslandSolver islands;
 
     public EngineStep(World world)
     {
         this.world = world;
-        continuous = new ContinuousCollision(world);
+        islands = new IslandSolver(world);
+        continuous = new ContinuousCollision(world, islands);
     }
 
     /// <summary>Impacts the continuous collision solved so far; for tests.</summary>
@@ -47,8 +50,7 @@ internal sealed class EngineStep
         try
         {
             EngineCalls.Collide(manager);
-            if (EngineCalls.StepComplete(world))
-                EngineCalls.Solve(world, dt, dtRatio, inverseDt, AetherSettings.PositionIterations, AetherSettings.VelocityIterations, warmStarting: true);
+            if (EngineCalls.StepComplete(world)) SolveIslands(dt, dtRatio, inverseDt);
             if (AetherSettings.ContinuousPhysics) continuous.Solve(dt);
             world.ClearForces();
         }
@@ -58,5 +60,11 @@ internal sealed class EngineStep
         }
 
         EngineCalls.InverseLastStep(world) = inverseDt;
+    }
+
+    private void SolveIslands(float dt, float dtRatio, float inverseDt)
+    {
+        if (IslandSolver.Available && world.JointList.Count == 0) islands.Solve(dt, dtRatio, inverseDt);
+        else EngineCalls.Solve(world, dt, dtRatio, inverseDt, AetherSettings.PositionIterations, AetherSettings.VelocityIterations, warmStarting: true);
     }
 }

@@ -56,7 +56,7 @@ public sealed class PhysicsWorld
         loneBodies = new LoneBodies(world, broadPhase, engineStep);
         for (var i = 0; i < byLayer.Length; i++) byLayer[i] = [];
         triggers = new TriggerDetector(Layers);
-        crowd = new CrowdSeparation(Layers);
+        crowd = new CrowdSeparation(Layers, broadPhase);
         Layers.Changed += () => changes++;
         Layers.Changed += RefilterAll;
     }
@@ -129,6 +129,9 @@ public sealed class PhysicsWorld
 
     /// <summary>The engine's step done part for part, its continuous collision our own.</summary>
     internal EngineStep EngineStep => engineStep;
+
+    /// <summary>The crowd's own separation of its circles.</summary>
+    internal CrowdSeparation Crowd => crowd;
 
     /// <summary>The engine's step with the bodies touching nothing moved outside it.</summary>
     internal LoneBodies LoneBodies => loneBodies;
@@ -250,6 +253,7 @@ public sealed class PhysicsWorld
         foreach (var collider in nearby)
         {
             if (collider.AttachedBody != body) continue;
+            crowd.SetLoneProxy(collider, -1);
             collider.Fixture = null;
             collider.AttachedBody = null;
         }
@@ -416,6 +420,11 @@ public sealed class PhysicsWorld
     {
         if (body?.Aether is not { } aether) return;
         body.LoneProxy = -1;
+        foreach (var each in aether.FixtureList)
+        {
+            if (each.Tag is Collider2D member) crowd.SetLoneProxy(member, -1);
+        }
+
         if (aether.FixtureList.Count != 1) return;
         var fixture = aether.FixtureList[0];
         if (fixture.ProxyCount != 1 || fixture.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle) return;
@@ -424,6 +433,7 @@ public sealed class PhysicsWorld
         body.LoneProxy = proxy;
         body.LoneCenter = circle.Position;
         body.LoneRadius = circle.Radius;
+        if (fixture.Tag is Collider2D lone) crowd.SetLoneProxy(lone, proxy);
     }
 
     private void PushTransforms(float dt)

@@ -31,33 +31,33 @@ public sealed class SteadyMathTests
         Assert.Equal(0, SteadyMath.Log(1));
     }
 
+    private static double FullSeries(double x)
+    {
+        var exponent = Math.ILogB(x);
+        var m = Math.ScaleB(x, -exponent);
+        if (m > 1.4142135623730951)
+        {
+            m /= 2;
+            exponent++;
+        }
+
+        var s = (m - 1) / (m + 1);
+        var s2 = s * s;
+        var power = s;
+        var sum = 0.0;
+        for (var n = 1; n <= 41; n += 2)
+        {
+            sum += power / n;
+            power *= s2;
+        }
+
+        return 2 * sum + exponent * 0.6931471805599453;
+    }
+
     /// <summary>The logarithm stops its series once the terms no longer change the sum; every bit must be the full series'.</summary>
     [Fact]
     public void The_logarithm_gives_the_bits_of_its_full_series()
     {
-        static double FullSeries(double x)
-        {
-            var exponent = Math.ILogB(x);
-            var m = Math.ScaleB(x, -exponent);
-            if (m > 1.4142135623730951)
-            {
-                m /= 2;
-                exponent++;
-            }
-
-            var s = (m - 1) / (m + 1);
-            var s2 = s * s;
-            var power = s;
-            var sum = 0.0;
-            for (var n = 1; n <= 41; n += 2)
-            {
-                sum += power / n;
-                power *= s2;
-            }
-
-            return 2 * sum + exponent * 0.6931471805599453;
-        }
-
         var random = new Random(17);
         var inputs = new List<double> { 1, 2, 0.5, 1.4142135623730951, 1.4142135623730954, Math.BitIncrement(1), Math.BitDecrement(1), double.Epsilon, double.MaxValue, 1e-310 };
         for (var i = 0; i < 200_000; i++)
@@ -73,6 +73,28 @@ public sealed class SteadyMathTests
             var expected = FullSeries(x);
             var actual = SteadyMath.Log(x);
             if (BitConverter.DoubleToInt64Bits(expected) != BitConverter.DoubleToInt64Bits(actual)) Assert.Fail($"Log({x:R}) = {actual:R}, the full series gives {expected:R}");
+        }
+    }
+
+    /// <summary>The float logarithm settles most floats from the series' first terms; every float must be the full series'.</summary>
+    [Fact]
+    public void The_float_logarithm_gives_the_float_of_its_full_series()
+    {
+        var random = new Random(23);
+        var inputs = new List<float> { 1, 2, 10, 0.5f, 1.4142135f, 1.4142137f, MathF.BitIncrement(1), MathF.BitDecrement(1), float.Epsilon, float.MaxValue };
+        for (var i = 0; i < 400_000; i++)
+        {
+            // Distances of a few units, as the army's steering asks, and floats of every size.
+            inputs.Add(2 + random.NextSingle() * 60);
+            inputs.Add(MathF.ScaleB(1 + random.NextSingle(), random.Next(-149, 128)));
+            inputs.Add(BitConverter.Int32BitsToSingle(random.Next(1, 0x7F800000)));
+        }
+
+        foreach (var x in inputs)
+        {
+            var expected = (float)(FullSeries(x) / 2.302585092994046);
+            var actual = SteadyMath.Log10(x);
+            if (BitConverter.SingleToInt32Bits(expected) != BitConverter.SingleToInt32Bits(actual)) Assert.Fail($"Log10({x:R}) = {actual:R}, the full series gives {expected:R}");
         }
     }
 

@@ -27,7 +27,7 @@ public class LoneBodyTests
         }
     }
 
-    private static GameRuntime Field(bool lone, bool open, out List<Body2D> bodies)
+    private static GameRuntime Field(bool lone, bool open, out List<Body2D> bodies, bool placeCircles = true)
     {
         var made = new List<Body2D>();
         var runtime = RuntimeFixture.Start(scene =>
@@ -72,6 +72,7 @@ public class LoneBodyTests
         });
         runtime.Physics.Layers.SetCrowd(Crowd, true);
         runtime.Physics.LoneBodies.Enabled = lone;
+        runtime.Physics.Crowd.PlaceCircles = placeCircles;
         bodies = made;
         return runtime;
     }
@@ -130,5 +131,27 @@ public class LoneBodyTests
         Assert.True(loneSteps > 500, $"{loneSteps} steps moved lone bodies");
         Assert.True(fewerLone > 100 || open, $"{fewerLone} steps had units in contact");
         Assert.True(open ? skipped > 100 && skipped < 590 : skipped == 0, $"{skipped} steps had nothing for the engine");
+    }
+
+    [Fact]
+    public void Circles_the_crowd_moves_apart_after_the_step_end_where_the_engine_setter_puts_them()
+    {
+        var placed = Field(lone: true, open: false, out var ours);
+        var engine = Field(lone: true, open: false, out var theirs, placeCircles: false);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            placed.Frames(1);
+            engine.Frames(1);
+            for (var i = 0; i < ours.Count; i++)
+            {
+                var (a, b) = (ours[i], theirs[i]);
+                Assert.True(a.Transform.Position == b.Transform.Position && a.Velocity == b.Velocity,
+                    $"frame {frame}, {a.SceneObject.Name}: {a.Transform.Position} {a.Velocity} against the engine's {b.Transform.Position} {b.Velocity}");
+                Assert.True(Box(placed, a) == Box(engine, b), $"frame {frame}, {a.SceneObject.Name}: box {Box(placed, a)} against the engine's {Box(engine, b)}");
+            }
+        }
+
+        Assert.True(placed.Physics.Crowd.CirclesPlaced > 200, $"{placed.Physics.Crowd.CirclesPlaced} circles placed");
+        Assert.Equal(0, engine.Physics.Crowd.CirclesPlaced);
     }
 }
