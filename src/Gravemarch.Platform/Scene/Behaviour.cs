@@ -13,8 +13,10 @@ namespace Gravemarch.Platform.Scene;
 public abstract class Behaviour
 {
     private SceneObject? sceneObject;
-    // Kept beside the object: per-unit work reads the transform every frame, and one pointer less is one cache miss less.
+    // Kept beside the object: per-unit work reads the transform and the game time every frame, and one
+    // pointer less is one cache miss less.
     private Transform? transform;
+    private GameRuntime? runtime;
     private bool enabled = true;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The behaviour is not attached to a scene object.");
@@ -24,7 +26,7 @@ public abstract class Behaviour
     /// <summary>The behaviour sits on a scene object (one made on its own, outside any scene, does not).</summary>
     public bool IsAttached => sceneObject is not null;
 
-    public GameRuntime Runtime => SceneObject.Runtime;
+    public GameRuntime Runtime => runtime ?? SceneObject.Runtime;
 
     public bool Enabled
     {
@@ -54,6 +56,22 @@ public abstract class Behaviour
     /// nothing to do most frames (no blow to flash, no target to strike), so a crowd of them costs nothing.
     /// Its other callbacks go on.
     /// </summary>
+    /// <summary>
+    /// Game seconds between late updates, counted down by the frame's time from the first, which comes at
+    /// once; 0 (the default) calls it every frame. The countdown runs in the frame's call list, so the
+    /// frames between cost no visit.
+    /// </summary>
+    protected internal float LateUpdateInterval
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (sceneObject is not null) Runtime.Lifecycle.LateIntervalChanged(this);
+        }
+    }
+
     protected internal bool UpdatesAsleep
     {
         get;
@@ -122,6 +140,7 @@ public abstract class Behaviour
     {
         sceneObject = owner;
         transform = owner.Transform;
+        runtime = owner.Runtime;
     }
 
     internal void SetEnabledSilently(bool value) => enabled = value;

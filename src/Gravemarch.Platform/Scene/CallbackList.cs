@@ -5,6 +5,8 @@ namespace Gravemarch.Platform.Scene;
 /// now. The walk reads that dense array and touches only the behaviours it calls, so switched-off units and
 /// ones whose per-frame work sleeps cost no visit to their objects. A behaviour is found again by its start
 /// order, which grows along the list, so nothing on the behaviour has to follow the list's compaction.
+/// A behaviour called only every so many game seconds has its countdown here too, so the frames between
+/// do not visit it either.
 /// </summary>
 internal sealed class CallbackList
 {
@@ -15,6 +17,8 @@ internal sealed class CallbackList
     private Behaviour[] behaviours = new Behaviour[64];
     private long[] orders = new long[64];
     private byte[] states = new byte[64];
+    private float[] intervals = new float[64];
+    private float[] countdowns = new float[64];
     private bool anyRetired;
 
     public int Count { get; private set; }
@@ -23,20 +27,46 @@ internal sealed class CallbackList
 
     public bool IsCalled(int index) => states[index] == Called;
 
+    /// <summary>Counts the entry's interval down by the frame's time; true when it is due (always, without an interval).</summary>
+    public bool CountDown(int index, float deltaTime)
+    {
+        var interval = intervals[index];
+        if (interval <= 0) return true;
+        var left = countdowns[index] - deltaTime;
+        if (left > 0)
+        {
+            countdowns[index] = left;
+            return false;
+        }
+
+        countdowns[index] = interval;
+        return true;
+    }
+
     /// <summary>Joins at the end: <see cref="Behaviour.StartOrder"/> must be above every one listed.</summary>
-    public void Add(Behaviour behaviour, bool called)
+    public void Add(Behaviour behaviour, bool called, float interval = 0)
     {
         if (Count == behaviours.Length)
         {
             Array.Resize(ref behaviours, Count * 2);
             Array.Resize(ref orders, Count * 2);
             Array.Resize(ref states, Count * 2);
+            Array.Resize(ref intervals, Count * 2);
+            Array.Resize(ref countdowns, Count * 2);
         }
 
         behaviours[Count] = behaviour;
         orders[Count] = behaviour.StartOrder;
         states[Count] = called ? Called : Skipped;
+        intervals[Count] = interval;
+        countdowns[Count] = 0;
         Count++;
+    }
+
+    public void SetInterval(Behaviour behaviour, float interval)
+    {
+        var i = IndexOf(behaviour);
+        if (i >= 0) intervals[i] = interval;
     }
 
     public void SetCalled(Behaviour behaviour, bool called)
@@ -64,6 +94,8 @@ internal sealed class CallbackList
             behaviours[kept] = behaviours[i];
             orders[kept] = orders[i];
             states[kept] = states[i];
+            intervals[kept] = intervals[i];
+            countdowns[kept] = countdowns[i];
             kept++;
         }
 

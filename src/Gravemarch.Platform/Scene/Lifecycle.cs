@@ -143,7 +143,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         for (var i = 0; i < lateUpdates.Count; i++)
         {
-            if (!lateUpdates.IsCalled(i)) continue;
+            if (!lateUpdates.IsCalled(i) || !lateUpdates.CountDown(i, runtime.Time.DeltaTime)) continue;
             var behaviour = lateUpdates[i];
             try { behaviour.OnLateUpdate(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
@@ -243,7 +243,12 @@ internal sealed class Lifecycle(GameRuntime runtime)
         var on = behaviour.State.EnableCalled;
         if ((kinds & CallbackKinds.Update) != 0) updates.Add(behaviour, on && !behaviour.UpdatesAsleep);
         if ((kinds & CallbackKinds.PhysicsStep) != 0) physicsSteps.Add(behaviour, on);
-        if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(behaviour, on);
+        if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(behaviour, on, behaviour.LateUpdateInterval);
+    }
+
+    public void LateIntervalChanged(Behaviour behaviour)
+    {
+        if ((behaviour.Registered & CallbackKinds.LateUpdate) != 0) lateUpdates.SetInterval(behaviour, behaviour.LateUpdateInterval);
     }
 
     private void Guard(Behaviour behaviour, Action<Behaviour> call)

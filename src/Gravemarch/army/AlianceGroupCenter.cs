@@ -10,23 +10,35 @@ public sealed class AlianceGroupCenter : Behaviour, IGroupCenter
     public const string ObjectName = "Aliance";
 
     private readonly List<SceneObject> targets = [];
+    // Their transforms beside them: the box is rebuilt every step, and one object less a unit is one cache miss less.
+    private readonly List<Transform> places = [];
 
     public IReadOnlyList<SceneObject> Targets => targets;
 
-    public void SetTarget(SceneObject newTarget) => targets.Add(newTarget);
+    public void SetTarget(SceneObject newTarget)
+    {
+        targets.Add(newTarget);
+        places.Add(newTarget.Transform);
+    }
 
-    public void RemoveTarget(SceneObject target) => targets.Remove(target);
+    public void RemoveTarget(SceneObject target)
+    {
+        var i = targets.IndexOf(target);
+        if (i < 0) return;
+        targets.RemoveAt(i);
+        places.RemoveAt(i);
+    }
 
     public Vector3 GetCenterPoint()
     {
-        if (targets.Count == 0) return Transform.Position;
-        var first = targets[0].Transform.Position;
-        if (targets.Count == 1) return first;
+        if (places.Count == 0) return Transform.Position;
+        var first = places[0].Position;
+        if (places.Count == 1) return first;
         var min = first;
         var max = first;
-        for (var i = 1; i < targets.Count; i++)
+        for (var i = 1; i < places.Count; i++)
         {
-            var p = targets[i].Transform.Position;
+            var p = places[i].Position;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }

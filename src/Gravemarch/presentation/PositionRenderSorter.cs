@@ -22,7 +22,6 @@ public sealed class PositionRenderSorter : Behaviour
     private int onlyBase;
     private SpriteRenderer[] spriteRenderers = [];
     private int[] originalSortingBases = [];
-    private float timer;
 
     /// <summary>The order a sprite recorded at <paramref name="original"/> gets at height <paramref name="y"/>.</summary>
     public static int OrderAt(float y, int sortingOrderBase, int offset, int original) =>
@@ -45,13 +44,11 @@ public sealed class PositionRenderSorter : Behaviour
         }
 
         found.Clear();
+        LateUpdateInterval = 0.1f;
     }
 
     protected override void OnLateUpdate()
     {
-        timer -= Time.DeltaTime;
-        if (timer > 0) return;
-        timer = 0.1f;
         var y = Transform.Position.Y;
         if (onlyRenderer is not null) onlyRenderer.SortingOrder = OrderAt(y, sortingOrderBase, offset, onlyBase);
         for (var i = 0; i < spriteRenderers.Length; i++)

@@ -130,6 +130,45 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_late_update_on_an_interval_comes_at_once_then_on_its_rhythm_through_pauses_and_compaction()
+    {
+        Paced sorter = null!, other = null!;
+        SceneObject doomed = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            doomed = scene.Create("doomed");
+            doomed.Add<Paced>(p => p.Interval = 0.25f);
+            sorter = scene.Create("sorter").Add<Paced>(p => p.Interval = 0.1f);
+            other = scene.Create("other").Add<Paced>();
+        });
+        runtime.Frames(30);
+        Assert.Equal(30, other.Frames.Count);
+        Assert.Equal(1, sorter.Frames[0]);
+        Assert.All(sorter.Frames.Zip(sorter.Frames.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 6, 7));
+
+        // Switched off it neither comes nor counts down; an entry before it leaves the lists.
+        var before = sorter.Frames.Count;
+        sorter.Enabled = false;
+        runtime.Frames(20);
+        Assert.Equal(before, sorter.Frames.Count);
+        runtime.Destroy(doomed);
+        sorter.Enabled = true;
+        runtime.Frames(40);
+        var gaps = sorter.Frames.Skip(before - 1).Zip(sorter.Frames.Skip(before)).Select(p => p.Second - p.First).ToArray();
+        Assert.InRange(gaps[0], 21, 27);
+        Assert.All(gaps.Skip(1), gap => Assert.InRange(gap, 6, 7));
+    }
+
+    private sealed class Paced : Behaviour
+    {
+        public float Interval { set => LateUpdateInterval = value; }
+
+        public List<int> Frames { get; } = [];
+
+        protected internal override void OnLateUpdate() => Frames.Add(Runtime.Time.FrameCount);
+    }
+
+    [Fact]
     public void Switching_an_object_off_disables_its_tree_and_the_first_activation_creates_it()
     {
         var journal = new List<string>();
