@@ -74,7 +74,11 @@ public sealed partial class Enemy : Behaviour, IRotation
 
     public CircleCollider2D? InnerCircleCollider => innerCircleCollider;
 
-    public void SetIsAttacking(bool isAttacking) => this.isAttacking = isAttacking;
+    public void SetIsAttacking(bool isAttacking)
+    {
+        this.isAttacking = isAttacking;
+        SleepWhileResting();
+    }
 
     public void SetSpeedMultiplier(float speedMultiplier) => this.speedMultiplier = speedMultiplier;
 
@@ -96,11 +100,13 @@ public sealed partial class Enemy : Behaviour, IRotation
         velocityVector = Vector2.Zero;
         StartSequence(IdleRotate());
         animator?.SetBool(AnimatorParameters.IsRunning, false);
+        SleepWhileResting();
     }
 
     public void SetRunning()
     {
         isIdle = false;
+        SleepWhileResting();
         animator?.SetBool(AnimatorParameters.IsRunning, true);
         SetInnerCircleColliderRadius(startingInnerCircleRadius);
     }
@@ -156,6 +162,9 @@ public sealed partial class Enemy : Behaviour, IRotation
         }
     }
 
+    // Resting and not attacking, the update turns nobody and reads nothing that changes.
+    private void SleepWhileResting() => UpdatesAsleep = isIdle && !isAttacking;
+
     private void HandleRotation(float pointX)
     {
         if (!isIdle) DelayedTurn.Toward(Transform, pointX, ref isRight, ref timer, maxTimer, Time.DeltaTime);
@@ -184,6 +193,7 @@ public sealed partial class Enemy : Behaviour, IRotation
 
         if (opponent.Get<Health>() is null || currentTarget.Exists()) return;
         isAttacking = true;
+        SleepWhileResting();
         if (myEnemyGroup is not null) myEnemyGroup.SetIsAttacking(true);
         else myEventGroup?.SetIsAttacking(true);
         moveSpeed = myWarrirorLevel == WarrirorLevel.Archer ? ArcherEngagedSpeed : MeleeEngagedSpeed;

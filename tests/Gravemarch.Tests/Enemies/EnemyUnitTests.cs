@@ -37,6 +37,27 @@ public class EnemyUnitTests
     }
 
     [Fact]
+    public void A_resting_soldier_told_to_attack_chases_the_nearest_warrior_in_that_very_frame()
+    {
+        var stage = EnemyStage.Start();
+        var group = stage.AddGroup(EnemyFixtures.RoamingGroup, new Vector2(10, 10), [Vector2.Zero]);
+        var warrior = WarriorFixture.Add(stage.Army, new Vector2(-60, 10));
+        stage.Frames(1);
+        var soldier = group.Transform.GetChild(0).SceneObject.Get<Enemy>()!;
+        Assert.True(stage.RunUntil(() => soldier.IsIdle, 20f));
+        stage.Frames(2);
+        Assert.Equal(Vector2.Zero, soldier.VelocityVector);
+
+        soldier.SetIsAttacking(true);
+        stage.Frames(1);
+        var p = soldier.Transform.Position;
+        var w = warrior.Transform.Position;
+        var toward = Vector2.Normalize(new Vector2(w.X - p.X, w.Y - p.Y));
+        Assert.Equal(toward.X, soldier.VelocityVector.X, 4);
+        Assert.Equal(toward.Y, soldier.VelocityVector.Y, 4);
+    }
+
+    [Fact]
     public void A_soldier_that_loses_its_last_target_runs_again_but_keeps_chasing_the_army()
     {
         var stage = EnemyStage.Start();
