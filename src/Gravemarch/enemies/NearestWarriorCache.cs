@@ -20,7 +20,9 @@ internal sealed class NearestWarriorCache
     private float[] xs = new float[64];
     private float[] ys = new float[64];
     private int[] order = new int[64];
-    private int[] cellStart = new int[64];
+    // Room for an army spread over a whole map at the finest cell from the start: an army fanning out over
+    // more cells than ever before would otherwise grow it in the middle of a fight.
+    private int[] cellStart = new int[64 * 64 + 1];
     private int count;
     private int frame = -1;
     private int version = -1;
