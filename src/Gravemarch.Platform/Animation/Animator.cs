@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Gravemarch.Platform.Rendering;
 using Gravemarch.Platform.Scene;
 
@@ -134,10 +135,17 @@ public sealed class Animator : Behaviour
         Advance(MathF.Max(0f, Time.DeltaTime * Speed * playing!.Speed));
     }
 
+    // Asked on every parameter write and every frame: the check alone stays in the caller.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void EnsureReady()
     {
         var controller = Controller;
         if (controller is null || ReferenceEquals(controller, readyFor)) return;
+        GetReady(controller);
+    }
+
+    private void GetReady(AnimatorController controller)
+    {
         // A new controller starts over: its parameters at their defaults, its first state from the top.
         readyFor = controller;
         state = -1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Scene;
+using Gravemarch.Session;
 
 namespace Gravemarch.Army;
 
@@ -12,6 +13,12 @@ namespace Gravemarch.Army;
 public sealed class MapWall : Behaviour
 {
     private BoxCollider2D? bounds;
+    // The army's transforms and body circles beside each other, taken again when the roster changes: the
+    // wall holds every warrior twice a frame, and a visit less to each warrior is a cache miss less.
+    private ArmyRoster? listed;
+    private int listedVersion = -1;
+    private Transform?[] transforms = [];
+    private CircleCollider2D?[] circles = [];
 
     protected override void OnCreate() => bounds = Get<BoxCollider2D>();
 
@@ -27,20 +34,45 @@ public sealed class MapWall : Behaviour
         var half = bounds.Size * 0.5f;
         var min = centre - half;
         var max = centre + half;
-        var players = Player.GetPlayers();
+        var roster = Battle.Of(Runtime).Army;
+        var players = roster.Players;
+        if (!ReferenceEquals(roster, listed) || roster.Version != listedVersion) List(roster);
         for (var i = 0; i < players.Count; i++)
         {
-            var player = players[i];
-            if (player.IsAttached) Hold(player, player.BodyCircle, min, max);
+            var transform = transforms[i];
+            if (transform is null) continue;
+            var circle = circles[i];
+            // A circle gone (or never there) is looked for again, as the warrior itself would.
+            if (circle is null || circle.IsRemoved) circles[i] = circle = players[i].BodyCircle;
+            Hold(transform, circle, min, max);
         }
 
         var bosses = Runtime.LiveOfType<Bosses.BossEnemy>();
-        for (var i = 0; i < bosses.Count; i++) Hold(bosses[i], bosses[i].Get<CircleCollider2D>(), min, max);
+        for (var i = 0; i < bosses.Count; i++) Hold(bosses[i].Transform, bosses[i].Get<CircleCollider2D>(), min, max);
     }
 
-    private static void Hold(Behaviour unit, CircleCollider2D? body, Vector2 min, Vector2 max)
+    private void List(ArmyRoster roster)
     {
-        var transform = unit.Transform;
+        var players = roster.Players;
+        if (transforms.Length < players.Count)
+        {
+            transforms = new Transform?[players.Count * 2];
+            circles = new CircleCollider2D?[players.Count * 2];
+        }
+
+        for (var i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            transforms[i] = player.IsAttached ? player.Transform : null;
+            circles[i] = player.IsAttached ? player.BodyCircle : null;
+        }
+
+        listed = roster;
+        listedVersion = roster.Version;
+    }
+
+    private static void Hold(Transform transform, CircleCollider2D? body, Vector2 min, Vector2 max)
+    {
         var p = transform.Position;
         var r = body?.Radius ?? 0;
         var offset = body?.Offset ?? Vector2.Zero;
