@@ -80,12 +80,13 @@ public sealed class Body2D : Behaviour, IMoveWatcher
     /// <summary>Moves the body to <paramref name="target"/> during the next physics step, pushing what is in the way.</summary>
     public void MovePosition(Vector2 target)
     {
-        PendingMove = target;
-        World?.NotePendingMove(this);
+        if (World is { } world) world.SetMove(this, target);
+        else PendingMove = target;
     }
 
     internal AetherBody? Aether { get; set; }
 
+    /// <summary>A move asked for while the body is out of the world, kept for when it is back; in the world, the world keeps it.</summary>
     internal Vector2? PendingMove { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
@@ -95,9 +96,6 @@ public sealed class Body2D : Behaviour, IMoveWatcher
 
     /// <summary>Listed among the bodies whose transform game code moved since the last step.</summary>
     internal bool MoveListed { get; set; }
-
-    /// <summary>Listed among the bodies with a <see cref="PendingMove"/>.</summary>
-    internal bool PendingListed { get; set; }
 
     internal int SlotIndex { get; set; } = -1;
 

@@ -121,25 +121,33 @@ internal sealed class IslandSolver
         {
             var b = bodies[i];
             ref var sweep = ref EngineCalls.SweepOf(b);
-            var c = sweep.C;
-            var a = sweep.A;
             var v = EngineCalls.LinearVelocity(b);
             var w = EngineCalls.AngularVelocity(b);
             sweep.C0 = sweep.C;
             sweep.A0 = sweep.A;
             if (b.BodyType == AetherBodyType.Dynamic)
             {
-                var force = EngineCalls.Force(b);
+                // The engine's vector arithmetic on components: each product and sum the same floats.
+                ref readonly var force = ref EngineCalls.Force(b);
                 var invMass = EngineCalls.InvMass(b);
-                if (b.IgnoreGravity) v += h * (invMass * force);
-                else v += h * (gravity + invMass * force);
+                float ax = invMass * force.X, ay = invMass * force.Y;
+                if (!b.IgnoreGravity)
+                {
+                    ax = gravity.X + ax;
+                    ay = gravity.Y + ay;
+                }
+
+                v.X += h * ax;
+                v.Y += h * ay;
                 w += h * EngineCalls.InvI(b) * EngineCalls.Torque(b);
-                v *= MathUtils.Clamp(1f - h * b.LinearDamping, 0f, 1f);
+                var linear = MathUtils.Clamp(1f - h * b.LinearDamping, 0f, 1f);
+                v.X *= linear;
+                v.Y *= linear;
                 w *= MathUtils.Clamp(1f - h * b.AngularDamping, 0f, 1f);
             }
 
-            positions[i].C = c;
-            positions[i].A = a;
+            positions[i].C = sweep.C;
+            positions[i].A = sweep.A;
             velocities[i].V = v;
             velocities[i].W = w;
         }
@@ -162,7 +170,8 @@ internal sealed class IslandSolver
             var v = velocities[i].V;
             var w = velocities[i].W;
             Limit(h, ref v, ref w);
-            c += h * v;
+            c.X += h * v.X;
+            c.Y += h * v.Y;
             a += h * w;
             positions[i].C = c;
             positions[i].A = a;
@@ -263,7 +272,8 @@ internal sealed class IslandSolver
             var v = velocities[i].V;
             var w = velocities[i].W;
             Limit(h, ref v, ref w);
-            c += h * v;
+            c.X += h * v.X;
+            c.Y += h * v.Y;
             a += h * w;
             positions[i].C = c;
             positions[i].A = a;
@@ -284,12 +294,12 @@ internal sealed class IslandSolver
     /// <summary>The engine's largest move and turn a step.</summary>
     private static void Limit(float h, ref AetherVector v, ref float w)
     {
-        var translation = h * v;
-        AetherVector.Dot(ref translation, ref translation, out var moved);
-        if (moved > AetherSettings.MaxTranslationSquared)
+        float tx = h * v.X, ty = h * v.Y;
+        if (tx * tx + ty * ty > AetherSettings.MaxTranslationSquared)
         {
-            var ratio = AetherSettings.MaxTranslation / translation.Length();
-            v *= ratio;
+            var ratio = AetherSettings.MaxTranslation / (float)Math.Sqrt(tx * tx + ty * ty);
+            v.X *= ratio;
+            v.Y *= ratio;
         }
 
         var rotation = h * w;

@@ -20,9 +20,11 @@ public sealed class PhysicsWorld
     // Beside the bodies, slot by slot: what the pass after the step reads of each, without the body itself.
     private AetherBody[] engineOf = new AetherBody[64];
     private Transform[] transformOf = new Transform[64];
-    // Bodies whose transform game code moved since the last step, and those with a move to make.
+    // Where a body is to move during the next step (MovePosition), and whether it is to.
+    private Vector2[] moveTarget = new Vector2[64];
+    private bool[] moveDue = new bool[64];
+    // Bodies whose transform game code moved since the last step.
     private readonly List<Body2D> moveListed = [];
-    private readonly List<Body2D> pendingMoves = [];
     private readonly List<Collider2D> colliders = [];
     // Colliders without a body, each on a static body of its own that follows its transform; and those
     // of them whose transform moved, in the colliders' order.
@@ -218,13 +220,18 @@ public sealed class PhysicsWorld
         {
             Array.Resize(ref engineOf, engineOf.Length * 2);
             Array.Resize(ref transformOf, transformOf.Length * 2);
+            Array.Resize(ref moveTarget, moveTarget.Length * 2);
+            Array.Resize(ref moveDue, moveDue.Length * 2);
         }
 
-        engineOf[body.SlotIndex] = aether;
-        transformOf[body.SlotIndex] = body.Transform;
+        var slot = body.SlotIndex;
+        engineOf[slot] = aether;
+        transformOf[slot] = body.Transform;
+        moveDue[slot] = body.PendingMove is not null;
+        moveTarget[slot] = body.PendingMove ?? default;
+        body.PendingMove = null;
         body.World = this;
         body.Transform.Watcher = body;
-        if (body.PendingMove is not null) NotePendingMove(body);
 
         // Colliders switched on before their body move onto it.
         CollidersUnder(body);
@@ -241,10 +248,16 @@ public sealed class PhysicsWorld
         var aether = body.Aether!;
         body.Velocity = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
         var last = bodies.Count - 1;
-        engineOf[body.SlotIndex] = engineOf[last];
-        transformOf[body.SlotIndex] = transformOf[last];
+        var slot = body.SlotIndex;
+        // A move not made yet waits for the body's return.
+        if (moveDue[slot]) body.PendingMove = moveTarget[slot];
+        engineOf[slot] = engineOf[last];
+        transformOf[slot] = transformOf[last];
+        moveTarget[slot] = moveTarget[last];
+        moveDue[slot] = moveDue[last];
         engineOf[last] = null!;
         transformOf[last] = null!;
+        moveDue[last] = false;
         SwapRemove(bodies, body.SlotIndex, static (b, i) => b.SlotIndex = i);
         body.SlotIndex = -1;
         body.World = null;
@@ -315,11 +328,10 @@ public sealed class PhysicsWorld
         moveListed.Add(body);
     }
 
-    internal void NotePendingMove(Body2D body)
+    internal void SetMove(Body2D body, Vector2 target)
     {
-        if (body.PendingListed) return;
-        body.PendingListed = true;
-        pendingMoves.Add(body);
+        moveTarget[body.SlotIndex] = target;
+        moveDue[body.SlotIndex] = true;
     }
 
     /// <summary>Drops the notices still queued; a scene load does this before the next scene starts.</summary>
@@ -458,24 +470,15 @@ public sealed class PhysicsWorld
         }
 
         moveListed.Clear();
-        var pending = 0;
-        for (var i = 0; i < pendingMoves.Count; i++)
+        var due = moveDue;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var body = pendingMoves[i];
-            // A body out of the world keeps its move for when it is back.
-            if (body.SlotIndex < 0 || body.PendingMove is not { } target)
-            {
-                body.PendingListed = false;
-                continue;
-            }
-
-            pendingMoves[pending++] = body;
-            var aether = body.Aether!;
+            if (!due[i]) continue;
+            var aether = engineOf[i];
             var from = aether.Position;
+            var target = moveTarget[i];
             aether.LinearVelocity = new AetherVector((target.X - from.X) / dt, (target.Y - from.Y) / dt);
         }
-
-        pendingMoves.RemoveRange(pending, pendingMoves.Count - pending);
 
         // A walk over the few, not over every collider; the engine hears of them in the colliders' order.
         foreach (var collider in ownStatic)
@@ -502,6 +505,7 @@ public sealed class PhysicsWorld
     {
         var engines = engineOf;
         var transforms = transformOf;
+        var due = moveDue;
         for (var i = 0; i < bodies.Count; i++)
         {
             var aether = engines[i];
@@ -515,25 +519,12 @@ public sealed class PhysicsWorld
                 var angles = transform.EulerAngles;
                 transform.EulerAngles = new Vector3(angles.X, angles.Y, aether.Rotation * 180f / MathF.PI);
             }
+
+            // A move is made in one step; a static body keeps its move, as it always has.
+            if (!due[i]) continue;
+            due[i] = false;
+            aether.LinearVelocity = AetherVector.Zero;
         }
-
-        // A static body keeps its move, as it always has.
-        var kept = 0;
-        for (var i = 0; i < pendingMoves.Count; i++)
-        {
-            var body = pendingMoves[i];
-            if (body.BodyType == BodyType.Static)
-            {
-                pendingMoves[kept++] = body;
-                continue;
-            }
-
-            body.PendingMove = null;
-            body.PendingListed = false;
-            body.Aether!.LinearVelocity = AetherVector.Zero;
-        }
-
-        pendingMoves.RemoveRange(kept, pendingMoves.Count - kept);
     }
 
     private void Deliver(GameRuntime runtime, Collider2D to, Collider2D other, bool enter)
