@@ -83,15 +83,7 @@ public static class SteadyMath
     public static float Log10(float x)
     {
         if (!(x > 0) || float.IsPositiveInfinity(x)) return (float)(Log(x) / Ln10);
-        double d = x;
-        var exponent = Math.ILogB(d);
-        var m = Math.ScaleB(d, -exponent);
-        if (m > 1.4142135623730951)
-        {
-            m /= 2;
-            exponent++;
-        }
-
+        var m = Centred(x, out var exponent);
         // The same steps as Log's, term for term.
         var s = (m - 1) / (m + 1);
         var s2 = s * s;
@@ -117,21 +109,27 @@ public static class SteadyMath
     // 2^-55: see Log.
     private const double LogTermFloor = 2.7755575615628914E-17;
 
-    /// <summary>The natural logarithm; NaN below 0, negative infinity at 0.</summary>
-    public static double Log(double x)
+    // x = m 2^exponent with m in (0.707, 1.414]: centred on 1 so the series converges fast.
+    private static double Centred(double x, out int exponent)
     {
-        if (double.IsNaN(x) || x < 0) return double.NaN;
-        if (x == 0) return double.NegativeInfinity;
-        if (double.IsPositiveInfinity(x)) return x;
-        var exponent = Math.ILogB(x);
+        exponent = Math.ILogB(x);
         var m = Math.ScaleB(x, -exponent);
-        // m in [1, 2); centre it on 1 so the series converges fast.
         if (m > 1.4142135623730951)
         {
             m /= 2;
             exponent++;
         }
 
+        return m;
+    }
+
+    /// <summary>The natural logarithm; NaN below 0, negative infinity at 0.</summary>
+    public static double Log(double x)
+    {
+        if (double.IsNaN(x) || x < 0) return double.NaN;
+        if (x == 0) return double.NegativeInfinity;
+        if (double.IsPositiveInfinity(x)) return x;
+        var m = Centred(x, out var exponent);
         // ln m = 2 atanh(s), s = (m - 1) / (m + 1), |s| < 0.172.
         var s = (m - 1) / (m + 1);
         var s2 = s * s;

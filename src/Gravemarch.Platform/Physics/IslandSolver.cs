@@ -165,18 +165,7 @@ internal sealed class IslandSolver
 
         for (var i = 0; i < bodyCount; i++)
         {
-            var c = positions[i].C;
-            var a = positions[i].A;
-            var v = velocities[i].V;
-            var w = velocities[i].W;
-            Limit(h, ref v, ref w);
-            c.X += h * v.X;
-            c.Y += h * v.Y;
-            a += h * w;
-            positions[i].C = c;
-            positions[i].A = a;
-            velocities[i].V = v;
-            velocities[i].W = w;
+            Integrate(h, ref positions[i], ref velocities[i]);
         }
 
         var positionSolved = false;
@@ -267,28 +256,35 @@ internal sealed class IslandSolver
         for (var i = 0; i < AetherSettings.TOIVelocityIterations; i++) ContactVelocitySolver.Iterate(solver._velocityConstraints, solver._count, velocities);
         for (var i = 0; i < bodyCount; i++)
         {
-            var c = positions[i].C;
-            var a = positions[i].A;
-            var v = velocities[i].V;
-            var w = velocities[i].W;
-            Limit(h, ref v, ref w);
-            c.X += h * v.X;
-            c.Y += h * v.Y;
-            a += h * w;
-            positions[i].C = c;
-            positions[i].A = a;
-            velocities[i].V = v;
-            velocities[i].W = w;
+            Integrate(h, ref positions[i], ref velocities[i]);
             var body = bodies[i];
             ref var sweep = ref EngineCalls.SweepOf(body);
-            sweep.C = c;
-            sweep.A = a;
-            EngineCalls.LinearVelocity(body) = v;
-            EngineCalls.AngularVelocity(body) = w;
+            sweep.C = positions[i].C;
+            sweep.A = positions[i].A;
+            EngineCalls.LinearVelocity(body) = velocities[i].V;
+            EngineCalls.AngularVelocity(body) = velocities[i].W;
             EngineCalls.SynchronizeTransform(body);
         }
 
         Report(island, solver._velocityConstraints);
+    }
+
+    // The island's move of one body by its clamped velocity, as the engine's solve writes it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Integrate(float h, ref Position position, ref ContactVelocitySolver.Velocity velocity)
+    {
+        var c = position.C;
+        var a = position.A;
+        var v = velocity.V;
+        var w = velocity.W;
+        Limit(h, ref v, ref w);
+        c.X += h * v.X;
+        c.Y += h * v.Y;
+        a += h * w;
+        position.C = c;
+        position.A = a;
+        velocity.V = v;
+        velocity.W = w;
     }
 
     /// <summary>The engine's largest move and turn a step.</summary>

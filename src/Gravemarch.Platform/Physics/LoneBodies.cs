@@ -55,13 +55,13 @@ internal sealed class LoneBodies
         LastLoneCount = 0;
         LastStepSkipped = false;
         // A step that starts with new fixtures looks for their contacts before anything moves.
-        if (!Enabled || !Available || dt <= 0f || !world.Enabled || HasNewFixture(world))
+        if (!Enabled || !Available || dt <= 0f || !world.Enabled || EngineCalls.HasNewFixture(world))
         {
             engine.Step(dt);
             return;
         }
 
-        ref var list = ref BodiesOf(world.BodyList);
+        ref var list = ref EngineCalls.Bodies(world.BodyList);
         var all = list;
         var gravity = world.Gravity;
         var lone = 0;
@@ -89,7 +89,7 @@ internal sealed class LoneBodies
             && world.ControllerList.Count == 0 && broadPhase.TakeMovesWithoutPairs())
         {
             // All the step would have kept: the time step its next one compares with.
-            InverseLastStep(world) = 1f / dt;
+            EngineCalls.InverseLastStep(world) = 1f / dt;
             LastStepSkipped = true;
             return;
         }
@@ -118,16 +118,16 @@ internal sealed class LoneBodies
     /// <summary>What the engine's island solve does to an island of this body alone, then its fixture sync.</summary>
     private void Move(Body body, float dt, ref AetherVector gravity)
     {
-        ref var sweep = ref SweepOf(body);
+        ref var sweep = ref EngineCalls.SweepOf(body);
         var c = sweep.C;
         var a = sweep.A;
-        var v = LinearVelocity(body);
-        var w = AngularVelocity(body);
+        var v = EngineCalls.LinearVelocity(body);
+        var w = EngineCalls.AngularVelocity(body);
         sweep.C0 = sweep.C;
         sweep.A0 = sweep.A;
-        if (body.IgnoreGravity) v += dt * (InvMass(body) * Force(body));
-        else v += dt * (gravity + InvMass(body) * Force(body));
-        w += dt * InvI(body) * Torque(body);
+        if (body.IgnoreGravity) v += dt * (EngineCalls.InvMass(body) * EngineCalls.Force(body));
+        else v += dt * (gravity + EngineCalls.InvMass(body) * EngineCalls.Force(body));
+        w += dt * EngineCalls.InvI(body) * EngineCalls.Torque(body);
         v *= MathUtils.Clamp(1f - dt * body.LinearDamping, 0f, 1f);
         w *= MathUtils.Clamp(1f - dt * body.AngularDamping, 0f, 1f);
 
@@ -151,18 +151,18 @@ internal sealed class LoneBodies
         a += dt * w;
         sweep.C = c;
         sweep.A = a;
-        LinearVelocity(body) = v;
-        AngularVelocity(body) = w;
-        SynchronizeTransform(body);
-        if (nkast.Aether.Physics2D.Settings.AllowSleep) SleepTime(body) = 0f;
+        EngineCalls.LinearVelocity(body) = v;
+        EngineCalls.AngularVelocity(body) = w;
+        EngineCalls.SynchronizeTransform(body);
+        if (nkast.Aether.Physics2D.Settings.AllowSleep) EngineCalls.SleepTime(body) = 0f;
         if (body.Tag is Body2D { LoneProxy: >= 0 } owner) MoveCircle(body, ref sweep, owner);
-        else SynchronizeFixtures(body);
+        else EngineCalls.SynchronizeFixtures(body);
         // The continuous collision starts from the whole step; it would reset this before reading it.
         sweep.Alpha0 = 0f;
-        InIsland(body) = false;
+        EngineCalls.InIsland(body) = false;
         // As the step's end clears every listed body's forces; nothing in the step reads a lone body's.
-        Force(body) = AetherVector.Zero;
-        Torque(body) = 0f;
+        EngineCalls.Force(body) = AetherVector.Zero;
+        EngineCalls.Torque(body) = 0f;
     }
 
     /// <summary>The engine's fixture sync for a body whose one fixture is a crowd circle, without its walk.</summary>
@@ -170,7 +170,7 @@ internal sealed class LoneBodies
     {
         var from = new Transform(AetherVector.Zero, sweep.A0);
         from.p = sweep.C0 - Complex.Multiply(ref sweep.LocalCenter, ref from.q);
-        ref var to = ref TransformOf(body);
+        ref var to = ref EngineBody.TransformOf(body);
         // The circle's own bounds, by its formulas, from its centre and radius kept on the body.
         var at = owner.LoneCenter;
         var r = owner.LoneRadius;
@@ -196,49 +196,4 @@ internal sealed class LoneBodies
             && body.GetMethod("SynchronizeTransform", Hidden, Type.EmptyTypes) is not null
             && body.GetMethod("SynchronizeFixtures", Hidden, Type.EmptyTypes) is not null;
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_list")]
-    private static extern ref List<Body> BodiesOf(BodyCollection collection);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invDt0")]
-    private static extern ref float InverseLastStep(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
-    private static extern ref bool HasNewFixture(World world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
-    private static extern ref Sweep SweepOf(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_xf")]
-    private static extern ref Transform TransformOf(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_linearVelocity")]
-    private static extern ref AetherVector LinearVelocity(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_angularVelocity")]
-    private static extern ref float AngularVelocity(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_force")]
-    private static extern ref AetherVector Force(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_torque")]
-    private static extern ref float Torque(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invMass")]
-    private static extern ref float InvMass(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_invI")]
-    private static extern ref float InvI(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sleepTime")]
-    private static extern ref float SleepTime(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_island")]
-    private static extern ref bool InIsland(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SynchronizeTransform")]
-    private static extern void SynchronizeTransform(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "SynchronizeFixtures")]
-    private static extern void SynchronizeFixtures(Body body);
 }
