@@ -45,6 +45,7 @@ public sealed class GameRuntime
     private bool objectsNeedCompaction;
     private bool buildingScene;
     private int nextObjectId;
+    private int nextPooledId = int.MaxValue;
 
     [ThreadStatic]
     private static GameRuntime? current;
@@ -318,7 +319,11 @@ public sealed class GameRuntime
         return found;
     }
 
-    internal int NextObjectId() => ++nextObjectId;
+    // Pooled instances count down from the top, so when a pool grows, or how far ahead, never moves the
+    // ids (and with them the loop phases and pair orders) of the units made after it.
+    internal int NextObjectId() => MakingForPool ? nextPooledId-- : ++nextObjectId;
+
+    internal bool MakingForPool { get; set; }
 
     internal SceneObject NewObject(string name, Transform? parent, bool awaitingCreation)
     {

@@ -15,6 +15,7 @@ public sealed class TemplatePool
     private readonly Dictionary<Template, Stack<SceneObject>> idle = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, Template> origin = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Template, int> made = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Template, int> users = new(ReferenceEqualityComparer.Instance);
     private readonly PriorityQueue<SceneObject, double> due = new(256);
     private readonly List<Animator> animators = [];
 
@@ -39,7 +40,17 @@ public sealed class TemplatePool
             }
         }
 
-        var fresh = runtime.Instantiate(template, position, rotation);
+        runtime.MakingForPool = true;
+        SceneObject fresh;
+        try
+        {
+            fresh = runtime.Instantiate(template, position, rotation);
+        }
+        finally
+        {
+            runtime.MakingForPool = false;
+        }
+
         origin[fresh] = template;
         AddSpares(template);
         return fresh;
@@ -56,11 +67,45 @@ public sealed class TemplatePool
         made[template] = count + spares;
         if (spares == 0) return;
         if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>();
-        for (var i = 0; i < spares; i++)
+        MakeSpares(template, stack, spares);
+    }
+
+    /// <summary>
+    /// One more user of the template that may hold an instance at a time: the pool makes one ahead when it
+    /// has fewer than its users, so a fight's first blows at a new peak find it waiting.
+    /// </summary>
+    public void Reserve(Template template)
+    {
+        var wanted = users.GetValueOrDefault(template) + 1;
+        users[template] = wanted;
+        var count = made.GetValueOrDefault(template);
+        if (count >= wanted) return;
+        made[template] = wanted;
+        if (!idle.TryGetValue(template, out var stack)) idle[template] = stack = new Stack<SceneObject>();
+        MakeSpares(template, stack, wanted - count);
+    }
+
+    /// <summary>A user of the template is gone; the instances made stay for the next.</summary>
+    public void Release(Template template)
+    {
+        if (users.TryGetValue(template, out var count) && count > 0) users[template] = count - 1;
+    }
+
+    private void MakeSpares(Template template, Stack<SceneObject> stack, int spares)
+    {
+        runtime.MakingForPool = true;
+        try
         {
-            var spare = runtime.InstantiateInactive(template);
-            origin[spare] = template;
-            stack.Push(spare);
+            for (var i = 0; i < spares; i++)
+            {
+                var spare = runtime.InstantiateInactive(template);
+                origin[spare] = template;
+                stack.Push(spare);
+            }
+        }
+        finally
+        {
+            runtime.MakingForPool = false;
         }
     }
 
@@ -101,6 +146,7 @@ public sealed class TemplatePool
         idle.Clear();
         origin.Clear();
         made.Clear();
+        users.Clear();
         due.Clear();
     }
 

@@ -20,6 +20,7 @@ public sealed class Attacker : Behaviour, IAttacker
     private Template? projectileLeft;
     private Template? projectileRight;
     private Template? particleSmash;
+    private Template? reservedSmash;
     private SoundManager.InGameSound attackSound = SoundManager.InGameSound.SwordHit;
     private SceneObject? currentTarget;
     private float attackTimer;
@@ -92,6 +93,16 @@ public sealed class Attacker : Behaviour, IAttacker
         myRotation = Get<IRotation>();
         isPlayer = Get<Player>() is not null;
         UpdatesAsleep = true;
+        // A spark waits in the pool for each unit that can strike, so a fight growing to a new peak of
+        // blows makes none in its middle.
+        if (particleSmash is not null) Runtime.Pool.Reserve(particleSmash);
+        reservedSmash = particleSmash;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (reservedSmash is not null) Runtime.Pool.Release(reservedSmash);
+        reservedSmash = null;
     }
 
     protected override void OnUpdate()

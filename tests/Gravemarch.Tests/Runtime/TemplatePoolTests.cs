@@ -89,4 +89,46 @@ public class TemplatePoolTests
         Assert.Equal(objects, runtime.ObjectCount);
         Assert.Equal(15, journal.Count(e => e == ".create"));
     }
+
+    [Fact]
+    public void Users_come_and_go_over_a_long_fight_and_the_pool_holds_no_more_than_its_peak_of_users()
+    {
+        var counted = new Template("Counted").With<Recorder>();
+        var runtime = RuntimeFixture.Start(_ => { });
+        var before = runtime.ObjectCount;
+        var taken = new List<SceneObject>();
+        for (var round = 0; round < 40; round++)
+        {
+            // Ten units strike at once, die and are replaced by ten new ones.
+            for (var i = 0; i < 10; i++) runtime.Pool.Reserve(counted);
+            var made = runtime.ObjectCount;
+            for (var i = 0; i < 10; i++) taken.Add(runtime.Pool.Take(counted, Vector3.Zero, Quaternion.Identity));
+            Assert.Equal(made, runtime.ObjectCount);
+            Assert.Equal(10, taken.Distinct().Count());
+            foreach (var t in taken) runtime.Pool.Return(t);
+            taken.Clear();
+            for (var i = 0; i < 10; i++) runtime.Pool.Release(counted);
+        }
+
+        Assert.Equal(before + 10, runtime.ObjectCount);
+    }
+
+    [Fact]
+    public void However_a_pool_grows_the_objects_made_after_it_get_the_ids_they_would_have_had()
+    {
+        var unit = new Template("Unit").With<Recorder>();
+        var spark = new Template("Spark").With<Recorder>();
+        int[] Ids(int sparks, int reserved)
+        {
+            var runtime = RuntimeFixture.Start(_ => { });
+            var first = runtime.Instantiate(unit, Vector3.Zero, Quaternion.Identity);
+            for (var i = 0; i < reserved; i++) runtime.Pool.Reserve(spark);
+            for (var i = 0; i < sparks; i++) runtime.Pool.Take(spark, Vector3.Zero, Quaternion.Identity);
+            var second = runtime.Instantiate(unit, Vector3.Zero, Quaternion.Identity);
+            return [first.Id, second.Id];
+        }
+
+        Assert.Equal(Ids(0, 0), Ids(7, 0));
+        Assert.Equal(Ids(0, 0), Ids(3, 20));
+    }
 }
