@@ -178,13 +178,7 @@ internal sealed class IslandSolver
 
         for (var i = 0; i < bodyCount; i++)
         {
-            var body = bodies[i];
-            ref var sweep = ref EngineCalls.SweepOf(body);
-            sweep.C = positions[i].C;
-            sweep.A = positions[i].A;
-            EngineCalls.LinearVelocity(body) = velocities[i].V;
-            EngineCalls.AngularVelocity(body) = velocities[i].W;
-            EngineCalls.SynchronizeTransform(body);
+            Settle(bodies[i], positions[i], velocities[i]);
         }
 
         Report(island, solver._velocityConstraints);
@@ -257,16 +251,21 @@ internal sealed class IslandSolver
         for (var i = 0; i < bodyCount; i++)
         {
             Integrate(h, ref positions[i], ref velocities[i]);
-            var body = bodies[i];
-            ref var sweep = ref EngineCalls.SweepOf(body);
-            sweep.C = positions[i].C;
-            sweep.A = positions[i].A;
-            EngineCalls.LinearVelocity(body) = velocities[i].V;
-            EngineCalls.AngularVelocity(body) = velocities[i].W;
-            EngineCalls.SynchronizeTransform(body);
+            Settle(bodies[i], positions[i], velocities[i]);
         }
 
         Report(island, solver._velocityConstraints);
+    }
+
+    // The solved place and speed handed back to the body, as the engine's solve ends.
+    private static void Settle(Body body, in Position position, in ContactVelocitySolver.Velocity velocity)
+    {
+        ref var sweep = ref EngineCalls.SweepOf(body);
+        sweep.C = position.C;
+        sweep.A = position.A;
+        EngineCalls.LinearVelocity(body) = velocity.V;
+        EngineCalls.AngularVelocity(body) = velocity.W;
+        EngineCalls.SynchronizeTransform(body);
     }
 
     // The island's move of one body by its clamped velocity, as the engine's solve writes it.

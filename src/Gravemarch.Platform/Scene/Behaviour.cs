@@ -52,11 +52,6 @@ public abstract class Behaviour
     internal CallbackKinds Registered;
 
     /// <summary>
-    /// The per-frame update is left out until this is cleared again; for a behaviour whose update has
-    /// nothing to do most frames (no blow to flash, no target to strike), so a crowd of them costs nothing.
-    /// Its other callbacks go on.
-    /// </summary>
-    /// <summary>
     /// Game seconds between late updates, counted down by the frame's time from the first, which comes at
     /// once; 0 (the default) calls it every frame. The countdown runs in the frame's call list, so the
     /// frames between cost no visit.
@@ -72,6 +67,11 @@ public abstract class Behaviour
         }
     }
 
+    /// <summary>
+    /// The per-frame update is left out until this is cleared again; for a behaviour whose update has
+    /// nothing to do most frames (no blow to flash, no target to strike), so a crowd of them costs nothing.
+    /// Its other callbacks go on.
+    /// </summary>
     protected internal bool UpdatesAsleep
     {
         get;
