@@ -16,8 +16,10 @@ namespace Gravemarch.Platform.Physics;
 internal sealed class TriggerDetector
 {
     private readonly CollisionLayers layers;
-    private readonly TriggerPlane moving = new();
-    private readonly TriggerPlane standing = new();
+    private readonly TriggerPlane moving = new(spread: false);
+    private readonly TriggerPlane standing = new(spread: true);
+    // Per standing entry, the search that last met it: a collider covering several cells is met once a search.
+    private int[] visited = new int[64];
     // The ids a collider left under: one switched off and on before the next step is back under a new
     // id, and only the old one may go (dropping by its current id kept every old entry, and its scene, alive).
     private readonly List<int> retired = [];
@@ -201,35 +203,59 @@ internal sealed class TriggerDetector
         }
 
         var wanted = owner.Meets & plane.Layers;
-        if (wanted == 0 || !plane.Range(owner.Shape, out var x0, out var y0, out var x1, out var y1)) return;
-        var stamp = ++query;
-        var visited = plane.VisitedBy;
+        if (wanted == 0) return;
+        var candidates = plane.Candidates;
+        var spread = plane.Spread;
+        var stamp = 0;
+        if (spread)
+        {
+            if (visited.Length < plane.Count) visited = new int[Math.Max(plane.Count, visited.Length * 2)];
+            stamp = ++query;
+        }
+
         while (wanted != 0)
         {
             var layer = BitOperations.TrailingZeroCount(wanted);
             wanted &= wanted - 1;
+            if (!plane.Range(owner.Shape, layer, out var x0, out var y0, out var x1, out var y1)) continue;
             var planeIndex = plane.PlaneOf[layer];
-            int fromRow = y0, toRow = y1;
-            if (!plane.OccupiedRows(planeIndex, ref fromRow, ref toRow)) continue;
             var first = planeIndex * plane.CellsPerLayer;
-            for (var cy = fromRow; cy <= toRow; cy++)
+            for (var cy = y0; cy <= y1; cy++)
             {
                 int from = x0, to = x1;
                 if (!plane.Occupied(planeIndex, cy, ref from, ref to)) continue;
                 var row = first + cy * plane.Width;
                 for (var cx = from; cx <= to; cx++)
                 {
-                    for (var k = plane.FirstSlot(row + cx); k >= 0; k = plane.NextSlot(k))
+                    var (start, end) = plane.RunOf(row + cx);
+                    for (var k = start; k < end; k++)
                     {
-                        var j = plane.EntryAt(k);
-                        // A collider spanning several cells is met once per query.
-                        if (visited[j] == stamp) continue;
-                        visited[j] = stamp;
-                        Consider(ref owner, ref entries[j]);
+                        ref readonly var candidate = ref candidates[k];
+                        if (spread)
+                        {
+                            if (visited[candidate.Entry] == stamp) continue;
+                            visited[candidate.Entry] = stamp;
+                        }
+
+                        Consider(ref owner, candidate, entries);
                     }
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A candidate from the cells: its layer is one the owner meets. Of the two planes the owner searches,
+    /// either everything in the plane moves or the owner does, so the pair is never of two standing ones.
+    /// </summary>
+    private void Consider(ref TriggerPlane.Entry owner, in TriggerPlane.Candidate other, TriggerPlane.Entry[] entries)
+    {
+        if (owner.BodyKey == other.BodyKey) return;
+        // Of two triggers, the one with the lower id owns the pair.
+        if (other.Trigger && other.Id < owner.Id) return;
+        if (other.Circle ? !owner.Shape.Overlaps(WorldShape.Circle(other.Center, other.Radius)) : !owner.Shape.Overlaps(entries[other.Entry].Shape)) return;
+        if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
+        found[foundCount++] = other.Id;
     }
 
     private void Consider(ref TriggerPlane.Entry owner, ref TriggerPlane.Entry other)
