@@ -149,21 +149,21 @@ internal sealed class TriggerPlane
     /// </summary>
     public bool Unchanged => sameSoFar && Count == previousCount;
 
-    /// <summary>Adds the collider at <paramref name="index"/> of the step's list; <paramref name="keep"/> holds on to it as well.</summary>
-    public void Add(Collider2D collider, int index, in WorldShape shape, int layer, int meets, bool moves, bool inCells, bool keep)
+    /// <summary>Adds the collider at <paramref name="index"/> of the step's list, holding on to <paramref name="kept"/> if given.</summary>
+    public void Add(Collider2D? kept, int index, in WorldShape shape, int id, int bodyKey, bool trigger, int layer, int meets, bool moves, bool inCells)
     {
         if (Count == Entries.Length) Array.Resize(ref Entries, Count * 2);
 
         var at = Count++;
         ref var entry = ref Entries[at];
         entry.Shape = shape;
-        if (keep) entry.Collider = collider;
+        if (kept is not null) entry.Collider = kept;
         entry.Index = index;
-        entry.Id = collider.ColliderId;
+        entry.Id = id;
         entry.LayerBit = 1 << layer;
         entry.Meets = meets;
-        entry.BodyKey = collider.SearchBodyKey;
-        entry.Trigger = collider.IsTrigger;
+        entry.BodyKey = bodyKey;
+        entry.Trigger = trigger;
         entry.Moves = moves;
         if (entry.Trigger) TriggerCount++;
         if (inCells)
