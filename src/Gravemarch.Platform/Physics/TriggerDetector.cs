@@ -284,7 +284,7 @@ internal sealed class TriggerDetector
         if (owner.BodyKey == other.BodyKey) return;
         // Of two triggers, the one with the lower id owns the pair.
         if (other.Trigger && other.Id < owner.Id) return;
-        if (other.Circle ? !owner.Shape.Overlaps(WorldShape.Circle(other.Center, other.Radius)) : !owner.Shape.Overlaps(entries[other.Entry].Shape)) return;
+        if (other.Circle ? !owner.Shape.OverlapsCircle(other.Center, other.Radius) : !owner.Shape.Overlaps(entries[other.Entry].Shape)) return;
         if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
         found[foundCount++] = other.Id;
     }
