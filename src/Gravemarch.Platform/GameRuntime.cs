@@ -122,6 +122,9 @@ public sealed class GameRuntime
     /// <summary>When set, every frame adds its time to it phase by phase; for benchmarks.</summary>
     public FramePhases? Phases { get; set; }
 
+    /// <summary>When set, every behaviour's update, physics step and late update is timed for its type; for benchmarks.</summary>
+    public BehaviourClock? BehaviourClock { get; set; }
+
     /// <summary>Real milliseconds the last whole frame took to run (drawing aside); for the eye only, never for game logic.</summary>
     public double FrameCostMilliseconds { get; private set; }
 

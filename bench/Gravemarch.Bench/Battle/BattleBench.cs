@@ -9,7 +9,7 @@ namespace Gravemarch.Bench.Battle;
 /// inside it, and a world of the engine's own holding copies of the same solid bodies, stepped in turn
 /// with the game. Prints the cost growth per doubling of the crowd and the bytes a frame allocates.
 /// Usage: battle [--sizes 250x150,500x300,...] [--quick] [--rounds N] [--warmup N] [--frames N]
-///               [--assert [RATIO]] [--max-growth X] [--max-alloc BYTES] [--alloc-types]
+///               [--assert [RATIO]] [--max-growth X] [--max-alloc BYTES] [--alloc-types] [--phases] [--behaviours]
 /// </summary>
 internal static class BattleBench
 {
@@ -33,6 +33,7 @@ internal static class BattleBench
             : [(250, 150), (500, 300), Reference, (1000, 600), (2000, 1200)];
         double maxGrowth = GrowthTarget, maxAlloc = AllocationTarget;
         var types = false;
+        var split = Split.None;
         int? rounds = null;
         for (var i = 0; i < options.Rest.Count; i++)
         {
@@ -47,6 +48,12 @@ internal static class BattleBench
                 case "--rounds":
                     rounds = (int)BenchOptions.Number(options.Rest, ++i, "--rounds");
                     if (rounds < 1) throw new FormatException("--rounds takes a count of at least 1");
+                    break;
+                case "--phases":
+                    split = split == Split.None ? Split.Phases : split;
+                    break;
+                case "--behaviours":
+                    split = Split.Behaviours;
                     break;
                 case "--alloc-types":
                     types = true;
@@ -70,7 +77,7 @@ internal static class BattleBench
             SettingsStore.Current.SetInt(Presentation.FirstBattleHint.SeenKey, 1);
             SettingsStore.Current.Flush();
             using var sampler = types ? new AllocationTypes() : null;
-            var code = Measure(options, sizes, rounds ?? (options.Quick ? 1 : DefaultRounds), maxGrowth, maxAlloc, sampler);
+            var code = Measure(options, sizes, rounds ?? (options.Quick ? 1 : DefaultRounds), maxGrowth, maxAlloc, sampler, split);
             sampler?.Print(Console.Out);
             return code;
         }
@@ -80,15 +87,16 @@ internal static class BattleBench
         }
     }
 
-    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, int rounds, double maxGrowth, double maxAlloc, AllocationTypes? sampler)
+    private static int Measure(BenchOptions options, List<(int Warriors, int Enemies)> sizes, int rounds, double maxGrowth, double maxAlloc, AllocationTypes? sampler, Split split)
     {
         var targets = new Targets(options.Assert);
         var ratioBound = options.Bound ?? RatioTarget;
         Console.WriteLine($"battle: Map 1 headless, N warriors v M enemies fighting; game frame and engine copy interleaved after {options.Warmup} warm-up frames, {options.Frames} measured (median ms, p95 ms, bytes allocated per game frame)");
-        Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians); walk = ns a body to read every body's position once, right after a step of the copy, as a frame starts: what the machine's memory alone makes of the size");
+        Console.WriteLine("inside = the engine's step inside the game frame (units kept apart by the game itself); copy = a world of the engine's own with the same solid bodies, placed as the game's before each of its steps, doing every contact the layer table asks for, the units' among themselves too; crowd = the game keeping its units apart, trig = its trigger search, notice = handing out trigger notices, their handlers included (medians); rest (below the table) = the game frame less inside, crowd, trig and notice; walk = ns a body to read every body's position once, right after a step of the copy, as a frame starts: what the machine's memory alone makes of the size");
         Console.WriteLine($"{"warriors",8} {"enemies",7} {"frame",8} {"p95",7} {"alloc/f",8} {"inside",7} {"p95",7} {"copy",7} {"p95",7} {"f/copy",7} {"f/in",6} {"crowd",6} {"trig",6} {"notice",6} {"walk",5} {"contacts",9}");
         var frames = new Dictionary<(int, int), List<double>>();
         var walks = new Dictionary<(int, int), List<double>>();
+        var rests = new Dictionary<(int, int), List<double>>();
         var ratios = new List<double>();
         var allocations = new List<double>();
         // A throwaway small fight brings both sides' code to its optimised tier before the first size.
@@ -103,12 +111,14 @@ internal static class BattleBench
             if (rounds > 1) Console.WriteLine($"round {round} of {rounds}");
             foreach (var size in sizes)
             {
-                var (game, inside, copy, contacts, engagement, crowd, triggers, notices, walk) = MeasureOne(size.Warriors, size.Enemies, options, sampler);
+                var (game, inside, copy, contacts, engagement, crowd, triggers, notices, rest, walk, frameSplit) = MeasureOne(size.Warriors, size.Enemies, options, sampler, split);
                 Add(frames, size, game.Median);
                 Add(walks, size, walk);
+                Add(rests, size, rest);
                 var ratio = game.Median / copy.Median;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{size.Warriors,8} {size.Enemies,7} {game.Median,8:F3} {game.P95,7:F3} {game.BytesPerFrame,8:F0} {inside.Median,7:F3} {inside.P95,7:F3} {copy.Median,7:F3} {copy.P95,7:F3} {ratio,7:F2} {game.Median / inside.Median,6:F2} {crowd,6:F3} {triggers,6:F3} {notices,6:F3} {walk,5:F1} {contacts,9}   {engagement}"));
+                frameSplit?.Print(Console.Out);
                 if (size == Reference || options.Quick && size == sizes[^1])
                 {
                     ratios.Add(ratio);
@@ -135,6 +145,9 @@ internal static class BattleBench
             var walkGrowths = walks[doubled].Select((walk, r) => walk / walks[size][r]).ToList();
             // The walk's growth per body: above 1, the bigger field no longer sits in the caches, whatever the code does.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"walk a body {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}: x{Median(walkGrowths):F2}{Rounds(walkGrowths)}"));
+            // The rest: the frame less the engine, crowd and trigger passes and the notices; the behaviours' own work, mostly.
+            var restGrowths = rests[doubled].Select((rest, r) => rest / rests[size][r]).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"rest {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}: {Median(rests[size]):F3} -> {Median(rests[doubled]):F3} ms, x{Median(restGrowths):F2}{Rounds(restGrowths)}"));
             if (rounds > 1) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2} by round:{Rounds(growths)}"));
             targets.AtMost($"growth {size.Warriors}/{size.Enemies} -> {doubled.Item1}/{doubled.Item2}{(rounds > 1 ? ", median of the rounds" : "")}", Median(growths), maxGrowth);
         }
@@ -153,33 +166,41 @@ internal static class BattleBench
     private static string Rounds(List<double> values) =>
         values.Count < 2 ? "" : string.Create(CultureInfo.InvariantCulture, $" ({string.Join(", ", values.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)))})");
 
-    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices, double Walk) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler)
+    private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices, double Others, double Walk, FrameSplit? Split) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler, Split split)
     {
         var (runtime, mirror) = Fight(warriors, enemies);
         var inside = new List<double>(options.Frames);
         var crowd = new List<double>(options.Frames);
         var triggers = new List<double>(options.Frames);
         var notices = new List<double>(options.Frames);
+        var rests = new List<double>(options.Frames);
         var gameFrames = 0;
+        var frameSplit = split == Split.None ? null : new FrameSplit(runtime, split == Split.Behaviours, options.Frames);
         void Game()
         {
+            frameSplit?.Begin(gameFrames >= options.Warmup);
             var before = runtime.Physics.EngineStepTicks;
             var (crowdBefore, triggersBefore, noticesBefore) = (runtime.Physics.CrowdTicks, runtime.Physics.TriggerDetectionTicks, runtime.Physics.NoticeTicks);
             // Only the game's measured frames are sampled.
             if (gameFrames >= options.Warmup) sampler?.Start();
+            var began = Stopwatch.GetTimestamp();
             runtime.Frame(FrameTime);
+            var ended = Stopwatch.GetTimestamp();
             sampler?.Stop();
             if (++gameFrames <= options.Warmup) return;
             inside.Add((runtime.Physics.EngineStepTicks - before) * 1000.0 / Stopwatch.Frequency);
             crowd.Add((runtime.Physics.CrowdTicks - crowdBefore) * 1000.0 / Stopwatch.Frequency);
             triggers.Add((runtime.Physics.TriggerDetectionTicks - triggersBefore) * 1000.0 / Stopwatch.Frequency);
             notices.Add((runtime.Physics.NoticeTicks - noticesBefore) * 1000.0 / Stopwatch.Frequency);
+            var passes = runtime.Physics.EngineStepTicks - before + runtime.Physics.CrowdTicks - crowdBefore + runtime.Physics.TriggerDetectionTicks - triggersBefore;
+            rests.Add((ended - began - passes - (runtime.Physics.NoticeTicks - noticesBefore)) * 1000.0 / Stopwatch.Frequency);
+            frameSplit?.End(passes);
         }
 
         var (game, copy) = Interleaved.Run(Game, () => mirror.Step(FrameTime), options.Warmup, options.Frames, mirror.Follow);
         var contacts = $"{runtime.Physics.Engine.ContactCount}/{mirror.ContactCount}";
         var engagement = BattleField.Engagement(runtime);
-        return (game, FrameStats.Of(inside), copy, contacts, engagement, FrameStats.Of(crowd).Median, FrameStats.Of(triggers).Median, FrameStats.Of(notices).Median, Walk(runtime, mirror));
+        return (game, FrameStats.Of(inside), copy, contacts, engagement, FrameStats.Of(crowd).Median, FrameStats.Of(triggers).Median, FrameStats.Of(notices).Median, FrameStats.Of(rests).Median, Walk(runtime, mirror), frameSplit);
     }
 
     /// <summary>
@@ -217,6 +238,14 @@ internal static class BattleBench
             return (fixture.CollisionCategories, (nkast.Aether.Physics2D.Dynamics.Category)(layers.MaskFor(layer) & ~passing));
         });
         return (runtime, mirror);
+    }
+
+    /// <summary>How far a size's frames are taken apart beyond the engine's, crowd's and triggers' passes.</summary>
+    private enum Split
+    {
+        None,
+        Phases,
+        Behaviours,
     }
 
     private static List<(int, int)> ParseSizes(string text)

@@ -32,6 +32,9 @@ public sealed class Animator : Behaviour
     private bool idleBeforeEnd;
     private AnimatorController? idleController;
     private int idleControllerVersion;
+    // A one-shot clip played out in a state nothing leaves: every update after would show the same frame
+    // and fire nothing, so the update rests until something could change that.
+    private AnimatorController? restingOn;
 
     public AnimatorController? Controller
     {
@@ -42,11 +45,22 @@ public sealed class Animator : Behaviour
             field = value;
             state = -1;
             readyFor = null;
+            Wake();
         }
     }
 
     /// <summary>The renderer that shows the frames; found on the object or below it when not given.</summary>
-    public SpriteRenderer? Renderer { get; set; }
+    public SpriteRenderer? Renderer
+    {
+        get;
+        set
+        {
+            if (ReferenceEquals(field, value)) return;
+            field = value;
+            // The next update shows the frame on it.
+            Wake();
+        }
+    }
 
     /// <summary>Multiplies the playback rate of every state.</summary>
     public float Speed { get; set; } = 1f;
@@ -65,7 +79,10 @@ public sealed class Animator : Behaviour
     /// <summary>Frame of the current clip on show.</summary>
     public int CurrentFrame { get; private set; }
 
-    /// <summary>Passes through the current clip so far, as a fraction (1.5 is one and a half).</summary>
+    /// <summary>
+    /// Passes through the current clip so far, as a fraction (1.5 is one and a half). A clip that does not
+    /// loop, played out in a state with no way out, stops counting once it has shown its last frame.
+    /// </summary>
     public float NormalizedTime => state >= 0 ? playedTime / playing!.Clip.Length : 0;
 
     public void SetBool(string name, bool value)
@@ -133,6 +150,34 @@ public sealed class Animator : Behaviour
         TakeTransition();
         // Clips do not play backwards.
         Advance(MathF.Max(0f, Time.DeltaTime * Speed * playing!.Speed));
+        if (state >= 0 && PlayedOut()) Rest();
+    }
+
+    protected internal override void OnDisable() => Wake();
+
+    protected internal override void OnDestroy() => Wake();
+
+    /// <summary>Nothing more can happen in this state until a parameter, the state, the controller or the renderer changes.</summary>
+    private bool PlayedOut()
+    {
+        var clip = playing!.Clip;
+        return !clip.Loop && lastFrame == clip.Frames.Length - 1 && IsActiveAndEnabled && Controller!.Leaving(state).Length == 0;
+    }
+
+    private void Rest()
+    {
+        restingOn = Controller;
+        restingOn!.AddResting(this);
+        UpdatesAsleep = true;
+    }
+
+    /// <summary>Back to updating every frame; the controller calls it when it gains a state or a way out.</summary>
+    internal void Wake()
+    {
+        if (restingOn is null) return;
+        restingOn.RemoveResting(this);
+        restingOn = null;
+        UpdatesAsleep = false;
     }
 
     // Asked on every parameter write and every frame: the check alone stays in the caller.
@@ -194,6 +239,7 @@ public sealed class Animator : Behaviour
         if (values[slot] == value) return;
         values.Set(slot, value);
         valuesVersion++;
+        Wake();
     }
 
     private void TakeTransition()
@@ -245,6 +291,7 @@ public sealed class Animator : Behaviour
 
     private void Enter(int next)
     {
+        Wake();
         state = next;
         playing = Controller!.States[next];
         stateTime = 0;

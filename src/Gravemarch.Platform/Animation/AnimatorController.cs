@@ -24,7 +24,40 @@ public sealed class AnimatorController
     private TransitionDefinition[][]? leaving;
 
     /// <summary>Grows with every state, parameter or transition added, so an animator knows a result it remembers may be out of date.</summary>
-    internal int Version { get; private set; }
+    internal int Version
+    {
+        get;
+        private set
+        {
+            field = value;
+            WakeResting();
+        }
+    }
+
+    // Animators resting at the end of a one-shot of this controller: a new state or way out may move them on.
+    private readonly HashSet<Animator> resting = [];
+
+    internal void AddResting(Animator animator)
+    {
+        lock (resting) resting.Add(animator);
+    }
+
+    internal void RemoveResting(Animator animator)
+    {
+        lock (resting) resting.Remove(animator);
+    }
+
+    private void WakeResting()
+    {
+        Animator[] woken;
+        lock (resting)
+        {
+            if (resting.Count == 0) return;
+            woken = [.. resting];
+        }
+
+        foreach (var animator in woken) animator.Wake();
+    }
 
     /// <summary>The transitions an animator in <paramref name="state"/> may take, first defined first.</summary>
     internal TransitionDefinition[] Leaving(int state)

@@ -119,6 +119,12 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void RunPhysicsSteps()
     {
+        if (runtime.BehaviourClock is { } clock)
+        {
+            RunTimed(physicsSteps, BehaviourClock.Callback.PhysicsStep, clock, countDown: false);
+            return;
+        }
+
         for (var i = 0; i < physicsSteps.Count; i++)
         {
             if (!physicsSteps.IsCalled(i)) continue;
@@ -130,6 +136,12 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void RunUpdates()
     {
+        if (runtime.BehaviourClock is { } clock)
+        {
+            RunTimed(updates, BehaviourClock.Callback.Update, clock, countDown: false);
+            return;
+        }
+
         for (var i = 0; i < updates.Count; i++)
         {
             if (!updates.IsCalled(i)) continue;
@@ -141,12 +153,41 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void RunLateUpdates()
     {
+        if (runtime.BehaviourClock is { } clock)
+        {
+            RunTimed(lateUpdates, BehaviourClock.Callback.LateUpdate, clock, countDown: true);
+            return;
+        }
+
         for (var i = 0; i < lateUpdates.Count; i++)
         {
             if (!lateUpdates.IsCalled(i) || !lateUpdates.CountDown(i, runtime.Time.DeltaTime)) continue;
             var behaviour = lateUpdates[i];
             try { behaviour.OnLateUpdate(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
+        }
+    }
+
+    /// <summary>The same walk as the untimed ones, each call timed for its behaviour's type.</summary>
+    private void RunTimed(CallbackList list, BehaviourClock.Callback callback, BehaviourClock clock, bool countDown)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list.IsCalled(i) || countDown && !list.CountDown(i, runtime.Time.DeltaTime)) continue;
+            var behaviour = list[i];
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            try
+            {
+                switch (callback)
+                {
+                    case BehaviourClock.Callback.Update: behaviour.OnUpdate(); break;
+                    case BehaviourClock.Callback.PhysicsStep: behaviour.OnPhysicsStep(); break;
+                    default: behaviour.OnLateUpdate(); break;
+                }
+            }
+            catch (Exception error) { runtime.ReportError(behaviour, error); }
+
+            clock.Add(behaviour.GetType(), callback, System.Diagnostics.Stopwatch.GetTimestamp() - start);
         }
     }
 

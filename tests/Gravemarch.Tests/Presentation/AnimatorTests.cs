@@ -119,6 +119,42 @@ public class AnimatorTests
         if (late is not null) Assert.Single(late.Strikes);
     }
 
+    [Fact]
+    public void A_played_out_one_shot_holds_its_last_frame_until_restarted_or_given_a_way_out()
+    {
+        var controller = new AnimatorController()
+            .State("Burst", Clip("burst", 3, loop: false).WithEvent(2, "Strike"))
+            .State("Gone", Clip("gone", 1, loop: true));
+        Animator animator = null!;
+        Swing swing = null!;
+        var runtime = Stage.Start(scene =>
+        {
+            var spark = scene.Create("Spark");
+            spark.Add<SpriteRenderer>();
+            swing = spark.Add<Swing>();
+            animator = spark.Add<Animator>(a => a.Controller = controller);
+        });
+        swing.Runtime = runtime;
+        var renderer = animator.SceneObject.Get<SpriteRenderer>()!;
+
+        runtime.Step(40);
+        Assert.Equal("burst2", renderer.Sprite!.Name);
+        Assert.Single(swing.Strikes);
+
+        // A pooled spark used again plays from the top.
+        animator.Restart();
+        runtime.Step();
+        Assert.Equal("burst0", renderer.Sprite!.Name);
+        runtime.Step(40);
+        Assert.Equal(2, swing.Strikes.Count);
+        Assert.Equal("burst2", renderer.Sprite!.Name);
+
+        controller.Transition("Burst", "Gone");
+        runtime.Step();
+        Assert.Equal("Gone", animator.CurrentState);
+        Assert.Equal("gone0", renderer.Sprite!.Name);
+    }
+
     private static (GameRuntime Runtime, Animator Animator, Swing Swing) Unit()
     {
         Animator animator = null!;
