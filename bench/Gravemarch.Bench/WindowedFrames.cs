@@ -10,10 +10,11 @@ namespace Gravemarch.Bench;
 /// </summary>
 internal sealed class WindowedFrames
 {
-    private WindowedFrames(double[] times, double[] updates, long allocated)
+    private WindowedFrames(double[] times, double[] updates, double[][] present, long allocated)
     {
         Times = times;
         Updates = updates;
+        Present = present;
         Allocated = allocated;
     }
 
@@ -24,6 +25,15 @@ internal sealed class WindowedFrames
     public double[] Updates { get; }
 
     public long Allocated { get; }
+
+    /// <summary>The parts of presenting (<see cref="PresentTimes"/>' order), seconds, each sorted.</summary>
+    private double[][] Present { get; }
+
+    /// <summary>Median milliseconds of each part of presenting, in <see cref="PresentTimes"/>' order.</summary>
+    public string PresentMedians => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"show {Middle(Present[0]) * 1000:F2}, build beside it {Middle(Present[1]) * 1000:F2}, then waited {Middle(Present[2]) * 1000:F2}, draw calls {Middle(Present[3]) * 1000:F2}, hand-over {Middle(Present[4]) * 1000:F2} ms");
+
+    private static double Middle(double[] sorted) => sorted[sorted.Length / 2];
 
     public double Median => Times[Times.Length / 2];
 
@@ -40,6 +50,7 @@ internal sealed class WindowedFrames
     {
         var times = new double[frames];
         var updates = new double[frames];
+        var present = new[] { new double[frames], new double[frames], new double[frames], new double[frames], new double[frames] };
         var clock = new Stopwatch();
         long allocated = 0;
         for (var i = 0; i < warmupFrames + frames; i++)
@@ -53,13 +64,21 @@ internal sealed class WindowedFrames
             var updated = clock.Elapsed.TotalSeconds;
             window.Present(runtime.Graphics);
             if (i < warmupFrames) continue;
-            times[i - warmupFrames] = clock.Elapsed.TotalSeconds;
-            updates[i - warmupFrames] = updated;
+            var k = i - warmupFrames;
+            times[k] = clock.Elapsed.TotalSeconds;
+            updates[k] = updated;
+            var parts = window.LastPresent;
+            present[0][k] = parts.Show.TotalSeconds;
+            present[1][k] = parts.Build.TotalSeconds;
+            present[2][k] = parts.Waited.TotalSeconds;
+            present[3][k] = parts.Draw.TotalSeconds;
+            present[4][k] = parts.HandOver.TotalSeconds;
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
         Array.Sort(updates);
-        return new WindowedFrames(times, updates, allocated);
+        foreach (var part in present) Array.Sort(part);
+        return new WindowedFrames(times, updates, present, allocated);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Gravemarch.Platform;
 using Gravemarch.Platform.Audio;
@@ -103,6 +104,7 @@ public sealed class GameWindow : IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly DrawList drawList = new();
+    private readonly DrawListBuilder builder = new();
     private bool cursorShown = true;
     private bool drawing;
 
@@ -123,13 +125,16 @@ public sealed class GameWindow : IDisposable
 
     public DrawList LastDrawList => drawList;
 
+    /// <summary>Where the last <see cref="Present"/> spent its time on the calling thread.</summary>
+    public PresentTimes LastPresent { get; private set; }
+
     /// <param name="targetFrameRate">0 leaves the frame rate free (benchmarks).</param>
     public static GameWindow Open(int width, int height, bool fullscreen, int targetFrameRate, ConfigFlags? flags = null)
     {
         RaylibLog.Install(TraceLogLevel.Info);
         var opening = flags ?? ConfigFlags.ResizableWindow | (targetFrameRate > 0 ? ConfigFlags.VSyncHint : 0);
         Raylib.SetConfigFlags(opening);
-        Raylib.InitWindow(width, height, "Gravemarch");
+        DriverThread.Around(() => Raylib.InitWindow(width, height, "Gravemarch"));
         // With a display set but unreachable, raylib returns without a window and crashes on the first draw.
         if (!Raylib.IsWindowReady()) throw new NoDisplayException("the window could not be opened on the display (see the log for the graphics driver's reason)");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -153,14 +158,27 @@ public sealed class GameWindow : IDisposable
     /// <param name="overlay">Drawn over the game in window pixels: the replay bar.</param>
     public void Present(SceneGraphics graphics, string? screenshotFile = null, Action? overlay = null)
     {
-        ShowDrawn();
+        var start = Stopwatch.GetTimestamp();
+        var shown = start;
+        builder.Begin(graphics, drawList);
+        try
+        {
+            ShowDrawn();
+            shown = Stopwatch.GetTimestamp();
+        }
+        finally
+        {
+            builder.Finish();
+        }
+
+        var built = Stopwatch.GetTimestamp();
         renderer.Upload(graphics);
         ShowCursor(graphics.CursorVisible);
-        graphics.BuildDrawList(drawList);
         Raylib.BeginDrawing();
         drawing = true;
         renderer.Render(drawList);
         overlay?.Invoke();
+        var drawn = Stopwatch.GetTimestamp();
         if (screenshotFile is not null)
         {
             Screenshot.Save(screenshotFile);
@@ -173,6 +191,12 @@ public sealed class GameWindow : IDisposable
         }
 
         Audio?.Service();
+        LastPresent = new PresentTimes(
+            Stopwatch.GetElapsedTime(start, shown),
+            builder.LastBuild,
+            Stopwatch.GetElapsedTime(shown, built),
+            Stopwatch.GetElapsedTime(built, drawn),
+            Stopwatch.GetElapsedTime(drawn));
     }
 
     /// <summary>
@@ -206,7 +230,16 @@ public sealed class GameWindow : IDisposable
     internal void CloseWindow()
     {
         ShowDrawn();
+        builder.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>
+/// One <see cref="GameWindow.Present"/>: showing the frame drawn before (the swap, with any wait for the
+/// driver to finish it), building the draw list meanwhile on the builder's thread, what the caller then
+/// still waited for the list, the draw calls, and handing the frame to the driver (with the sound's service).
+/// The caller's thread spends Show + Waited + Draw + HandOver.
+/// </summary>
+public readonly record struct PresentTimes(TimeSpan Show, TimeSpan Build, TimeSpan Waited, TimeSpan Draw, TimeSpan HandOver);

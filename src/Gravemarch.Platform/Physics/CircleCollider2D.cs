@@ -30,10 +30,13 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override WorldShape ComputeWorldShape()
+    internal override WorldShape ComputeWorldShape() => ShapeAt(Transform, Offset, radius);
+
+    /// <summary>The world circle of a collider on <paramref name="transform"/>; the trigger search works it out from what it keeps.</summary>
+    internal static WorldShape ShapeAt(Scene.Transform transform, Vector2 offset, float radius)
     {
-        var center = WorldCenterAndScale(out var scale);
-        return WorldShape.Circle(center, radius * MathF.Max(scale.X, scale.Y));
+        var p = transform.TransformPoint(new Vector3(offset, 0), out var s);
+        return WorldShape.Circle(new Vector2(p.X, p.Y), radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)));
     }
 
     internal override Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter)

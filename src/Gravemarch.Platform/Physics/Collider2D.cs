@@ -58,7 +58,7 @@ public abstract class Collider2D : Behaviour
         internal set
         {
             field = value;
-            SearchVersion = -1;
+            World?.SearchChanged(this);
         }
     }
 
@@ -88,15 +88,10 @@ public abstract class Collider2D : Behaviour
 
     public bool IsTouchingLayers(int layerMask) => Physics.IsTouchingLayers(this, layerMask);
 
-    internal int ColliderId
-    {
-        get;
-        set
-        {
-            field = value;
-            SearchVersion = -1;
-        }
-    }
+    internal int ColliderId { get; set; }
+
+    /// <summary>The physics world that lists this collider, while it does.</summary>
+    internal PhysicsWorld? World { get; set; }
 
     internal int SlotIndex { get; set; } = -1;
 
@@ -107,16 +102,6 @@ public abstract class Collider2D : Behaviour
     internal int ListedLayer { get; set; }
 
     internal int LayerSlot { get; set; } = -1;
-
-    /// <summary>
-    /// Where the sorted ids of the colliders this one overlapped at the last step (for the pairs it owns)
-    /// lie in the trigger search's list of the pairs, how many there are, and which step wrote them.
-    /// </summary>
-    internal int OverlapStart { get; set; }
-
-    internal int OverlapCount { get; set; }
-
-    internal int OverlapStep { get; set; } = -1;
 
     internal Fixture? Fixture { get; set; }
 
@@ -149,40 +134,6 @@ public abstract class Collider2D : Behaviour
         }
     }
 
-    /// <summary>
-    /// What the trigger search files this collider under, read from its object and body when
-    /// <see cref="SearchVersion"/> is behind the world's filter version, so a step need not visit them:
-    /// its layer, the key of the body it rides on (or its own), and whether it stands (no moving body).
-    /// </summary>
-    internal int SearchLayer { get; private set; }
-
-    internal int SearchBodyKey { get; private set; }
-
-    internal bool SearchStands { get; private set; }
-
-    internal long SearchVersion { get; private set; } = -1;
-
-    /// <summary>Reads the filter again; true when it is not what it was.</summary>
-    internal bool RefreshSearchFilter(long version)
-    {
-        var body = AttachedBody;
-        var layer = SceneObject.Layer;
-        var key = body is not null ? body.SceneObject.Id : -1 - ColliderId;
-        var stands = body is null || body.BodyType == BodyType.Static;
-        var changed = layer != SearchLayer || key != SearchBodyKey || stands != SearchStands;
-        SearchLayer = layer;
-        SearchBodyKey = key;
-        SearchStands = stands;
-        SearchVersion = version;
-        return changed;
-    }
-
-    /// <summary>Whether the trigger search keeps this collider in its plane of standing colliders.</summary>
-    internal bool InStandingPlane { get; set; }
-
-    /// <summary>The stamp its standing plane entry was made at.</summary>
-    internal long StandingStamp { get; set; } = -1;
-
     internal abstract Fixture CreateFixture(nkast.Aether.Physics2D.Dynamics.Body body, Vector2 localCenter);
 
     protected internal override void OnEnable() => Physics.Register(this);
@@ -192,8 +143,7 @@ public abstract class Collider2D : Behaviour
     protected void ShapeChanged()
     {
         cachedStamp = -1;
-        StandingStamp = -1;
-        SearchVersion = -1;
+        World?.SearchChanged(this);
         if (SlotIndex >= 0) Physics.Rebuild(this);
     }
 

@@ -34,6 +34,14 @@ internal sealed class ContinuousCollision
     /// <summary>Impacts solved so far; for tests.</summary>
     public int Impacts { get; private set; }
 
+    /// <summary>Off, every contact looked at takes the engine's time-of-impact search; tests compare the two.</summary>
+    public bool Bounded { get; set; } = true;
+
+    /// <summary>Contacts the engine's search was run for, and those <see cref="SweptBounds"/> showed could not touch; for tests.</summary>
+    public long Searches { get; private set; }
+
+    public long Bounds { get; private set; }
+
     /// <summary>Runs the pass after the step's island solve, as the engine's step does.</summary>
     public void Solve(float dt)
     {
@@ -104,15 +112,28 @@ internal sealed class ContinuousCollision
                         sweepB.Advance(alpha);
                     }
 
-                    input.ProxyA = verticesA.Proxy(fixtureA.Shape, c.ChildIndexA);
-                    input.ProxyB = verticesB.Proxy(fixtureB.Shape, c.ChildIndexB);
-                    input.SweepA = sweepA;
-                    input.SweepB = sweepB;
-                    input.TMax = 1f;
-                    var toi = input;
-                    TimeOfImpact.CalculateTimeOfImpact(out var output, ref toi);
-                    var t = output.T;
-                    at = EngineCalls.Impact(c) = output.State != TOIOutputState.Touching ? 1f : Math.Min(alpha + (1f - alpha) * t, 1f);
+                    var proxyA = verticesA.Proxy(fixtureA.Shape, c.ChildIndexA);
+                    var proxyB = verticesB.Proxy(fixtureB.Shape, c.ChildIndexB);
+                    if (Bounded && SweptBounds.FarApart(ProxyVerticesOf(ref proxyA), ProxyRadius(ref proxyA), ref sweepA,
+                            ProxyVerticesOf(ref proxyB), ProxyRadius(ref proxyB), ref sweepB))
+                    {
+                        at = EngineCalls.Impact(c) = 1f;
+                        Bounds++;
+                    }
+                    else
+                    {
+                        input.ProxyA = proxyA;
+                        input.ProxyB = proxyB;
+                        input.SweepA = sweepA;
+                        input.SweepB = sweepB;
+                        input.TMax = 1f;
+                        var toi = input;
+                        TimeOfImpact.CalculateTimeOfImpact(out var output, ref toi);
+                        var t = output.T;
+                        at = EngineCalls.Impact(c) = output.State != TOIOutputState.Touching ? 1f : Math.Min(alpha + (1f - alpha) * t, 1f);
+                        Searches++;
+                    }
+
                     EngineCalls.SetImpactFlag(c, true);
                 }
 

@@ -26,6 +26,9 @@ internal sealed class EngineStep
     /// <summary>Impacts the continuous collision solved so far; for tests.</summary>
     public int Impacts => continuous.Impacts;
 
+    /// <summary>The continuous collision, for tests.</summary>
+    internal ContinuousCollision Continuous => continuous;
+
     /// <summary>Off, the engine steps by its own call; tests compare the two.</summary>
     public bool Enabled { get; set; } = true;
 

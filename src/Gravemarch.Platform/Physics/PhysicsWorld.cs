@@ -288,6 +288,8 @@ public sealed class PhysicsWorld
         collider.ColliderId = nextColliderId++;
         collider.SlotIndex = colliders.Count;
         colliders.Add(collider);
+        triggers.Track(collider);
+        collider.World = this;
         byId[collider.ColliderId] = collider;
         collider.ListedLayer = collider.SceneObject.Layer;
         collider.LayerSlot = byLayer[collider.ListedLayer].Count;
@@ -301,8 +303,10 @@ public sealed class PhysicsWorld
         changes++;
         triggers.Forget(collider, byId, notices);
         RemoveFixture(collider);
+        triggers.Untrack(collider.SlotIndex);
         SwapRemove(colliders, collider.SlotIndex, static (c, i) => c.SlotIndex = i);
         collider.SlotIndex = -1;
+        collider.World = null;
         // A trigger that reports its overlaps again leaves and comes back: among thousands on one layer
         // that must not be a search.
         SwapRemove(byLayer[collider.ListedLayer], collider.LayerSlot, static (c, i) => c.LayerSlot = i);
@@ -316,6 +320,12 @@ public sealed class PhysicsWorld
         changes++;
         RemoveFixture(collider);
         CreateFixture(collider);
+    }
+
+    /// <summary>The collider's shape, role or body changed: the trigger search reads it again at the next step.</summary>
+    internal void SearchChanged(Collider2D collider)
+    {
+        if (collider.SlotIndex >= 0) triggers.Refile(collider.SlotIndex);
     }
 
     /// <summary>A layer or a body type changed somewhere: what the trigger search filed colliders under is out of date.</summary>

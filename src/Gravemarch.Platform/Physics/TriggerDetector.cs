@@ -16,8 +16,13 @@ namespace Gravemarch.Platform.Physics;
 internal sealed class TriggerDetector
 {
     private readonly CollisionLayers layers;
-    private readonly TriggerPlane moving = new();
-    private readonly TriggerPlane standing = new();
+    private readonly TriggerPlane moving = new(spread: false);
+    private readonly TriggerPlane standing = new(spread: true);
+    // Per standing entry, the search that last met it: a collider covering several cells is met once a search.
+    private int[] visited = new int[64];
+    // Beside the colliders, in their order: what the search keeps of each.
+    private TriggerSlot[] slots = new TriggerSlot[64];
+    private int slotCount;
     // The ids a collider left under: one switched off and on before the next step is back under a new
     // id, and only the old one may go (dropping by its current id kept every old entry, and its scene, alive).
     private readonly List<int> retired = [];
@@ -47,6 +52,30 @@ internal sealed class TriggerDetector
     /// <summary>A standing collider came or went: its plane is made again at the next step.</summary>
     public void StandingChanged() => standingDirty = true;
 
+    /// <summary>A collider joins the end of the list.</summary>
+    public void Track(Collider2D collider)
+    {
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        slots[slotCount++] = TriggerSlot.For(collider);
+    }
+
+    /// <summary>The collider at <paramref name="index"/> leaves the list, the last taking its place.</summary>
+    public void Untrack(int index)
+    {
+        var last = --slotCount;
+        slots[index] = slots[last];
+        slots[last] = default;
+    }
+
+    /// <summary>The collider at <paramref name="index"/> is read again at the next step.</summary>
+    public void Refile(int index)
+    {
+        ref var slot = ref slots[index];
+        slot.Version = -1;
+        slot.ShapeStamp = -1;
+        slot.StandingStamp = -1;
+    }
+
     /// <summary>Places the moving colliders as they stand and queues the notices of what changed.</summary>
     public void Detect(List<Collider2D> colliders, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices, long filterVersion, long changes)
     {
@@ -70,27 +99,28 @@ internal sealed class TriggerDetector
         {
             // One pass, filtered by the trigger layers of the last step; a new trigger layer takes a second.
             var triggerLayers = 0;
-            for (var index = 0; index < all.Length; index++)
+            var slots = this.slots.AsSpan(0, all.Length);
+            for (var index = 0; index < slots.Length; index++)
             {
-                var collider = all[index];
+                ref var slot = ref slots[index];
                 // A standing collider filed under another layer now is placed anew.
-                if (collider.SearchVersion != filterVersion && collider.RefreshSearchFilter(filterVersion) && collider.InStandingPlane) standingDirty = true;
-                var layer = collider.SearchLayer;
-                if (collider.IsTrigger) triggerLayers |= 1 << layer;
-                var stands = collider.SearchStands;
-                if (stands != collider.InStandingPlane) standingDirty = true;
+                if (slot.Version != filterVersion && slot.Refresh(all[index], filterVersion) && slot.InStandingPlane) standingDirty = true;
+                var layer = slot.Layer;
+                if (slot.Trigger) triggerLayers |= 1 << layer;
+                var stands = slot.Stands;
+                if (stands != slot.InStandingPlane) standingDirty = true;
                 if (stands)
                 {
                     standingCount++;
-                    if (collider.StandingStamp != collider.Transform.ChainStamp) standingDirty = true;
+                    if (slot.StandingStamp != slot.Transform.ChainStamp) standingDirty = true;
                     continue;
                 }
 
                 var meets = layers.MaskFor(layer);
                 // Only what some trigger can meet needs a cell; a trigger that nothing meets is still an owner.
                 var met = (meets & lastTriggerLayers) != 0;
-                if (!met && !collider.IsTrigger) continue;
-                moving.Add(collider, index, collider.CurrentShape, layer, meets, moves: true, inCells: met, keep: false);
+                if (!met && !slot.Trigger) continue;
+                moving.Add(null, index, TriggerSlot.ShapeOf(ref slot, all[index]), slot.Id, slot.BodyKey, slot.Trigger, layer, meets, moves: true, inCells: met);
             }
 
             if (triggerLayers == lastTriggerLayers) break;
@@ -120,19 +150,20 @@ internal sealed class TriggerDetector
             for (var i = 0; i < moving.Count; i++)
             {
                 ref var entry = ref moving.Entries[i];
-                if (entry.Trigger) CollectPairsOf(all[entry.Index], ref entry, byId, notices);
+                if (entry.Trigger) CollectPairsOf(all, entry.Index, ref entry, byId, notices);
             }
 
             for (var i = 0; i < standing.Count; i++)
             {
                 ref var entry = ref standing.Entries[i];
-                if (entry.Trigger) CollectPairsOf(entry.Collider!, ref entry, byId, notices);
+                // The standing plane can outlive a change of the colliders' order: its own collider tells where it is now.
+                if (entry.Trigger) CollectPairsOf(all, entry.Collider!.SlotIndex, ref entry, byId, notices);
             }
         }
         else
         {
-            for (var i = 0; i < moving.Count; i++) all[moving.Entries[i].Index].OverlapCount = 0;
-            for (var i = 0; i < standing.Count; i++) standing.Entries[i].Collider!.OverlapCount = 0;
+            for (var i = 0; i < moving.Count; i++) slots[moving.Entries[i].Index].OverlapCount = 0;
+            for (var i = 0; i < standing.Count; i++) slots[standing.Entries[i].Collider!.SlotIndex].OverlapCount = 0;
         }
 
         // This step's lists are the ones to compare with next time.
@@ -154,11 +185,12 @@ internal sealed class TriggerDetector
     /// </summary>
     public void Forget(Collider2D collider, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
-        var before = LastList(collider);
+        ref var slot = ref slots[collider.SlotIndex];
+        var before = LastList(slot);
         for (var k = 0; k < before.Length; k++) notices.Add(new TriggerNotice(collider, byId[before[k]], false));
-        collider.OverlapCount = 0;
-        if (collider.InStandingPlane) standingDirty = true;
-        collider.InStandingPlane = false;
+        slot.OverlapCount = 0;
+        if (slot.InStandingPlane) standingDirty = true;
+        slot.InStandingPlane = false;
         retired.Add(collider.ColliderId);
     }
 
@@ -169,27 +201,28 @@ internal sealed class TriggerDetector
         for (var i = 0; i < colliders.Count; i++)
         {
             // Filed by the step's first pass, which has just read every collider's filter.
-            var collider = colliders[i];
-            var stands = collider.SearchStands;
-            collider.InStandingPlane = stands;
+            ref var slot = ref slots[i];
+            var stands = slot.Stands;
+            slot.InStandingPlane = stands;
             if (!stands) continue;
-            var layer = collider.SearchLayer;
-            collider.StandingStamp = collider.Transform.ChainStamp;
-            standing.Add(collider, i, collider.CurrentShape, layer, layers.MaskFor(layer), moves: false, inCells: true, keep: true);
+            var layer = slot.Layer;
+            var collider = colliders[i];
+            slot.StandingStamp = slot.Transform.ChainStamp;
+            standing.Add(collider, i, TriggerSlot.ShapeOf(ref slot, collider), slot.Id, slot.BodyKey, slot.Trigger, layer, layers.MaskFor(layer), moves: false, inCells: true);
         }
 
         standing.Build();
         standingDirty = false;
     }
 
-    private void CollectPairsOf(Collider2D collider, ref TriggerPlane.Entry owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    private void CollectPairsOf(ReadOnlySpan<Collider2D> colliders, int index, ref TriggerPlane.Entry owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
         foundCount = 0;
         Search(moving, ref owner);
         // Two standing colliders never make a pair.
         if (owner.Moves) Search(standing, ref owner);
         SortFound();
-        Compare(collider, byId, notices);
+        Compare(colliders, index, byId, notices);
     }
 
     private void Search(TriggerPlane plane, ref TriggerPlane.Entry owner)
@@ -201,35 +234,59 @@ internal sealed class TriggerDetector
         }
 
         var wanted = owner.Meets & plane.Layers;
-        if (wanted == 0 || !plane.Range(owner.Shape, out var x0, out var y0, out var x1, out var y1)) return;
-        var stamp = ++query;
-        var visited = plane.VisitedBy;
+        if (wanted == 0) return;
+        var candidates = plane.Candidates;
+        var spread = plane.Spread;
+        var stamp = 0;
+        if (spread)
+        {
+            if (visited.Length < plane.Count) visited = new int[Math.Max(plane.Count, visited.Length * 2)];
+            stamp = ++query;
+        }
+
         while (wanted != 0)
         {
             var layer = BitOperations.TrailingZeroCount(wanted);
             wanted &= wanted - 1;
+            if (!plane.Range(owner.Shape, layer, out var x0, out var y0, out var x1, out var y1)) continue;
             var planeIndex = plane.PlaneOf[layer];
-            int fromRow = y0, toRow = y1;
-            if (!plane.OccupiedRows(planeIndex, ref fromRow, ref toRow)) continue;
             var first = planeIndex * plane.CellsPerLayer;
-            for (var cy = fromRow; cy <= toRow; cy++)
+            for (var cy = y0; cy <= y1; cy++)
             {
                 int from = x0, to = x1;
                 if (!plane.Occupied(planeIndex, cy, ref from, ref to)) continue;
                 var row = first + cy * plane.Width;
                 for (var cx = from; cx <= to; cx++)
                 {
-                    for (var k = plane.FirstSlot(row + cx); k >= 0; k = plane.NextSlot(k))
+                    var (start, end) = plane.RunOf(row + cx);
+                    for (var k = start; k < end; k++)
                     {
-                        var j = plane.EntryAt(k);
-                        // A collider spanning several cells is met once per query.
-                        if (visited[j] == stamp) continue;
-                        visited[j] = stamp;
-                        Consider(ref owner, ref entries[j]);
+                        ref readonly var candidate = ref candidates[k];
+                        if (spread)
+                        {
+                            if (visited[candidate.Entry] == stamp) continue;
+                            visited[candidate.Entry] = stamp;
+                        }
+
+                        Consider(ref owner, candidate, entries);
                     }
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A candidate from the cells: its layer is one the owner meets. Of the two planes the owner searches,
+    /// either everything in the plane moves or the owner does, so the pair is never of two standing ones.
+    /// </summary>
+    private void Consider(ref TriggerPlane.Entry owner, in TriggerPlane.Candidate other, TriggerPlane.Entry[] entries)
+    {
+        if (owner.BodyKey == other.BodyKey) return;
+        // Of two triggers, the one with the lower id owns the pair.
+        if (other.Trigger && other.Id < owner.Id) return;
+        if (other.Circle ? !owner.Shape.OverlapsCircle(other.Center, other.Radius) : !owner.Shape.Overlaps(entries[other.Entry].Shape)) return;
+        if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
+        found[foundCount++] = other.Id;
     }
 
     private void Consider(ref TriggerPlane.Entry owner, ref TriggerPlane.Entry other)
@@ -267,16 +324,28 @@ internal sealed class TriggerDetector
     }
 
     /// <summary>Merges this step's sorted ids with last step's: new ones enter, missing ones exit.</summary>
-    private void Compare(Collider2D owner, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    private void Compare(ReadOnlySpan<Collider2D> colliders, int index, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
     {
+        ref var slot = ref slots[index];
         // Last step's lists are in the kept array until this step ends.
-        var before = owner.OverlapStep == step - 1 ? lastLists.AsSpan(owner.OverlapStart, owner.OverlapCount) : [];
+        var before = slot.OverlapStep == step - 1 ? lastLists.AsSpan(slot.OverlapStart, slot.OverlapCount) : [];
         var beforeCount = before.Length;
-        owner.OverlapStep = step;
-        owner.OverlapStart = listsLength;
-        owner.OverlapCount = foundCount;
+        slot.OverlapStep = step;
+        slot.OverlapStart = listsLength;
+        slot.OverlapCount = foundCount;
         // Most triggers meet nothing, step after step.
         if (beforeCount == 0 && foundCount == 0) return;
+        var same = beforeCount == foundCount && before.SequenceEqual(found.AsSpan(0, foundCount));
+        if (!same) Notify(colliders[index], before, byId, notices);
+        if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
+        found.AsSpan(0, foundCount).CopyTo(lists.AsSpan(listsLength));
+        listsLength += foundCount;
+    }
+
+    /// <summary>Merges this step's sorted ids with last step's: new ones enter, missing ones exit.</summary>
+    private void Notify(Collider2D owner, ReadOnlySpan<int> before, Dictionary<int, Collider2D> byId, List<TriggerNotice> notices)
+    {
+        var beforeCount = before.Length;
 
         int a = 0, b = 0;
         while (a < beforeCount || b < foundCount)
@@ -297,10 +366,6 @@ internal sealed class TriggerDetector
                 b++;
             }
         }
-
-        if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
-        found.AsSpan(0, foundCount).CopyTo(lists.AsSpan(listsLength));
-        listsLength += foundCount;
     }
 
     /// <summary>
@@ -322,6 +387,6 @@ internal sealed class TriggerDetector
     }
 
     /// <summary>What the collider overlapped at the last step; nothing if it owned no pairs then.</summary>
-    private ReadOnlySpan<int> LastList(Collider2D collider) =>
-        collider.OverlapStep == step ? lastLists.AsSpan(collider.OverlapStart, collider.OverlapCount) : [];
+    private ReadOnlySpan<int> LastList(in TriggerSlot slot) =>
+        slot.OverlapStep == step ? lastLists.AsSpan(slot.OverlapStart, slot.OverlapCount) : [];
 }

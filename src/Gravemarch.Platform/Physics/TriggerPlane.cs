@@ -4,13 +4,18 @@ namespace Gravemarch.Platform.Physics;
 
 /// <summary>
 /// One uniform grid of the trigger search: its colliders' shapes and filters, and per layer a plane of
-/// cells listing who overlaps each cell, so a trigger only walks the layers it meets. Huge colliders
-/// (the map outline) are kept apart from the cells.
+/// cells, so a trigger only walks the layers it meets. What a search reads of each collider in a cell lies
+/// packed beside the cell's others, in one run, so walking a crowded cell reads memory in order. Moving
+/// colliders are filed under the cell of their centre only, and a search widens its range by the largest
+/// reach of the layer instead (no collider met twice, no mark to keep); standing ones, a rock or a wall
+/// among them, under every cell they cover. Huge colliders (the map outline) are kept apart from the cells.
 /// </summary>
 internal sealed class TriggerPlane
 {
     private const int LargeCellLimit = 64;
     private const int MaxCells = 1 << 20;
+
+    public TriggerPlane(bool spread) => this.spread = spread;
 
     public struct Entry
     {
@@ -28,8 +33,30 @@ internal sealed class TriggerPlane
         public bool InCells;
     }
 
+    /// <summary>What a search reads of a collider in a cell: a circle's centre and radius, or its entry for any other shape.</summary>
+    public struct Candidate
+    {
+        public Vector2 Center;
+        public float Radius;
+        public int Id;
+        public int BodyKey;
+        public int Entry;
+        public bool Trigger;
+        public bool Circle;
+    }
+
+    private struct Cell
+    {
+        // The cell counts only when its stamp is this build's, so a build touches the cells it fills and never clears the grid.
+        public int Stamp;
+        public int Start;
+        public int End;
+    }
+
+    // Filed under every cell it covers (and met once per search by a mark), or under its centre's alone.
+    private readonly bool spread;
+
     public Entry[] Entries = new Entry[256];
-    public int[] VisitedBy = new int[256];
     // The entries of the step before, kept to tell a step in which nothing a trigger can see has changed.
     private Entry[] previous = new Entry[256];
     private int previousCount;
@@ -39,12 +66,16 @@ internal sealed class TriggerPlane
 
     /// <summary>The layers of the huge colliders, as a mask: a search that meets none of them skips the list.</summary>
     public int LargeLayers { get; private set; }
-    // Each cell's entries are a chain of slots. A cell's head counts only when its stamp is this build's,
-    // so a build touches the cells it fills and never clears the grid.
-    private int[] cellHead = new int[64];
-    private int[] cellStamp = new int[64];
-    private int[] slotEntry = new int[256];
-    private int[] slotNext = new int[256];
+    private Cell[] cells = new Cell[64];
+    private int[] touched = new int[64];
+    // The cell each entry went under, when under one only.
+    private int[] cellOf = new int[256];
+
+    /// <summary>The cells' candidates, each cell's in one run.</summary>
+    public Candidate[] Candidates = new Candidate[256];
+
+    // Per layer, the largest half extent of what is filed by its centre: how far a search widens its range.
+    private readonly float[] layerReach = new float[CollisionLayers.Count];
     // Per layer and row, the first and last column holding anything (valid when the row's stamp is this
     // build's): a search skips the empty ends of its rows, and a sparse layer (a chest, a boss) costs a
     // query next to nothing instead of a walk over every cell under it.
@@ -109,6 +140,7 @@ internal sealed class TriggerPlane
         boxMin = new Vector2(float.PositiveInfinity);
         boxMax = new Vector2(float.NegativeInfinity);
         boxLayers = 0;
+        Array.Clear(layerReach);
     }
 
     /// <summary>
@@ -117,25 +149,21 @@ internal sealed class TriggerPlane
     /// </summary>
     public bool Unchanged => sameSoFar && Count == previousCount;
 
-    /// <summary>Adds the collider at <paramref name="index"/> of the step's list; <paramref name="keep"/> holds on to it as well.</summary>
-    public void Add(Collider2D collider, int index, in WorldShape shape, int layer, int meets, bool moves, bool inCells, bool keep)
+    /// <summary>Adds the collider at <paramref name="index"/> of the step's list, holding on to <paramref name="kept"/> if given.</summary>
+    public void Add(Collider2D? kept, int index, in WorldShape shape, int id, int bodyKey, bool trigger, int layer, int meets, bool moves, bool inCells)
     {
-        if (Count == Entries.Length)
-        {
-            Array.Resize(ref Entries, Count * 2);
-            Array.Resize(ref VisitedBy, Math.Max(VisitedBy.Length, Count * 2));
-        }
+        if (Count == Entries.Length) Array.Resize(ref Entries, Count * 2);
 
         var at = Count++;
         ref var entry = ref Entries[at];
         entry.Shape = shape;
-        if (keep) entry.Collider = collider;
+        if (kept is not null) entry.Collider = kept;
         entry.Index = index;
-        entry.Id = collider.ColliderId;
+        entry.Id = id;
         entry.LayerBit = 1 << layer;
         entry.Meets = meets;
-        entry.BodyKey = collider.SearchBodyKey;
-        entry.Trigger = collider.IsTrigger;
+        entry.BodyKey = bodyKey;
+        entry.Trigger = trigger;
         entry.Moves = moves;
         if (entry.Trigger) TriggerCount++;
         if (inCells)
@@ -152,6 +180,8 @@ internal sealed class TriggerPlane
                 boxMin = Vector2.Min(boxMin, shape.Min);
                 boxMax = Vector2.Max(boxMax, shape.Max);
                 boxLayers |= entry.LayerBit;
+                var reach = MathF.Max(shape.Max.X - shape.Center.X, shape.Max.Y - shape.Center.Y);
+                if (reach > layerReach[layer]) layerReach[layer] = reach;
             }
         }
 
@@ -177,13 +207,13 @@ internal sealed class TriggerPlane
         for (var i = 0; i < Count; i++) Entries[i].Collider = null;
     }
 
-    /// <summary>The cells under a shape, clamped to the grid; false when the shape misses the grid's box.</summary>
-    public bool Range(in WorldShape shape, out int x0, out int y0, out int x1, out int y1)
+    /// <summary>The cells under a box, clamped to the grid; false when the box misses the grid's.</summary>
+    private bool Range(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
     {
-        var fx0 = (shape.Min.X - origin.X) * inverseCell;
-        var fy0 = (shape.Min.Y - origin.Y) * inverseCell;
-        var fx1 = (shape.Max.X - origin.X) * inverseCell;
-        var fy1 = (shape.Max.Y - origin.Y) * inverseCell;
+        var fx0 = (min.X - origin.X) * inverseCell;
+        var fy0 = (min.Y - origin.Y) * inverseCell;
+        var fx1 = (max.X - origin.X) * inverseCell;
+        var fy1 = (max.Y - origin.Y) * inverseCell;
         x0 = y0 = x1 = y1 = 0;
         if (fx1 < 0 || fy1 < 0 || fx0 >= Width || fy0 >= height) return false;
         x0 = Math.Clamp((int)fx0, 0, Width - 1);
@@ -191,6 +221,29 @@ internal sealed class TriggerPlane
         x1 = Math.Clamp((int)fx1, 0, Width - 1);
         y1 = Math.Clamp((int)fy1, 0, height - 1);
         return true;
+    }
+
+    /// <summary>
+    /// The cells of one layer's plane where what may overlap <paramref name="shape"/> is filed, clamped to the
+    /// grid and to the rows the layer fills; false when there are none.
+    /// </summary>
+    public bool Range(in WorldShape shape, int layer, out int x0, out int y0, out int x1, out int y1)
+    {
+        var min = shape.Min;
+        var max = shape.Max;
+        if (!spread)
+        {
+            // A centre within reach of the box, and a hair more, so that rounding can never leave a cell out.
+            var widen = new Vector2(layerReach[layer] + cellSize * (1f / 64));
+            min -= widen;
+            max += widen;
+        }
+
+        if (!Range(min, max, out x0, out y0, out x1, out y1)) return false;
+        var planeIndex = PlaneOf[layer];
+        if (layerFirstRow[planeIndex] > y0) y0 = layerFirstRow[planeIndex];
+        if (layerLastRow[planeIndex] < y1) y1 = layerLastRow[planeIndex];
+        return y0 <= y1;
     }
 
     /// <summary>A dense grid over the box of everything in the cells; coarser cells when that box is vast.</summary>
@@ -217,12 +270,10 @@ internal sealed class TriggerPlane
         origin = min;
         inverseCell = 1f / cellSize;
         CellsPerLayer = Width * height;
-        var cells = CellsPerLayer * planes;
-        if (cellHead.Length < cells)
+        var cellCount = CellsPerLayer * planes;
+        if (cells.Length < cellCount)
         {
-            var size = Math.Max(cells, cellHead.Length * 2);
-            cellHead = new int[size];
-            cellStamp = new int[size];
+            cells = new Cell[Math.Max(cellCount, cells.Length * 2)];
             Array.Clear(rowStamp);
             stamp = 0;
         }
@@ -238,7 +289,7 @@ internal sealed class TriggerPlane
 
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(cellStamp);
+            Array.Clear(cells);
             Array.Clear(rowStamp);
             stamp = 1;
         }
@@ -249,23 +300,19 @@ internal sealed class TriggerPlane
             layerLastRow[p] = -1;
         }
 
+        // Count each cell's candidates, give each cell its run, then fill the runs in the entries' order.
+        var touchedCount = 0;
         var placed = 0;
+        if (cellOf.Length < Count) cellOf = new int[Math.Max(Count, cellOf.Length * 2)];
         for (var i = 0; i < Count; i++)
         {
             ref readonly var entry = ref Entries[i];
             if (!entry.InCells) continue;
-            Range(entry.Shape, out var x0, out var y0, out var x1, out var y1);
-            var planeIndex = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)];
-            var plane = planeIndex * CellsPerLayer;
+            var (plane, x0, y0, x1, y1) = CellsOf(entry);
+            var planeIndex = plane / CellsPerLayer;
             if (y0 < layerFirstRow[planeIndex]) layerFirstRow[planeIndex] = y0;
             if (y1 > layerLastRow[planeIndex]) layerLastRow[planeIndex] = y1;
-            var needed = placed + (x1 - x0 + 1) * (y1 - y0 + 1);
-            if (slotEntry.Length < needed)
-            {
-                Array.Resize(ref slotEntry, Math.Max(needed, slotEntry.Length * 2));
-                Array.Resize(ref slotNext, slotEntry.Length);
-            }
-
+            if (touched.Length < touchedCount + (x1 - x0 + 1) * (y1 - y0 + 1)) Array.Resize(ref touched, Math.Max(touched.Length * 2, touchedCount + (x1 - x0 + 1) * (y1 - y0 + 1)));
             for (var cy = y0; cy <= y1; cy++)
             {
                 var row = planeIndex * height + cy;
@@ -283,22 +330,75 @@ internal sealed class TriggerPlane
 
                 for (var cx = x0; cx <= x1; cx++)
                 {
-                    var cell = plane + cy * Width + cx;
-                    slotEntry[placed] = i;
-                    slotNext[placed] = cellStamp[cell] == stamp ? cellHead[cell] : -1;
-                    cellHead[cell] = placed++;
-                    cellStamp[cell] = stamp;
+                    ref var cell = ref cells[plane + cy * Width + cx];
+                    if (cell.Stamp != stamp)
+                    {
+                        cell.Stamp = stamp;
+                        cell.End = 0;
+                        touched[touchedCount++] = plane + cy * Width + cx;
+                    }
+
+                    cell.End++;
+                    placed++;
                 }
+            }
+
+            if (!spread) cellOf[i] = plane + y0 * Width + x0;
+        }
+
+        var at = 0;
+        for (var t = 0; t < touchedCount; t++)
+        {
+            ref var cell = ref cells[touched[t]];
+            cell.Start = at;
+            at += cell.End;
+            cell.End = cell.Start;
+        }
+
+        if (Candidates.Length < placed) Candidates = new Candidate[Math.Max(placed, Candidates.Length * 2)];
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var entry = ref Entries[i];
+            if (!entry.InCells) continue;
+            if (!spread)
+            {
+                Fill(ref cells[cellOf[i]], entry, i);
+                continue;
+            }
+
+            var (plane, x0, y0, x1, y1) = CellsOf(entry);
+            for (var cy = y0; cy <= y1; cy++)
+            {
+                for (var cx = x0; cx <= x1; cx++) Fill(ref cells[plane + cy * Width + cx], entry, i);
             }
         }
     }
 
-    /// <summary>Narrows rows <paramref name="y0"/>..<paramref name="y1"/> to those of one layer's plane that hold anything; false when none does.</summary>
-    public bool OccupiedRows(int planeIndex, ref int y0, ref int y1)
+    /// <summary>The cells an entry is filed under: its plane's first cell and the columns and rows.</summary>
+    private (int Plane, int X0, int Y0, int X1, int Y1) CellsOf(in Entry entry)
     {
-        if (layerFirstRow[planeIndex] > y0) y0 = layerFirstRow[planeIndex];
-        if (layerLastRow[planeIndex] < y1) y1 = layerLastRow[planeIndex];
-        return y0 <= y1;
+        var plane = PlaneOf[BitOperations.TrailingZeroCount(entry.LayerBit)] * CellsPerLayer;
+        int x0, y0, x1, y1;
+        if (spread) Range(entry.Shape.Min, entry.Shape.Max, out x0, out y0, out x1, out y1);
+        else
+        {
+            Range(entry.Shape.Center, entry.Shape.Center, out x0, out y0, out _, out _);
+            (x1, y1) = (x0, y0);
+        }
+
+        return (plane, x0, y0, x1, y1);
+    }
+
+    private void Fill(ref Cell cell, in Entry entry, int index)
+    {
+        ref var candidate = ref Candidates[cell.End++];
+        candidate.Center = entry.Shape.Center;
+        candidate.Radius = entry.Shape.Radius;
+        candidate.Id = entry.Id;
+        candidate.BodyKey = entry.BodyKey;
+        candidate.Entry = index;
+        candidate.Trigger = entry.Trigger;
+        candidate.Circle = entry.Shape.Kind == ShapeKind.Circle;
     }
 
     /// <summary>
@@ -314,10 +414,13 @@ internal sealed class TriggerPlane
         return x0 <= x1;
     }
 
-    /// <summary>The first slot of a cell's chain, or -1 for an empty cell.</summary>
-    public int FirstSlot(int cell) => cellStamp[cell] == stamp ? cellHead[cell] : -1;
+    /// <summary>The run of candidates filed under a cell; empty for a cell holding nothing.</summary>
+    public (int Start, int End) RunOf(int cell)
+    {
+        ref readonly var at = ref cells[cell];
+        return at.Stamp == stamp ? (at.Start, at.End) : (0, 0);
+    }
 
-    public int EntryAt(int slot) => slotEntry[slot];
-
-    public int NextSlot(int slot) => slotNext[slot];
+    /// <summary>Whether a collider may turn up under several cells of one search, so that the search must mark what it met.</summary>
+    public bool Spread => spread;
 }

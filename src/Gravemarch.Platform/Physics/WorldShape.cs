@@ -74,6 +74,25 @@ internal struct WorldShape
         return true;
     }
 
+    /// <summary>
+    /// <see cref="Overlaps"/> with <see cref="Circle"/>(<paramref name="center"/>, <paramref name="radius"/>), the
+    /// same sums in the same order, without making the circle's shape first.
+    /// </summary>
+    public readonly bool OverlapsCircle(Vector2 center, float radius)
+    {
+        var min = center - new Vector2(radius);
+        var max = center + new Vector2(radius);
+        if (!(Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y)) return false;
+        if (Kind == ShapeKind.Circle)
+        {
+            var reach = Radius + radius;
+            return Vector2.DistanceSquared(Center, center) <= reach * reach;
+        }
+
+        if (Kind == ShapeKind.Outline) return !(min.X > Min.X && max.X < Max.X && min.Y > Min.Y && max.Y < Max.Y);
+        return CircleTouchesBox(center, radius, this);
+    }
+
     /// <summary>Distance along a unit direction to where the ray meets this shape, or null.</summary>
     public readonly float? Raycast(Vector2 origin, Vector2 direction, float maxDistance, out Vector2 normal)
     {

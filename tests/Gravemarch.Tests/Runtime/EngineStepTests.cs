@@ -100,6 +100,9 @@ public class EngineStepTests
         }
 
         Assert.True(own.Physics.EngineStep.Impacts > 100, $"{own.Physics.EngineStep.Impacts} impacts");
+        // Most contacts the continuous collision looks at are shown apart without the engine's search; some are not.
+        var continuous = own.Physics.EngineStep.Continuous;
+        Assert.True(continuous.Bounds > continuous.Searches && continuous.Searches > 100, $"{continuous.Bounds} shown apart, {continuous.Searches} searched");
         Assert.Equal(0, engine.Physics.EngineStep.Impacts);
     }
 }

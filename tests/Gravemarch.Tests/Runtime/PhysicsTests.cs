@@ -335,6 +335,113 @@ public class PhysicsTests
     }
 
     /// <summary>
+    /// Seekers sweep through one layer holding bodies of very different sizes and shapes (small circles, wide
+    /// circles, boxes) while bodies leave for good, switch off and back on, grow, and move to a layer the
+    /// seekers do not meet and back: at every step each seeker has heard exactly the bodies it overlaps enter.
+    /// A wide body is found from far off its centre, and what the search keeps of each collider follows it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Seekers_among_bodies_of_every_size_that_come_go_and_change_hear_exactly_what_they_overlap(float cellSize)
+    {
+        const int Seekers = 1, Crowd = 2, Elsewhere = 4;
+        const float seekerRadius = 1.2f;
+        var seekers = new List<SceneObject>();
+        var targets = new List<SceneObject>();
+        SceneObject Mover(SceneBuilder scene, string name, int layer, Vector2 at, Vector2 velocity)
+        {
+            var unit = scene.Create(name);
+            unit.Layer = layer;
+            unit.Transform.Position = new Vector3(at, 0);
+            unit.Add<Body2D>(b =>
+            {
+                b.BodyType = BodyType.Kinematic;
+                b.Velocity = velocity;
+            });
+            return unit;
+        }
+
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            for (var i = 0; i < 24; i++)
+            {
+                var seeker = Mover(scene, "s" + i, Seekers, new Vector2(-30 + i * 2.5f, -14 + i % 4), new Vector2(0, 3 + i % 3));
+                seeker.Add<CircleCollider2D>(c =>
+                {
+                    c.Radius = seekerRadius;
+                    c.IsTrigger = true;
+                });
+                seeker.Add<Meetings>();
+                seekers.Add(seeker);
+            }
+
+            for (var i = 0; i < 60; i++)
+            {
+                var target = Mover(scene, "t" + i, Crowd, new Vector2(-28 + i % 12 * 5, i / 12 * 3f), new Vector2(i % 3 - 1, -1 - i % 4 * 0.5f));
+                if (i % 10 == 3) target.Add<BoxCollider2D>(b => b.Size = new Vector2(3.5f, 1.2f));
+                else target.Add<CircleCollider2D>(c => c.Radius = i % 10 == 7 ? 4.5f : 0.3f);
+                targets.Add(target);
+            }
+        });
+        runtime.Physics.TriggerCellSize = cellSize;
+        for (var a = 0; a < CollisionLayers.Count; a++)
+        {
+            for (var b = 0; b < CollisionLayers.Count; b++) runtime.Physics.Layers.Set(a, b, false);
+        }
+
+        runtime.Physics.Layers.Set(Seekers, Crowd, true);
+
+        bool Overlaps(SceneObject seeker, SceneObject target)
+        {
+            if (target.IsDestroyed || target.Layer != Crowd) return false;
+            var p = new Vector2(seeker.Transform.Position.X, seeker.Transform.Position.Y);
+            var q = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+            if (target.Get<CircleCollider2D>() is { } circle) return circle.Enabled && Vector2.Distance(p, q) < seekerRadius + circle.Radius;
+            var half = target.Get<BoxCollider2D>()!.Size / 2;
+            return Vector2.Distance(p, Vector2.Clamp(p, q - half, q + half)) < seekerRadius;
+        }
+
+        var met = new HashSet<SceneObject>();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            switch (frame)
+            {
+                case 40:
+                    // The list of colliders closes up behind those that leave.
+                    for (var i = 0; i < targets.Count; i += 9) runtime.Destroy(targets[i]);
+                    break;
+                case 80:
+                    targets[5].Get<CircleCollider2D>()!.Enabled = false;
+                    targets[17].Get<CircleCollider2D>()!.Radius = 3f;
+                    targets[22].Layer = Elsewhere;
+                    break;
+                case 130:
+                    targets[5].Get<CircleCollider2D>()!.Enabled = true;
+                    targets[22].Layer = Crowd;
+                    targets[13].Get<BoxCollider2D>()!.Size = new Vector2(1, 6);
+                    break;
+            }
+
+            runtime.Frames(1);
+            foreach (var seeker in seekers)
+            {
+                var heard = seeker.Get<Meetings>()!.Inside;
+                foreach (var target in targets)
+                {
+                    var inside = Overlaps(seeker, target);
+                    if (heard.GetValueOrDefault(target) != (inside ? 1 : 0)) Assert.Fail($"frame {frame}: {seeker.Name} has heard {heard.GetValueOrDefault(target)} for {target.Name}, inside: {inside}");
+                    if (inside) met.Add(target);
+                }
+            }
+        }
+
+        Assert.Contains(targets[7], met);
+        Assert.Contains(targets[13], met);
+        Assert.True(met.Count > 25, $"the seekers met {met.Count} bodies");
+    }
+
+    /// <summary>
     /// While nothing moves the search is skipped, so what changes without a move must still be heard
     /// at the next step: a moving body's trigger shrinking where it stands.
     /// </summary>
