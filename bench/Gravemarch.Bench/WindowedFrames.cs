@@ -26,12 +26,12 @@ internal sealed class WindowedFrames
 
     public long Allocated { get; }
 
-    /// <summary>The parts of presenting (show, build, draw, hand over: <see cref="PresentTimes"/>), seconds, each sorted.</summary>
+    /// <summary>The parts of presenting (<see cref="PresentTimes"/>' order), seconds, each sorted.</summary>
     private double[][] Present { get; }
 
     /// <summary>Median milliseconds of each part of presenting, in <see cref="PresentTimes"/>' order.</summary>
     public string PresentMedians => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"show {Middle(Present[0]) * 1000:F2}, build {Middle(Present[1]) * 1000:F2}, draw calls {Middle(Present[2]) * 1000:F2}, hand-over {Middle(Present[3]) * 1000:F2} ms");
+        $"show {Middle(Present[0]) * 1000:F2}, build beside it {Middle(Present[1]) * 1000:F2}, then waited {Middle(Present[2]) * 1000:F2}, draw calls {Middle(Present[3]) * 1000:F2}, hand-over {Middle(Present[4]) * 1000:F2} ms");
 
     private static double Middle(double[] sorted) => sorted[sorted.Length / 2];
 
@@ -50,7 +50,7 @@ internal sealed class WindowedFrames
     {
         var times = new double[frames];
         var updates = new double[frames];
-        var present = new[] { new double[frames], new double[frames], new double[frames], new double[frames] };
+        var present = new[] { new double[frames], new double[frames], new double[frames], new double[frames], new double[frames] };
         var clock = new Stopwatch();
         long allocated = 0;
         for (var i = 0; i < warmupFrames + frames; i++)
@@ -70,8 +70,9 @@ internal sealed class WindowedFrames
             var parts = window.LastPresent;
             present[0][k] = parts.Show.TotalSeconds;
             present[1][k] = parts.Build.TotalSeconds;
-            present[2][k] = parts.Draw.TotalSeconds;
-            present[3][k] = parts.HandOver.TotalSeconds;
+            present[2][k] = parts.Waited.TotalSeconds;
+            present[3][k] = parts.Draw.TotalSeconds;
+            present[4][k] = parts.HandOver.TotalSeconds;
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;

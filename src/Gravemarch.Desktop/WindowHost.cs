@@ -104,6 +104,7 @@ public sealed class GameWindow : IDisposable
 {
     private readonly RaylibRenderer renderer;
     private readonly DrawList drawList = new();
+    private readonly DrawListBuilder builder = new();
     private bool cursorShown = true;
     private bool drawing;
 
@@ -158,12 +159,21 @@ public sealed class GameWindow : IDisposable
     public void Present(SceneGraphics graphics, string? screenshotFile = null, Action? overlay = null)
     {
         var start = Stopwatch.GetTimestamp();
-        ShowDrawn();
-        var shown = Stopwatch.GetTimestamp();
+        var shown = start;
+        builder.Begin(graphics, drawList);
+        try
+        {
+            ShowDrawn();
+            shown = Stopwatch.GetTimestamp();
+        }
+        finally
+        {
+            builder.Finish();
+        }
+
+        var built = Stopwatch.GetTimestamp();
         renderer.Upload(graphics);
         ShowCursor(graphics.CursorVisible);
-        graphics.BuildDrawList(drawList);
-        var built = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         drawing = true;
         renderer.Render(drawList);
@@ -183,6 +193,7 @@ public sealed class GameWindow : IDisposable
         Audio?.Service();
         LastPresent = new PresentTimes(
             Stopwatch.GetElapsedTime(start, shown),
+            builder.LastBuild,
             Stopwatch.GetElapsedTime(shown, built),
             Stopwatch.GetElapsedTime(built, drawn),
             Stopwatch.GetElapsedTime(drawn));
@@ -219,14 +230,16 @@ public sealed class GameWindow : IDisposable
     internal void CloseWindow()
     {
         ShowDrawn();
+        builder.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }
 }
 
 /// <summary>
-/// One <see cref="GameWindow.Present"/> on the calling thread: showing the frame drawn before (the swap,
-/// with any wait for the driver to finish it), building the draw list, the draw calls, and handing the
-/// frame to the driver (with the sound's service).
+/// One <see cref="GameWindow.Present"/>: showing the frame drawn before (the swap, with any wait for the
+/// driver to finish it), building the draw list meanwhile on the builder's thread, what the caller then
+/// still waited for the list, the draw calls, and handing the frame to the driver (with the sound's service).
+/// The caller's thread spends Show + Waited + Draw + HandOver.
 /// </summary>
-public readonly record struct PresentTimes(TimeSpan Show, TimeSpan Build, TimeSpan Draw, TimeSpan HandOver);
+public readonly record struct PresentTimes(TimeSpan Show, TimeSpan Build, TimeSpan Waited, TimeSpan Draw, TimeSpan HandOver);

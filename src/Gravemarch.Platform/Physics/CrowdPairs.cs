@@ -35,6 +35,10 @@ internal sealed unsafe class CrowdPairs
 
     public int Count { get; private set; }
 
+    // Per round, the members of its last, short group of eight with the spare entry past the round's end
+    // (16 numbers: A's, then B's), made once a step for all the passes.
+    private int[] tails = new int[16 * 64];
+
     /// <summary>Eight pairs at a time where the processor can; tests switch it off to compare.</summary>
     internal bool EightWide { get; set; } = Avx2.IsSupported;
 
@@ -82,6 +86,7 @@ internal sealed unsafe class CrowdPairs
         }
 
         var wide = EightWide && Avx2.IsSupported;
+        if (wide) Tails(rounds, spare);
         for (var pass = 0; pass < Passes; pass++)
         {
             // A pass that changes nothing leaves the next one the same work with the same answer.
@@ -90,7 +95,7 @@ internal sealed unsafe class CrowdPairs
             for (var round = 0; round < rounds.Rounds; round++)
             {
                 var end = rounds.EndOf(round);
-                changed |= wide && end - from >= Wide ? PassWide(velocity, spare, from, end) : Pass(velocity, from, end);
+                changed |= wide && end - from >= Wide ? PassWide(velocity, round, from, end) : Pass(velocity, from, end);
                 from = end;
             }
 
@@ -128,13 +133,12 @@ internal sealed unsafe class CrowdPairs
     /// <see cref="Pass"/> eight pairs at a time; lanes past the round's end work on the spare entry and
     /// change nothing. The pairs of a round share no member, so their writes never meet.
     /// </summary>
-    private bool PassWide(CrowdSeparation.Point[] velocity, int spare, int from, int end)
+    private bool PassWide(CrowdSeparation.Point[] velocity, int round, int from, int end)
     {
         var changed = false;
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var last = stackalloc int[16];
         fixed (CrowdSeparation.Point* v = velocity)
-        fixed (int* pa = A, pb = B)
+        fixed (int* pa = A, pb = B, tail = tails)
         fixed (float* pnx = Nx, pny = Ny, pw = Wanted, pm = Mass, pia = InverseMassA, pib = InverseMassB, pim = Impulse)
         {
             for (var p = from; p < end; p += 8)
@@ -144,9 +148,8 @@ internal sealed unsafe class CrowdPairs
                 var ib = pb + p;
                 if (p + 8 > end)
                 {
-                    Spare(ia, ib, end - p, spare, last, last + 8);
-                    ia = last;
-                    ib = last + 8;
+                    ia = tail + round * 16;
+                    ib = ia + 8;
                 }
                 Read(v, ia, out var ax, out var ay);
                 Read(v, ib, out var bx, out var by);
@@ -171,6 +174,23 @@ internal sealed unsafe class CrowdPairs
         }
 
         return changed;
+    }
+
+    /// <summary>Each round's last, short group of eight, for <see cref="PassWide"/> and <see cref="ProjectWide"/>.</summary>
+    private void Tails(PairRounds rounds, int spare)
+    {
+        if (tails.Length < rounds.Rounds * 16) tails = new int[Math.Max(rounds.Rounds * 16, tails.Length * 2)];
+        fixed (int* pa = A, pb = B, tail = tails)
+        {
+            var from = 0;
+            for (var round = 0; round < rounds.Rounds; round++)
+            {
+                var end = rounds.EndOf(round);
+                var left = (end - from) % 8;
+                if (end - from >= Wide && left != 0) Spare(pa + end - left, pb + end - left, left, spare, tail + round * 16, tail + round * 16 + 8);
+                from = end;
+            }
+        }
     }
 
     /// <summary>The last, short group of a round: its members, then the spare entry for the lanes past the end.</summary>
@@ -220,13 +240,14 @@ internal sealed unsafe class CrowdPairs
     public void Project(CrowdSeparation.Point[] place, int spare, PairRounds rounds)
     {
         var wide = EightWide && Avx2.IsSupported;
+        if (wide) Tails(rounds, spare);
         for (var pass = 0; pass < ProjectionPasses; pass++)
         {
             var from = 0;
             for (var round = 0; round < rounds.Rounds; round++)
             {
                 var end = rounds.EndOf(round);
-                if (wide && end - from >= Wide) ProjectWide(place, spare, from, end);
+                if (wide && end - from >= Wide) ProjectWide(place, round, from, end);
                 else Project(place, from, end);
                 from = end;
             }
@@ -263,12 +284,11 @@ internal sealed unsafe class CrowdPairs
     }
 
     /// <summary><see cref="Project(CrowdSeparation.Point[], int, int)"/> eight pairs at a time, as <see cref="PassWide"/>.</summary>
-    private void ProjectWide(CrowdSeparation.Point[] place, int spare, int from, int end)
+    private void ProjectWide(CrowdSeparation.Point[] place, int round, int from, int end)
     {
         var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var last = stackalloc int[16];
         fixed (CrowdSeparation.Point* v = place)
-        fixed (int* pa = A, pb = B)
+        fixed (int* pa = A, pb = B, tail = tails)
         fixed (float* pnx = Nx, pny = Ny, pr = Reach, pm = Mass, pia = InverseMassA, pib = InverseMassB)
         {
             for (var p = from; p < end; p += 8)
@@ -278,9 +298,8 @@ internal sealed unsafe class CrowdPairs
                 var ib = pb + p;
                 if (p + 8 > end)
                 {
-                    Spare(ia, ib, end - p, spare, last, last + 8);
-                    ia = last;
-                    ib = last + 8;
+                    ia = tail + round * 16;
+                    ib = ia + 8;
                 }
                 Read(v, ia, out var ax, out var ay);
                 Read(v, ib, out var bx, out var by);
@@ -305,21 +324,26 @@ internal sealed unsafe class CrowdPairs
         }
     }
 
-    /// <summary>Each pushing pair's impulse, kept by its owner in the first free of its <paramref name="remembered"/> places.</summary>
-    public void Remember(int[] partners, float[] impulses, int members, int remembered)
+    /// <summary>
+    /// Each pushing pair's impulse, kept by its owner in the first free of its <paramref name="remembered"/>
+    /// places; <paramref name="filled"/> counts each owner's places taken, so the first free one is known.
+    /// </summary>
+    public void Remember(int[] partners, float[] impulses, int[] filled, int members, int remembered)
     {
         Array.Clear(partners, 0, members * remembered);
+        Array.Clear(filled, 0, members);
         for (var p = 0; p < Count; p++)
         {
             if (Impulse[p] <= 0f) continue;
-            var at = Owner[p] * remembered;
-            for (var k = at; k < at + remembered; k++)
-            {
-                if (partners[k] != 0) continue;
-                partners[k] = Partner[p];
-                impulses[k] = Impulse[p];
-                break;
-            }
+            var owner = Owner[p];
+            var taken = filled[owner];
+            if (taken == remembered) continue;
+            var at = owner * remembered + taken;
+            var partner = Partner[p];
+            partners[at] = partner;
+            impulses[at] = Impulse[p];
+            // A partner numbered 0 leaves its place reading as free, for the owner's next push to take.
+            if (partner != 0) filled[owner] = taken + 1;
         }
     }
 }

@@ -72,6 +72,7 @@ internal sealed class CrowdSeparation
     private const int Remembered = 8;
     private int[] warmPartner = new int[64 * Remembered];
     private float[] warmImpulse = new float[64 * Remembered];
+    private int[] warmFilled = new int[64];
 
     private struct Joined
     {
@@ -326,7 +327,7 @@ internal sealed class CrowdSeparation
         Sort(n, MathF.Max(2f * maxRadius, 0.25f), minX, minY, bigLimit);
         FindPairs(n, dt);
         pairs.Solve(velocity, n, rounds);
-        pairs.Remember(warmPartner, warmImpulse, n, Remembered);
+        pairs.Remember(warmPartner, warmImpulse, warmFilled, n, Remembered);
 
         var v = velocity;
         for (var i = 0; i < n; i++)
@@ -654,5 +655,6 @@ internal sealed class CrowdSeparation
         Array.Resize(ref velocity, size + 1);
         Array.Resize(ref place, size + 1);
         Array.Resize(ref placeAtStart, size);
+        Array.Resize(ref warmFilled, size);
     }
 }

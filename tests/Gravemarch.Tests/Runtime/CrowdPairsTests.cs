@@ -19,6 +19,24 @@ public class CrowdPairsTests
         Assert.Contains(one.Impulse, i => i > 0);
     }
 
+    [Fact]
+    public void Each_owner_keeps_its_first_eight_pushes_in_order()
+    {
+        // Owner 0 pushes nine of its thirteen partners (every third pair pushes nothing), owner 1 one, owner 2 none.
+        var pairs = new CrowdPairs();
+        pairs.Prepare(15);
+        for (var p = 0; p < 13; p++) (pairs.Owner[p], pairs.Partner[p], pairs.Impulse[p]) = (0, 100 + p, p % 3 == 2 ? 0f : p + 1f);
+        (pairs.Owner[13], pairs.Partner[13], pairs.Impulse[13]) = (1, 7, 0.5f);
+        (pairs.Owner[14], pairs.Partner[14], pairs.Impulse[14]) = (2, 8, 0f);
+        var partners = Enumerable.Repeat(-1, 3 * 8).ToArray();
+        var impulses = new float[3 * 8];
+        pairs.Remember(partners, impulses, new int[3], 3, 8);
+        Assert.Equal([100, 101, 103, 104, 106, 107, 109, 110], partners[..8]);
+        Assert.Equal([1f, 2f, 4f, 5f, 7f, 8f, 10f, 11f], impulses[..8]);
+        Assert.Equal([7, 0, 0, 0, 0, 0, 0, 0], partners[8..16]);
+        Assert.All(partners[16..], p => Assert.Equal(0, p));
+    }
+
     private static IEnumerable<int> Bits(CrowdSeparation.Point[] points) =>
         points.SelectMany(p => new[] { BitConverter.SingleToInt32Bits(p.X), BitConverter.SingleToInt32Bits(p.Y) });
 
