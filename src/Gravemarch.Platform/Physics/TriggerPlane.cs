@@ -41,6 +41,8 @@ internal sealed class TriggerPlane
         public int Id;
         public int BodyKey;
         public int Entry;
+        // Where its collider stands in the step's colliders (a moving plane's; a standing one's may be out of date).
+        public int Slot;
         public bool Trigger;
         public bool Circle;
     }
@@ -397,6 +399,7 @@ internal sealed class TriggerPlane
         candidate.Id = entry.Id;
         candidate.BodyKey = entry.BodyKey;
         candidate.Entry = index;
+        candidate.Slot = entry.Index;
         candidate.Trigger = entry.Trigger;
         candidate.Circle = entry.Shape.Kind == ShapeKind.Circle;
     }
