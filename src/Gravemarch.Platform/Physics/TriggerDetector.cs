@@ -163,17 +163,17 @@ internal sealed class TriggerDetector
             ReserveLists();
             if (marks.Length < all.Length) marks = new int[Math.Max(all.Length, marks.Length * 2)];
             moving.Build();
-            for (var i = 0; i < moving.Count; i++)
+            for (var i = 0; i < moving.TriggerCount; i++)
             {
-                ref var entry = ref moving.Entries[i];
-                if (entry.Trigger) CollectPairsOf(all, entry.Index, ref entry, byId, notices);
+                ref var entry = ref moving.Entries[moving.Triggers[i]];
+                CollectPairsOf(all, entry.Index, ref entry, byId, notices);
             }
 
-            for (var i = 0; i < standing.Count; i++)
+            for (var i = 0; i < standing.TriggerCount; i++)
             {
-                ref var entry = ref standing.Entries[i];
+                ref var entry = ref standing.Entries[standing.Triggers[i]];
                 // The standing plane can outlive a change of the colliders' order: its own collider tells where it is now.
-                if (entry.Trigger) CollectPairsOf(all, entry.Collider!.SlotIndex, ref entry, byId, notices);
+                CollectPairsOf(all, entry.Collider!.SlotIndex, ref entry, byId, notices);
             }
         }
         else
