@@ -13,7 +13,7 @@ namespace Gravemarch.Bench.Autoplay;
 /// <summary>
 /// A headless battle of the first map played by our own player, in minutes of game time: the whole
 /// frame's cost, and apart from it what the player's looking and deciding costs on the frames it decides.
-/// Usage: autoplay [--seed 7] [--minutes 10]
+/// Usage: autoplay [--seed 7] [--minutes 10] [--scene "Map 1"] [--behaviours]
 /// </summary>
 internal static class AutoplayBench
 {
@@ -22,6 +22,7 @@ internal static class AutoplayBench
         ulong seed = 7;
         var minutes = 10;
         var scene = Content.Scenes.GameScenes.FirstBattle;
+        var behaviours = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,8 +36,11 @@ internal static class AutoplayBench
                 case "--scene" when i + 1 < args.Length:
                     scene = args[++i];
                     break;
+                case "--behaviours":
+                    behaviours = true;
+                    break;
                 default:
-                    Console.Error.WriteLine("usage: autoplay [--seed 7] [--minutes 10] [--scene \"Map 1\"]");
+                    Console.Error.WriteLine("usage: autoplay [--seed 7] [--minutes 10] [--scene \"Map 1\"] [--behaviours]");
                     return 2;
             }
         }
@@ -56,6 +60,7 @@ internal static class AutoplayBench
 
             runtime.Start(scene);
             var phases = runtime.Phases = new FramePhases();
+            var clock = runtime.BehaviourClock = behaviours ? new BehaviourClock() : null;
             var player = new TimedSource(new AutoPlayer(runtime));
             runtime.InputSource = player;
 
@@ -79,6 +84,7 @@ internal static class AutoplayBench
 
             var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
             PrintPhases(phases, runtime);
+            if (clock is not null) PrintBehaviours(clock);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{minutes} minutes of game time in {seconds:F1} s: {minutes * 60 / seconds:F0}x real time; largest army {largest} units"));
             return 0;
@@ -106,6 +112,17 @@ internal static class AutoplayBench
             Line("  engine's own step", engine);
             Line("  trigger detection", triggers);
             Line("  crowd separation, transforms", phases[phase].TotalSeconds - engine - triggers);
+        }
+    }
+
+    /// <summary>The heaviest behaviour types per callback over the whole run; every call timed, so read it for the shares.</summary>
+    private static void PrintBehaviours(BehaviourClock clock)
+    {
+        foreach (var group in clock.Totals.GroupBy(t => t.Callback))
+        {
+            var top = group.OrderByDescending(t => t.Time).Take(14).Select(t => string.Create(CultureInfo.InvariantCulture,
+                $"{t.Type.Name} {t.Time.TotalSeconds:F3} s/{t.Calls / 1000}k"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {group.Key} {group.Sum(t => t.Time.TotalSeconds):F2} s (s/calls): {string.Join(", ", top)}"));
         }
     }
 

@@ -35,6 +35,8 @@ public sealed class Animator : Behaviour
     // A one-shot clip played out in a state nothing leaves: every update after would show the same frame
     // and fire nothing, so the update rests until something could change that.
     private AnimatorController? restingOn;
+    // The sprite this animator last put on its renderer, which nothing else changes on an animated object.
+    private Sprite? shown;
 
     public AnimatorController? Controller
     {
@@ -58,6 +60,7 @@ public sealed class Animator : Behaviour
             if (ReferenceEquals(field, value)) return;
             field = value;
             // The next update shows the frame on it.
+            shown = null;
             Wake();
         }
     }
@@ -372,7 +375,11 @@ public sealed class Animator : Behaviour
     private void Show(int frame)
     {
         CurrentFrame = frame;
-        if (Renderer is not null) Renderer.Sprite = playing!.Clip.Frames[frame];
+        var sprite = playing!.Clip.Frames[frame];
+        // Most frames show the sprite already on show: the renderer is left untouched.
+        if (ReferenceEquals(sprite, shown) || Renderer is not { } renderer) return;
+        renderer.Sprite = sprite;
+        shown = sprite;
     }
 
     /// <summary>A clip's events bound to this object's behaviours, the behaviours bound (until the first call) and whether it came.</summary>

@@ -102,6 +102,10 @@ internal sealed class TriggerDetector
             var slots = this.slots.AsSpan(0, all.Length);
             for (var index = 0; index < slots.Length; index++)
             {
+                // Every moving collider's transform chain is read below, a walk of dependent misses in a big
+                // crowd: its own transform asked for eight colliders ahead, and its parent once that has come.
+                if (index + 8 < slots.Length) Prefetch.Object(slots[index + 8].Transform);
+                if (index + 4 < slots.Length) Prefetch.Object(slots[index + 4].Transform.Parent);
                 ref var slot = ref slots[index];
                 // A standing collider filed under another layer now is placed anew.
                 if (slot.Version != filterVersion && slot.Refresh(all[index], filterVersion) && slot.InStandingPlane) standingDirty = true;

@@ -141,6 +141,13 @@ public class AnimatorTests
         Assert.Equal("burst2", renderer.Sprite!.Name);
         Assert.Single(swing.Strikes);
 
+        // A renderer handed over later shows the frame on show too.
+        var other = animator.SceneObject.Add<SpriteRenderer>();
+        animator.Renderer = other;
+        runtime.Step();
+        Assert.Equal("burst2", other.Sprite!.Name);
+        animator.Renderer = renderer;
+
         // A pooled spark used again plays from the top.
         animator.Restart();
         runtime.Step();

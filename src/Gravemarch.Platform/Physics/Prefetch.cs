@@ -1,0 +1,22 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Gravemarch.Platform.Physics;
+
+/// <summary>
+/// Asks the processor for an object's first two cache lines ahead of their use. A walk over objects spread
+/// over the heap (transforms, a chain of parents) otherwise waits for each miss in turn; asked for a few
+/// steps ahead, the misses overlap. It changes no value: on a processor without it, it does nothing.
+/// </summary>
+internal static class Prefetch
+{
+    public static unsafe void Object(object? target)
+    {
+        if (target is null || !Sse.IsSupported) return;
+        // The object's address as of now; should the collector move it before the lines come, the request
+        // was for memory no longer needed, which costs nothing but the request.
+        var address = Unsafe.As<object, nint>(ref target);
+        Sse.Prefetch0((void*)address);
+        Sse.Prefetch0((void*)(address + 64));
+    }
+}
