@@ -371,7 +371,7 @@ internal sealed class CrowdSeparation
             starts[bucket + 1]++;
         }
 
-        for (var c = 0; c < buckets; c++) starts[c + 1] += starts[c];
+        PrefixSums(starts, buckets);
         binned = starts[buckets];
         for (var i = n - 1; i >= 0; i--)
         {
@@ -394,6 +394,16 @@ internal sealed class CrowdSeparation
         }
 
         GroupByLayer(buckets);
+    }
+
+    /// <summary>
+    /// Each of counts[1..count] becomes the sum of counts[0..] up to itself. The running sum stays in a
+    /// register: read back from the entry just written, each step would wait for the store before it.
+    /// </summary>
+    private static void PrefixSums(int[] counts, int count)
+    {
+        var sum = counts[0];
+        for (var c = 1; c <= count; c++) counts[c] = sum += counts[c];
     }
 
     /// <summary>
@@ -428,7 +438,7 @@ internal sealed class CrowdSeparation
             starts[group + 1]++;
         }
 
-        for (var g = 0; g < size; g++) starts[g + 1] += starts[g];
+        PrefixSums(starts, size);
         for (var k = 0; k < binned; k++) grouped[starts[groupOf[k]]++] = k;
         // Each start has moved to its group's end, which is the next group's start.
         for (var g = size; g > 0; g--) starts[g] = starts[g - 1];

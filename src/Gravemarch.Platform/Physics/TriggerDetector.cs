@@ -27,11 +27,21 @@ internal sealed class TriggerDetector
     // id, and only the old one may go (dropping by its current id kept every old entry, and its scene, alive).
     private readonly List<int> retired = [];
     private int[] found = new int[64];
+    // Beside each found id, where its collider stands in the colliders' order.
+    private int[] foundSlots = new int[64];
     private int foundCount;
+    // Per collider slot, the owner whose partners last marked it: two lists of partners compared as sets.
+    private int[] marks = new int[64];
+    private int mark;
+    // Colliders that left since the search began; the slots in last step's lists hold while it stays put.
+    private int untracked;
+    private int untrackedAtLastLists = -1;
     // A detection trigger in a packed fight meets a dozen or so others; two dozen leaves room.
     private const int PartnersPerTrigger = 24;
     private int[] lastLists = new int[1024];
     private int[] lists = new int[1024];
+    private int[] lastListSlots = new int[1024];
+    private int[] listSlots = new int[1024];
     private int listsLength;
     private int step;
     private int query;
@@ -65,6 +75,7 @@ internal sealed class TriggerDetector
         var last = --slotCount;
         slots[index] = slots[last];
         slots[last] = default;
+        untracked++;
     }
 
     /// <summary>The collider at <paramref name="index"/> is read again at the next step.</summary>
@@ -150,18 +161,19 @@ internal sealed class TriggerDetector
         if (lastTriggerLayers != 0)
         {
             ReserveLists();
+            if (marks.Length < all.Length) marks = new int[Math.Max(all.Length, marks.Length * 2)];
             moving.Build();
-            for (var i = 0; i < moving.Count; i++)
+            for (var i = 0; i < moving.TriggerCount; i++)
             {
-                ref var entry = ref moving.Entries[i];
-                if (entry.Trigger) CollectPairsOf(all, entry.Index, ref entry, byId, notices);
+                ref var entry = ref moving.Entries[moving.Triggers[i]];
+                CollectPairsOf(all, entry.Index, ref entry, byId, notices);
             }
 
-            for (var i = 0; i < standing.Count; i++)
+            for (var i = 0; i < standing.TriggerCount; i++)
             {
-                ref var entry = ref standing.Entries[i];
+                ref var entry = ref standing.Entries[standing.Triggers[i]];
                 // The standing plane can outlive a change of the colliders' order: its own collider tells where it is now.
-                if (entry.Trigger) CollectPairsOf(all, entry.Collider!.SlotIndex, ref entry, byId, notices);
+                CollectPairsOf(all, entry.Collider!.SlotIndex, ref entry, byId, notices);
             }
         }
         else
@@ -172,6 +184,8 @@ internal sealed class TriggerDetector
 
         // This step's lists are the ones to compare with next time.
         (lastLists, lists) = (lists, lastLists);
+        (lastListSlots, listSlots) = (listSlots, lastListSlots);
+        untrackedAtLastLists = untracked;
 
         DropRetired(byId);
     }
@@ -225,7 +239,6 @@ internal sealed class TriggerDetector
         Search(moving, ref owner);
         // Two standing colliders never make a pair.
         if (owner.Moves) Search(standing, ref owner);
-        SortFound();
         Compare(colliders, index, byId, notices);
     }
 
@@ -245,7 +258,13 @@ internal sealed class TriggerDetector
         if (spread)
         {
             if (visited.Length < plane.Count) visited = new int[Math.Max(plane.Count, visited.Length * 2)];
-            stamp = ++query;
+            if (++query == int.MaxValue)
+            {
+                Array.Clear(visited);
+                query = 1;
+            }
+
+            stamp = query;
         }
 
         while (wanted != 0)
@@ -272,7 +291,7 @@ internal sealed class TriggerDetector
                             visited[candidate.Entry] = stamp;
                         }
 
-                        Consider(ref owner, candidate, entries);
+                        Consider(ref owner, candidate, spread ? entries[candidate.Entry].Collider!.SlotIndex : candidate.Slot, entries);
                     }
                 }
             }
@@ -283,14 +302,13 @@ internal sealed class TriggerDetector
     /// A candidate from the cells: its layer is one the owner meets. Of the two planes the owner searches,
     /// either everything in the plane moves or the owner does, so the pair is never of two standing ones.
     /// </summary>
-    private void Consider(ref TriggerPlane.Entry owner, in TriggerPlane.Candidate other, TriggerPlane.Entry[] entries)
+    private void Consider(ref TriggerPlane.Entry owner, in TriggerPlane.Candidate other, int slot, TriggerPlane.Entry[] entries)
     {
         if (owner.BodyKey == other.BodyKey) return;
         // Of two triggers, the one with the lower id owns the pair.
         if (other.Trigger && other.Id < owner.Id) return;
         if (other.Circle ? !owner.Shape.OverlapsCircle(other.Center, other.Radius) : !owner.Shape.Overlaps(entries[other.Entry].Shape)) return;
-        if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
-        found[foundCount++] = other.Id;
+        Found(other.Id, slot);
     }
 
     private void Consider(ref TriggerPlane.Entry owner, ref TriggerPlane.Entry other)
@@ -300,31 +318,64 @@ internal sealed class TriggerDetector
         if (other.Trigger && other.Id < owner.Id) return;
         if (!owner.Moves && !other.Moves) return;
         if (!owner.Shape.Overlaps(other.Shape)) return;
-        if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
-        found[foundCount++] = other.Id;
+        // A standing entry's collider tells where it stands now; a moving one's index is this step's.
+        Found(other.Id, other.Collider?.SlotIndex ?? other.Index);
     }
 
-    /// <summary>The found ids in order; an insertion sort, as a trigger meets a handful at a time.</summary>
+    private void Found(int id, int slot)
+    {
+        if (foundCount == found.Length)
+        {
+            Array.Resize(ref found, found.Length * 2);
+            Array.Resize(ref foundSlots, found.Length);
+        }
+
+        found[foundCount] = id;
+        foundSlots[foundCount++] = slot;
+    }
+
+    /// <summary>The found ids in order, each with its slot; an insertion sort, as most triggers meet a handful at a time.</summary>
     private void SortFound()
     {
         if (foundCount > 24)
         {
-            Array.Sort(found, 0, foundCount);
+            Array.Sort(found, foundSlots, 0, foundCount);
             return;
         }
 
         for (var i = 1; i < foundCount; i++)
         {
             var id = found[i];
+            var slot = foundSlots[i];
             var j = i - 1;
             while (j >= 0 && found[j] > id)
             {
                 found[j + 1] = found[j];
+                foundSlots[j + 1] = foundSlots[j];
                 j--;
             }
 
             found[j + 1] = id;
+            foundSlots[j + 1] = slot;
         }
+    }
+
+    /// <summary>Whether the found slots are, as a set, the given ones (as many of each, none twice).</summary>
+    private bool SameSlots(ReadOnlySpan<int> before)
+    {
+        if (++mark == int.MaxValue)
+        {
+            Array.Clear(marks);
+            mark = 1;
+        }
+
+        for (var i = 0; i < foundCount; i++) marks[foundSlots[i]] = mark;
+        foreach (var slot in before)
+        {
+            if (marks[slot] != mark) return false;
+        }
+
+        return true;
     }
 
     /// <summary>Merges this step's sorted ids with last step's: new ones enter, missing ones exit.</summary>
@@ -332,17 +383,31 @@ internal sealed class TriggerDetector
     {
         ref var slot = ref slots[index];
         // Last step's lists are in the kept array until this step ends.
-        var before = slot.OverlapStep == step - 1 ? lastLists.AsSpan(slot.OverlapStart, slot.OverlapCount) : [];
+        var lastStep = slot.OverlapStep == step - 1;
+        var before = lastStep ? lastLists.AsSpan(slot.OverlapStart, slot.OverlapCount) : [];
+        var beforeSlots = lastStep ? lastListSlots.AsSpan(slot.OverlapStart, slot.OverlapCount) : [];
         var beforeCount = before.Length;
         slot.OverlapStep = step;
         slot.OverlapStart = listsLength;
         slot.OverlapCount = foundCount;
         // Most triggers meet nothing, step after step.
         if (beforeCount == 0 && foundCount == 0) return;
+        if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
+        // Nothing left the list of colliders since, so a slot is still the collider it was: the same slots are
+        // the same partners, whose list, in order, stands as it was, and no sort is needed.
+        if (beforeCount == foundCount && untracked == untrackedAtLastLists && SameSlots(beforeSlots))
+        {
+            before.CopyTo(lists.AsSpan(listsLength));
+            beforeSlots.CopyTo(listSlots.AsSpan(listsLength));
+            listsLength += foundCount;
+            return;
+        }
+
+        SortFound();
         var same = beforeCount == foundCount && before.SequenceEqual(found.AsSpan(0, foundCount));
         if (!same) Notify(colliders[index], before, byId, notices);
-        if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
         found.AsSpan(0, foundCount).CopyTo(lists.AsSpan(listsLength));
+        foundSlots.AsSpan(0, foundCount).CopyTo(listSlots.AsSpan(listsLength));
         listsLength += foundCount;
     }
 
@@ -388,6 +453,8 @@ internal sealed class TriggerDetector
         var size = Math.Max(needed, lists.Length * 2);
         Array.Resize(ref lists, size);
         Array.Resize(ref lastLists, size);
+        Array.Resize(ref listSlots, size);
+        Array.Resize(ref lastListSlots, size);
     }
 
     /// <summary>What the collider overlapped at the last step; nothing if it owned no pairs then.</summary>

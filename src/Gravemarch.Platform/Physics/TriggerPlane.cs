@@ -41,6 +41,8 @@ internal sealed class TriggerPlane
         public int Id;
         public int BodyKey;
         public int Entry;
+        // Where its collider stands in the step's colliders (a moving plane's; a standing one's may be out of date).
+        public int Slot;
         public bool Trigger;
         public bool Circle;
     }
@@ -94,6 +96,9 @@ internal sealed class TriggerPlane
 
     /// <summary>How many of the entries are triggers.</summary>
     public int TriggerCount { get; private set; }
+
+    /// <summary>The entries that are triggers, the first <see cref="TriggerCount"/> of them, in the entries' order.</summary>
+    public int[] Triggers = new int[64];
 
     // The box and layers of what goes into cells, gathered as entries come, so a build need not pass over them first.
     private float cellSize = 2f;
@@ -165,7 +170,11 @@ internal sealed class TriggerPlane
         entry.BodyKey = bodyKey;
         entry.Trigger = trigger;
         entry.Moves = moves;
-        if (entry.Trigger) TriggerCount++;
+        if (entry.Trigger)
+        {
+            if (TriggerCount == Triggers.Length) Array.Resize(ref Triggers, TriggerCount * 2);
+            Triggers[TriggerCount++] = at;
+        }
         if (inCells)
         {
             // Huge colliders (the map outline) are met by every search instead of filling thousands of cells.
@@ -397,6 +406,7 @@ internal sealed class TriggerPlane
         candidate.Id = entry.Id;
         candidate.BodyKey = entry.BodyKey;
         candidate.Entry = index;
+        candidate.Slot = entry.Index;
         candidate.Trigger = entry.Trigger;
         candidate.Circle = entry.Shape.Kind == ShapeKind.Circle;
     }

@@ -20,6 +20,11 @@ internal sealed class NearestWarriorCache
     private float[] xs = new float[64];
     private float[] ys = new float[64];
     private int[] order = new int[64];
+    // The warriors' transforms, taken again when the roster changes: the grid reads every warrior's
+    // place each frame, and a visit less to each warrior is a cache miss less.
+    private Platform.Scene.Transform[] places = new Platform.Scene.Transform[64];
+    private ArmyRoster? listed;
+    private int listedVersion = -1;
     // Room for an army spread over a whole map at the finest cell from the start: an army fanning out over
     // more cells than ever before would otherwise grow it in the middle of a fight.
     private int[] cellStart = new int[64 * 64 + 1];
@@ -54,10 +59,19 @@ internal sealed class NearestWarriorCache
             order = new int[count * 2];
         }
 
+        if (!ReferenceEquals(roster, listed) || roster.Version != listedVersion)
+        {
+            if (places.Length < count) places = new Platform.Scene.Transform[count * 2];
+            for (var i = 0; i < count; i++) places[i] = players[i].Transform;
+            Array.Clear(places, count, places.Length - count);
+            listed = roster;
+            listedVersion = roster.Version;
+        }
+
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         for (var i = 0; i < count; i++)
         {
-            var p = players[i].Transform.Position;
+            var p = places[i].Position;
             xs[i] = p.X;
             ys[i] = p.Y;
             minX = MathF.Min(minX, p.X);
