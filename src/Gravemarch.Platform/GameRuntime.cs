@@ -142,6 +142,8 @@ public sealed class GameRuntime
 
     internal Lifecycle Lifecycle { get; }
 
+    internal Animation.RestingAnimators RestingAnimators { get; } = new();
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Loads the first scene at once, before the first frame.</summary>

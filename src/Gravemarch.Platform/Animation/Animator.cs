@@ -170,15 +170,17 @@ public sealed class Animator : Behaviour
     private void Rest()
     {
         restingOn = Controller;
-        restingOn!.AddResting(this);
+        Runtime.RestingAnimators.Add(this);
         UpdatesAsleep = true;
     }
+
+    internal bool RestsOn(AnimatorController controller) => ReferenceEquals(restingOn, controller);
 
     /// <summary>Back to updating every frame; the controller calls it when it gains a state or a way out.</summary>
     internal void Wake()
     {
         if (restingOn is null) return;
-        restingOn.RemoveResting(this);
+        Runtime.RestingAnimators.Remove(this);
         restingOn = null;
         UpdatesAsleep = false;
     }

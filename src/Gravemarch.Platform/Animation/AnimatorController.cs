@@ -30,33 +30,9 @@ public sealed class AnimatorController
         private set
         {
             field = value;
-            WakeResting();
+            // A runtime plays on its own thread: the one editing the controller is the one whose animators may rest on it.
+            GameRuntime.Current?.RestingAnimators.WakeOn(this);
         }
-    }
-
-    // Animators resting at the end of a one-shot of this controller: a new state or way out may move them on.
-    private readonly HashSet<Animator> resting = [];
-
-    internal void AddResting(Animator animator)
-    {
-        lock (resting) resting.Add(animator);
-    }
-
-    internal void RemoveResting(Animator animator)
-    {
-        lock (resting) resting.Remove(animator);
-    }
-
-    private void WakeResting()
-    {
-        Animator[] woken;
-        lock (resting)
-        {
-            if (resting.Count == 0) return;
-            woken = [.. resting];
-        }
-
-        foreach (var animator in woken) animator.Wake();
     }
 
     /// <summary>The transitions an animator in <paramref name="state"/> may take, first defined first.</summary>

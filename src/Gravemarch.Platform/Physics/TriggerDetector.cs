@@ -12,6 +12,9 @@ namespace Gravemarch.Platform.Physics;
 /// a step, and the last step's array is kept beside it: they grow with the number of pairs in the whole
 /// field, not with the most one trigger ever saw, so a steady fight allocates nothing. A step whose
 /// colliders are, bit for bit, the last step's skips the search: its pairs are the last step's.
+/// What the search needs of each collider lies in one array beside the colliders (read again only when the
+/// collider changes), so a crowd's step walks that array and the transforms, not the colliders; and a trigger
+/// that met the very colliders it met last step (a crowd that stays together) keeps its sorted list without sorting.
 /// </summary>
 internal sealed class TriggerDetector
 {

@@ -196,6 +196,19 @@ public class PhysicsTests
         Assert.Contains("enter post", walker!.Get<TriggerLog>()!.Events);
     }
 
+    private static SceneObject Kinematic(SceneBuilder scene, string name, int layer, Vector2 at, Vector2 velocity)
+    {
+        var unit = scene.Create(name);
+        unit.Layer = layer;
+        unit.Transform.Position = new Vector3(at, 0);
+        unit.Add<Body2D>(b =>
+        {
+            b.BodyType = BodyType.Kinematic;
+            b.Velocity = velocity;
+        });
+        return unit;
+    }
+
     private sealed class Meetings : Behaviour
     {
         public Dictionary<SceneObject, int> Inside { get; } = [];
@@ -279,14 +292,7 @@ public class PhysicsTests
         var targets = new List<SceneObject>();
         SceneObject Mover(SceneBuilder scene, string name, int layer, Vector2 at, Vector2 velocity, bool trigger)
         {
-            var unit = scene.Create(name);
-            unit.Layer = layer;
-            unit.Transform.Position = new Vector3(at, 0);
-            unit.Add<Body2D>(b =>
-            {
-                b.BodyType = BodyType.Kinematic;
-                b.Velocity = velocity;
-            });
+            var unit = Kinematic(scene, name, layer, at, velocity);
             unit.Add<CircleCollider2D>(c =>
             {
                 c.Radius = trigger ? seekerRadius : bodyRadius;
@@ -349,24 +355,11 @@ public class PhysicsTests
         const float seekerRadius = 1.2f;
         var seekers = new List<SceneObject>();
         var targets = new List<SceneObject>();
-        SceneObject Mover(SceneBuilder scene, string name, int layer, Vector2 at, Vector2 velocity)
-        {
-            var unit = scene.Create(name);
-            unit.Layer = layer;
-            unit.Transform.Position = new Vector3(at, 0);
-            unit.Add<Body2D>(b =>
-            {
-                b.BodyType = BodyType.Kinematic;
-                b.Velocity = velocity;
-            });
-            return unit;
-        }
-
         var runtime = RuntimeFixture.Start(scene =>
         {
             for (var i = 0; i < 24; i++)
             {
-                var seeker = Mover(scene, "s" + i, Seekers, new Vector2(-30 + i * 2.5f, -14 + i % 4), new Vector2(0, 3 + i % 3));
+                var seeker = Kinematic(scene, "s" + i, Seekers, new Vector2(-30 + i * 2.5f, -14 + i % 4), new Vector2(0, 3 + i % 3));
                 seeker.Add<CircleCollider2D>(c =>
                 {
                     c.Radius = seekerRadius;
@@ -378,7 +371,7 @@ public class PhysicsTests
 
             for (var i = 0; i < 60; i++)
             {
-                var target = Mover(scene, "t" + i, Crowd, new Vector2(-28 + i % 12 * 5, i / 12 * 3f), new Vector2(i % 3 - 1, -1 - i % 4 * 0.5f));
+                var target = Kinematic(scene, "t" + i, Crowd, new Vector2(-28 + i % 12 * 5, i / 12 * 3f), new Vector2(i % 3 - 1, -1 - i % 4 * 0.5f));
                 if (i % 10 == 3) target.Add<BoxCollider2D>(b => b.Size = new Vector2(3.5f, 1.2f));
                 else target.Add<CircleCollider2D>(c => c.Radius = i % 10 == 7 ? 4.5f : 0.3f);
                 targets.Add(target);
@@ -506,6 +499,44 @@ public class PhysicsTests
         walker.Layer = 5;
         runtime.Frames(1);
         Assert.Equal(["exit walker", "exit walker"], heard.Skip(10));
+    }
+
+    /// <summary>
+    /// A trigger lands on six bodies at once and leaves them at once, twice over (the second time its list
+    /// is kept as it stood): it hears them enter, and later leave, in the order they came into the world,
+    /// whatever cells they lie in.
+    /// </summary>
+    [Fact]
+    public void A_trigger_hears_the_bodies_it_lands_on_in_the_order_they_came()
+    {
+        SceneObject? seeker = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            // Made from right to left and top to bottom, so that no walk over the cells meets them in this order.
+            for (var i = 0; i < 6; i++) Kinematic(scene, "b" + i, 0, new Vector2(0.8f - i % 3 * 0.8f, 0.5f - i / 3), Vector2.Zero).Add<CircleCollider2D>(c => c.Radius = 0.2f);
+            seeker = Kinematic(scene, "seeker", 0, new Vector2(-20, 0), Vector2.Zero);
+            seeker.Add<CircleCollider2D>(c =>
+            {
+                c.Radius = 1.5f;
+                c.IsTrigger = true;
+            });
+            seeker.Add<TriggerLog>();
+        });
+        runtime.Physics.TriggerCellSize = 0.5f;
+        var log = seeker!.Get<TriggerLog>()!.Events;
+        string[] Heard(string what) => [.. Enumerable.Range(0, 6).Select(i => $"{what} b{i}")];
+        for (var round = 0; round < 2; round++)
+        {
+            runtime.Frames(2);
+            log.Clear();
+            seeker.Transform.Position = Vector3.Zero;
+            runtime.Frames(3);
+            Assert.Equal(Heard("enter"), log);
+            log.Clear();
+            seeker.Transform.Position = new Vector3(-20, 0, 0);
+            runtime.Frames(1);
+            Assert.Equal(Heard("exit"), log);
+        }
     }
 
     [Fact]

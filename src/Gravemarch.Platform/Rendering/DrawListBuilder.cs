@@ -1,14 +1,13 @@
 using System.Runtime.ExceptionServices;
-using Gravemarch.Platform.Rendering;
 
-namespace Gravemarch.Desktop;
+namespace Gravemarch.Platform.Rendering;
 
 /// <summary>
-/// Builds a frame's draw list on a thread of its own while the window shows the frame before: the swap
-/// touches no game state, and reading every sprite of a big battle is mostly waiting on memory. The
-/// caller waits for the list before it draws; the game's own thread runs nothing else meanwhile.
+/// Builds a frame's draw list on a thread of its own, so a window can show the frame before meanwhile: the
+/// swap touches no game state, and reading every sprite of a big battle is mostly waiting on memory. The
+/// caller waits for the list before it draws, and changes nothing in the scene until then.
 /// </summary>
-internal sealed class DrawListBuilder : IDisposable
+public sealed class DrawListBuilder : IDisposable
 {
     private readonly Thread thread;
     private readonly SemaphoreSlim asked = new(0);
