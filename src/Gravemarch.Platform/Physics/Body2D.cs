@@ -105,6 +105,12 @@ public sealed class Body2D : Behaviour, IMoveWatcher
     /// <summary>Listed among the bodies whose transform game code moved since the last step.</summary>
     internal bool MoveListed { get; set; }
 
+    // The rotation last handed to the engine and its angle: a body moved by game code mostly keeps its turn,
+    // and the angle's conversion (arc tangents) is then the same as last time.
+    internal Quaternion PushedRotation;
+    internal float PushedRadians;
+    internal bool PushedTurnKnown;
+
     internal int SlotIndex { get; set; } = -1;
 
     /// <summary>The proxy of the body's one fixture when that is a crowd circle, else -1; with the circle's centre

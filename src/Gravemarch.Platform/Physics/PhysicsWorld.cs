@@ -496,7 +496,7 @@ public sealed class PhysicsWorld
         {
             var transform = body.Transform;
             var p = transform.Position;
-            body.Aether!.SetTransform(new AetherVector(p.X, p.Y), Radians(transform));
+            body.Aether!.SetTransform(new AetherVector(p.X, p.Y), PushedRadians(body, transform));
             body.SyncedVersion = transform.MoveVersion;
         }
 
@@ -597,6 +597,21 @@ public sealed class PhysicsWorld
     }
 
     private static float Radians(Transform transform) => transform.EulerAngles.Z * MathF.PI / 180f;
+
+    /// <summary><see cref="Radians"/>, kept from the body's last push while its rotation is the same, bit for bit.</summary>
+    private static float PushedRadians(Body2D body, Transform transform)
+    {
+        var rotation = transform.Rotation;
+        if (body.PushedTurnKnown && SameBits(rotation, body.PushedRotation)) return body.PushedRadians;
+        body.PushedRotation = rotation;
+        body.PushedRadians = Rotations.ToEuler(rotation).Z * MathF.PI / 180f;
+        body.PushedTurnKnown = true;
+        return body.PushedRadians;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
     {

@@ -550,6 +550,44 @@ public class PhysicsTests
         Assert.Equal(["exit walker", "exit walker"], heard.Skip(10));
     }
 
+    /// <summary>
+    /// A trigger lands on six bodies at once and leaves them at once, twice over (the second time its list
+    /// is kept as it stood): it hears them enter, and later leave, in the order they came into the world,
+    /// whatever cells they lie in.
+    /// </summary>
+    [Fact]
+    public void A_trigger_hears_the_bodies_it_lands_on_in_the_order_they_came()
+    {
+        SceneObject? seeker = null;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            // Made from right to left and top to bottom, so that no walk over the cells meets them in this order.
+            for (var i = 0; i < 6; i++) Kinematic(scene, "b" + i, 0, new Vector2(0.8f - i % 3 * 0.8f, 0.5f - i / 3), Vector2.Zero).Add<CircleCollider2D>(c => c.Radius = 0.2f);
+            seeker = Kinematic(scene, "seeker", 0, new Vector2(-20, 0), Vector2.Zero);
+            seeker.Add<CircleCollider2D>(c =>
+            {
+                c.Radius = 1.5f;
+                c.IsTrigger = true;
+            });
+            seeker.Add<TriggerLog>();
+        });
+        runtime.Physics.TriggerCellSize = 0.5f;
+        var log = seeker!.Get<TriggerLog>()!.Events;
+        string[] Heard(string what) => [.. Enumerable.Range(0, 6).Select(i => $"{what} b{i}")];
+        for (var round = 0; round < 2; round++)
+        {
+            runtime.Frames(2);
+            log.Clear();
+            seeker.Transform.Position = Vector3.Zero;
+            runtime.Frames(3);
+            Assert.Equal(Heard("enter"), log);
+            log.Clear();
+            seeker.Transform.Position = new Vector3(-20, 0, 0);
+            runtime.Frames(1);
+            Assert.Equal(Heard("exit"), log);
+        }
+    }
+
     [Fact]
     public void Handlers_may_destroy_objects_and_the_other_side_hears_it_leave()
     {
