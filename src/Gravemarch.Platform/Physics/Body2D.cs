@@ -92,6 +92,14 @@ public sealed class Body2D : Behaviour, IMoveWatcher
         else PendingMove = target;
     }
 
+    /// <summary>Moves the body by <paramref name="offset"/> from where its transform stands as the next physics step
+    /// starts, pushing what is in the way; the same as <see cref="MovePosition"/> to that place, without reading it now.</summary>
+    public void MoveBy(Vector2 offset)
+    {
+        if (World is { } world) world.SetMoveBy(this, offset);
+        else PendingMove = Position + offset;
+    }
+
     internal AetherBody? Aether { get; set; }
 
     /// <summary>A move asked for while the body is out of the world, kept for when it is back; in the world, the world keeps it.</summary>

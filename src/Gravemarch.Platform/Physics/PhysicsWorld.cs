@@ -23,6 +23,9 @@ public sealed class PhysicsWorld
     // Where a body is to move during the next step (MovePosition), and whether it is to.
     private Vector2[] moveTarget = new Vector2[64];
     private bool[] moveDue = new bool[64];
+    // A move asked for as an offset (MoveBy): its target is the offset from where the transform stands as the
+    // step starts, worked out in the walk over the slots rather than by the caller.
+    private bool[] moveBy = new bool[64];
     // A velocity set by game code, handed to the engine body as the step starts, in the bodies' order: the
     // setter then visits no engine body of its own.
     private Vector2[] velocityTarget = new Vector2[64];
@@ -226,6 +229,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref transformOf, transformOf.Length * 2);
             Array.Resize(ref moveTarget, moveTarget.Length * 2);
             Array.Resize(ref moveDue, moveDue.Length * 2);
+            Array.Resize(ref moveBy, moveBy.Length * 2);
             Array.Resize(ref velocityTarget, velocityTarget.Length * 2);
             Array.Resize(ref velocityDue, velocityDue.Length * 2);
         }
@@ -235,6 +239,7 @@ public sealed class PhysicsWorld
         transformOf[slot] = body.Transform;
         moveDue[slot] = body.PendingMove is not null;
         moveTarget[slot] = body.PendingMove ?? default;
+        moveBy[slot] = false;
         velocityDue[slot] = false;
         body.PendingMove = null;
         body.World = this;
@@ -258,11 +263,12 @@ public sealed class PhysicsWorld
         if (velocityDue[slot]) aether.LinearVelocity = new AetherVector(velocityTarget[slot].X, velocityTarget[slot].Y);
         var kept = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
         // A move not made yet waits for the body's return.
-        if (moveDue[slot]) body.PendingMove = moveTarget[slot];
+        if (moveDue[slot]) body.PendingMove = MoveTarget(slot);
         engineOf[slot] = engineOf[last];
         transformOf[slot] = transformOf[last];
         moveTarget[slot] = moveTarget[last];
         moveDue[slot] = moveDue[last];
+        moveBy[slot] = moveBy[last];
         velocityTarget[slot] = velocityTarget[last];
         velocityDue[slot] = velocityDue[last];
         velocityDue[last] = false;
@@ -363,6 +369,21 @@ public sealed class PhysicsWorld
     {
         moveTarget[body.SlotIndex] = target;
         moveDue[body.SlotIndex] = true;
+        moveBy[body.SlotIndex] = false;
+    }
+
+    internal void SetMoveBy(Body2D body, Vector2 offset)
+    {
+        moveTarget[body.SlotIndex] = offset;
+        moveDue[body.SlotIndex] = true;
+        moveBy[body.SlotIndex] = true;
+    }
+
+    private Vector2 MoveTarget(int slot)
+    {
+        if (!moveBy[slot]) return moveTarget[slot];
+        var p = transformOf[slot].Position;
+        return new Vector2(p.X, p.Y) + moveTarget[slot];
     }
 
     /// <summary>Drops the notices still queued; a scene load does this before the next scene starts.</summary>
@@ -515,7 +536,7 @@ public sealed class PhysicsWorld
             if (!due[i]) continue;
             var aether = engineOf[i];
             var from = aether.Position;
-            var target = moveTarget[i];
+            var target = MoveTarget(i);
             aether.LinearVelocity = new AetherVector((target.X - from.X) / dt, (target.Y - from.Y) / dt);
         }
 

@@ -135,9 +135,8 @@ public sealed partial class Enemy : Behaviour, IRotation
     protected override void OnPhysicsStep()
     {
         if (body is null) return;
-        var p = Transform.Position;
         var step = speedMultiplier * moveSpeed * Time.FixedDeltaTime;
-        body.MovePosition(new Vector2(p.X, p.Y) + step * velocityVector);
+        body.MoveBy(step * velocityVector);
     }
 
     protected override void OnUpdate()

@@ -155,6 +155,17 @@ public class PhysicsTests
         moverBody.Velocity = new Vector2(5, 0);
         runtime.Frames(1);
         Assert.Equal(-2f, mover.Transform.Position.X, 3);
+
+        // An offset counts from where the body stands as the step starts, and survives the body leaving its slot.
+        moverBody.MoveBy(new Vector2(1, 0));
+        mover.Transform.Position = new Vector3(4, 10, 0);
+        runtime.Frames(1);
+        Assert.Equal(5f, mover.Transform.Position.X, 3);
+        moverBody.MoveBy(new Vector2(1, 0));
+        moverBody.Enabled = false;
+        moverBody.Enabled = true;
+        runtime.Frames(2);
+        Assert.Equal(6f, mover.Transform.Position.X, 3);
     }
 
     [Fact]
