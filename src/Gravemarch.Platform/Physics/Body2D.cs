@@ -60,11 +60,19 @@ public sealed class Body2D : Behaviour, IMoveWatcher
 
     public Vector2 Velocity
     {
-        get => Aether is null ? velocity : new Vector2(Aether.LinearVelocity.X, Aether.LinearVelocity.Y);
+        get
+        {
+            if (Aether is null) return velocity;
+            // A static engine body takes no velocity, so one waiting for the step is not its either.
+            if (Aether.BodyType != AetherBodyType.Static && World?.DueVelocity(SlotIndex) is { } due) return due;
+            return new Vector2(Aether.LinearVelocity.X, Aether.LinearVelocity.Y);
+        }
         set
         {
             velocity = value;
-            if (Aether is not null) Aether.LinearVelocity = new AetherVector(value.X, value.Y);
+            // The world hands it to the engine as the step starts.
+            if (World is { } world) world.SetVelocity(SlotIndex, value);
+            else if (Aether is not null) Aether.LinearVelocity = new AetherVector(value.X, value.Y);
         }
     }
 
@@ -96,6 +104,12 @@ public sealed class Body2D : Behaviour, IMoveWatcher
 
     /// <summary>Listed among the bodies whose transform game code moved since the last step.</summary>
     internal bool MoveListed { get; set; }
+
+    // The rotation last handed to the engine and its angle: a body moved by game code mostly keeps its turn,
+    // and the angle's conversion (arc tangents) is then the same as last time.
+    internal Quaternion PushedRotation;
+    internal float PushedRadians;
+    internal bool PushedTurnKnown;
 
     internal int SlotIndex { get; set; } = -1;
 

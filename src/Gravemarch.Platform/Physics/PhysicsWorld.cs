@@ -23,6 +23,10 @@ public sealed class PhysicsWorld
     // Where a body is to move during the next step (MovePosition), and whether it is to.
     private Vector2[] moveTarget = new Vector2[64];
     private bool[] moveDue = new bool[64];
+    // A velocity set by game code, handed to the engine body as the step starts, in the bodies' order: the
+    // setter then visits no engine body of its own.
+    private Vector2[] velocityTarget = new Vector2[64];
+    private bool[] velocityDue = new bool[64];
     // Bodies whose transform game code moved since the last step.
     private readonly List<Body2D> moveListed = [];
     private readonly List<Collider2D> colliders = [];
@@ -222,6 +226,8 @@ public sealed class PhysicsWorld
             Array.Resize(ref transformOf, transformOf.Length * 2);
             Array.Resize(ref moveTarget, moveTarget.Length * 2);
             Array.Resize(ref moveDue, moveDue.Length * 2);
+            Array.Resize(ref velocityTarget, velocityTarget.Length * 2);
+            Array.Resize(ref velocityDue, velocityDue.Length * 2);
         }
 
         var slot = body.SlotIndex;
@@ -229,6 +235,7 @@ public sealed class PhysicsWorld
         transformOf[slot] = body.Transform;
         moveDue[slot] = body.PendingMove is not null;
         moveTarget[slot] = body.PendingMove ?? default;
+        velocityDue[slot] = false;
         body.PendingMove = null;
         body.World = this;
         body.Transform.Watcher = body;
@@ -246,21 +253,26 @@ public sealed class PhysicsWorld
         if (body.SlotIndex < 0) return;
         changes++;
         var aether = body.Aether!;
-        body.Velocity = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
         var last = bodies.Count - 1;
         var slot = body.SlotIndex;
+        if (velocityDue[slot]) aether.LinearVelocity = new AetherVector(velocityTarget[slot].X, velocityTarget[slot].Y);
+        var kept = new Vector2(aether.LinearVelocity.X, aether.LinearVelocity.Y);
         // A move not made yet waits for the body's return.
         if (moveDue[slot]) body.PendingMove = moveTarget[slot];
         engineOf[slot] = engineOf[last];
         transformOf[slot] = transformOf[last];
         moveTarget[slot] = moveTarget[last];
         moveDue[slot] = moveDue[last];
+        velocityTarget[slot] = velocityTarget[last];
+        velocityDue[slot] = velocityDue[last];
+        velocityDue[last] = false;
         engineOf[last] = null!;
         transformOf[last] = null!;
         moveDue[last] = false;
         SwapRemove(bodies, body.SlotIndex, static (b, i) => b.SlotIndex = i);
         body.SlotIndex = -1;
         body.World = null;
+        body.Velocity = kept;
         if (body.Transform.Watcher == body) body.Transform.Watcher = null;
         CollidersUnder(body);
         foreach (var collider in nearby)
@@ -337,6 +349,15 @@ public sealed class PhysicsWorld
         body.MoveListed = true;
         moveListed.Add(body);
     }
+
+    internal void SetVelocity(int slot, Vector2 velocity)
+    {
+        velocityTarget[slot] = velocity;
+        velocityDue[slot] = true;
+    }
+
+    /// <summary>The velocity set since the last step, if one was.</summary>
+    internal Vector2? DueVelocity(int slot) => velocityDue[slot] ? velocityTarget[slot] : null;
 
     internal void SetMove(Body2D body, Vector2 target)
     {
@@ -475,14 +496,22 @@ public sealed class PhysicsWorld
         {
             var transform = body.Transform;
             var p = transform.Position;
-            body.Aether!.SetTransform(new AetherVector(p.X, p.Y), Radians(transform));
+            body.Aether!.SetTransform(new AetherVector(p.X, p.Y), PushedRadians(body, transform));
             body.SyncedVersion = transform.MoveVersion;
         }
 
         moveListed.Clear();
         var due = moveDue;
+        var velocityDue = this.velocityDue;
         for (var i = 0; i < bodies.Count; i++)
         {
+            // A move asked for wins over a velocity set, as it did when the velocity went straight to the engine.
+            if (velocityDue[i])
+            {
+                velocityDue[i] = false;
+                engineOf[i].LinearVelocity = new AetherVector(velocityTarget[i].X, velocityTarget[i].Y);
+            }
+
             if (!due[i]) continue;
             var aether = engineOf[i];
             var from = aether.Position;
@@ -568,6 +597,21 @@ public sealed class PhysicsWorld
     }
 
     private static float Radians(Transform transform) => transform.EulerAngles.Z * MathF.PI / 180f;
+
+    /// <summary><see cref="Radians"/>, kept from the body's last push while its rotation is the same, bit for bit.</summary>
+    private static float PushedRadians(Body2D body, Transform transform)
+    {
+        var rotation = transform.Rotation;
+        if (body.PushedTurnKnown && SameBits(rotation, body.PushedRotation)) return body.PushedRadians;
+        body.PushedRotation = rotation;
+        body.PushedRadians = Rotations.ToEuler(rotation).Z * MathF.PI / 180f;
+        body.PushedTurnKnown = true;
+        return body.PushedRadians;
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
     {

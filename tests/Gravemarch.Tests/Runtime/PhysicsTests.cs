@@ -109,6 +109,55 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_velocity_set_between_steps_holds_through_bodies_leaving_and_a_move_asked_for()
+    {
+        SceneObject first = null!, mover = null!, last = null!;
+        var runtime = RuntimeFixture.Start(scene =>
+        {
+            SceneObject Body(string name, float y)
+            {
+                var unit = scene.Create(name);
+                unit.Transform.Position = new Vector3(0, y, 0);
+                unit.Add<Body2D>();
+                unit.Add<CircleCollider2D>(c => c.Radius = 0.4f);
+                return unit;
+            }
+
+            first = Body("first", 0);
+            mover = Body("mover", 10);
+            // Last in, so the first one's leaving moves it into the first one's place.
+            last = Body("last", 5);
+        });
+        runtime.Frames(2);
+        var firstBody = first.Get<Body2D>()!;
+        var lastBody = last.Get<Body2D>()!;
+        var moverBody = mover.Get<Body2D>()!;
+
+        // Set before the step, read back at once; the body that leaves takes its velocity along, and the one
+        // that takes its place keeps its own.
+        firstBody.Velocity = new Vector2(2, 0);
+        lastBody.Velocity = new Vector2(-3, 0);
+        Assert.Equal(new Vector2(2, 0), firstBody.Velocity);
+        firstBody.Enabled = false;
+        runtime.Frames(30);
+        Assert.Equal(0f, first.Transform.Position.X, 3);
+        Assert.InRange(last.Transform.Position.X, -1.6f, -1.4f);
+        firstBody.Enabled = true;
+        runtime.Frames(30);
+        Assert.InRange(first.Transform.Position.X, 0.9f, 1.1f);
+
+        // A move asked for in the same frame wins, whichever came first.
+        moverBody.Velocity = new Vector2(5, 0);
+        moverBody.MovePosition(new Vector2(-1, 10));
+        runtime.Frames(1);
+        Assert.Equal(-1f, mover.Transform.Position.X, 3);
+        moverBody.MovePosition(new Vector2(-2, 10));
+        moverBody.Velocity = new Vector2(5, 0);
+        runtime.Frames(1);
+        Assert.Equal(-2f, mover.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Triggers_report_enter_and_exit_once_and_again_after_being_switched_off_and_on()
     {
         SceneObject? walker = null, guard = null;
