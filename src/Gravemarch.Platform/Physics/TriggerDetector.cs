@@ -23,8 +23,9 @@ internal sealed class TriggerDetector
     private readonly TriggerPlane standing = new(spread: true);
     // Per standing entry, the search that last met it: a collider covering several cells is met once a search.
     private int[] visited = new int[64];
-    // Beside the colliders, in their order: what the search keeps of each.
+    // Beside the colliders, in their order: what the search keeps of each, and the id of each apart.
     private TriggerSlot[] slots = new TriggerSlot[64];
+    private int[] slotIds = new int[64];
     private int slotCount;
     // The ids a collider left under: one switched off and on before the next step is back under a new
     // id, and only the old one may go (dropping by its current id kept every old entry, and its scene, alive).
@@ -36,9 +37,6 @@ internal sealed class TriggerDetector
     // Per collider slot, the owner whose partners last marked it: two lists of partners compared as sets.
     private int[] marks = new int[64];
     private int mark;
-    // Colliders that left since the search began; the slots in last step's lists hold while it stays put.
-    private int untracked;
-    private int untrackedAtLastLists = -1;
     // A detection trigger in a packed fight meets a dozen or so others; two dozen leaves room.
     private const int PartnersPerTrigger = 24;
     private int[] lastLists = new int[1024];
@@ -68,7 +66,13 @@ internal sealed class TriggerDetector
     /// <summary>A collider joins the end of the list.</summary>
     public void Track(Collider2D collider)
     {
-        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        if (slotCount == slots.Length)
+        {
+            Array.Resize(ref slots, slotCount * 2);
+            Array.Resize(ref slotIds, slots.Length);
+        }
+
+        slotIds[slotCount] = collider.ColliderId;
         slots[slotCount++] = TriggerSlot.For(collider);
     }
 
@@ -78,7 +82,8 @@ internal sealed class TriggerDetector
         var last = --slotCount;
         slots[index] = slots[last];
         slots[last] = default;
-        untracked++;
+        slotIds[index] = slotIds[last];
+        slotIds[last] = 0;
     }
 
     /// <summary>The collider at <paramref name="index"/> is read again at the next step.</summary>
@@ -188,7 +193,6 @@ internal sealed class TriggerDetector
         // This step's lists are the ones to compare with next time.
         (lastLists, lists) = (lists, lastLists);
         (lastListSlots, listSlots) = (listSlots, lastListSlots);
-        untrackedAtLastLists = untracked;
 
         DropRetired(byId);
     }
@@ -363,8 +367,11 @@ internal sealed class TriggerDetector
         }
     }
 
-    /// <summary>Whether the found slots are, as a set, the given ones (as many of each, none twice).</summary>
-    private bool SameSlots(ReadOnlySpan<int> before)
+    /// <summary>
+    /// Whether the found partners are, as a set, last step's (as many, none twice): each of those still in
+    /// its slot (a collider that left moved another into its slot) and found again there.
+    /// </summary>
+    private bool SamePartners(ReadOnlySpan<int> before, ReadOnlySpan<int> beforeSlots)
     {
         if (++mark == int.MaxValue)
         {
@@ -373,9 +380,10 @@ internal sealed class TriggerDetector
         }
 
         for (var i = 0; i < foundCount; i++) marks[foundSlots[i]] = mark;
-        foreach (var slot in before)
+        for (var k = 0; k < before.Length; k++)
         {
-            if (marks[slot] != mark) return false;
+            var slot = beforeSlots[k];
+            if (slot >= slotCount || slotIds[slot] != before[k] || marks[slot] != mark) return false;
         }
 
         return true;
@@ -396,9 +404,8 @@ internal sealed class TriggerDetector
         // Most triggers meet nothing, step after step.
         if (beforeCount == 0 && foundCount == 0) return;
         if (listsLength + foundCount > lists.Length) GrowLists(listsLength + foundCount);
-        // Nothing left the list of colliders since, so a slot is still the collider it was: the same slots are
-        // the same partners, whose list, in order, stands as it was, and no sort is needed.
-        if (beforeCount == foundCount && untracked == untrackedAtLastLists && SameSlots(beforeSlots))
+        // The same partners: their list, in order, stands as it was, and no sort is needed.
+        if (beforeCount == foundCount && SamePartners(before, beforeSlots))
         {
             before.CopyTo(lists.AsSpan(listsLength));
             beforeSlots.CopyTo(listSlots.AsSpan(listsLength));

@@ -133,18 +133,30 @@ public sealed class SceneGraphics
         stamp++;
         if (keys.Length < renderers.Count) keys = new DrawOrderKey[Math.Max(renderers.Count, keys.Length * 2)];
         if (order.Length < keys.Length) Array.Resize(ref order, keys.Length);
+        // After a frame of the game the renderers and their transforms are out of the caches, and each is
+        // read through a chain of objects: the renderer asked for twelve ahead, its transform eight ahead
+        // and the transform's parent four ahead, so the misses overlap instead of coming one by one.
         var count = 0;
         for (var i = 0; i < orderCount; i++)
         {
+            if (i + 12 < orderCount) Physics.Prefetch.Object(order[i + 12]);
+            if (i + 8 < orderCount) Physics.Prefetch.Object(order[i + 8]!.Transform);
+            if (i + 4 < orderCount) Physics.Prefetch.Object(order[i + 4]!.Transform.Parent);
             var renderer = order[i]!;
             order[i] = null;
             if (renderer.Slot < 0 || renderer.ListedStamp == stamp) continue;
             Take(renderer, ref count);
         }
 
-        foreach (var renderer in renderers)
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
+        for (var i = 0; i < all.Length; i++)
         {
-            if (renderer.ListedStamp != stamp) Take(renderer, ref count);
+            if (i + 12 < all.Length) Physics.Prefetch.Object(all[i + 12]);
+            var renderer = all[i];
+            if (renderer.ListedStamp == stamp) continue;
+            if (i + 8 < all.Length) Physics.Prefetch.Object(all[i + 8].Transform);
+            if (i + 4 < all.Length) Physics.Prefetch.Object(all[i + 4].Transform.Parent);
+            Take(renderer, ref count);
         }
 
         return count;
