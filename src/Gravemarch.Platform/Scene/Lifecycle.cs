@@ -128,6 +128,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         for (var i = 0; i < physicsSteps.Count; i++)
         {
             if (!physicsSteps.IsCalled(i)) continue;
+            Ahead(physicsSteps, i);
             var behaviour = physicsSteps[i];
             try { behaviour.OnPhysicsStep(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
@@ -145,6 +146,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         for (var i = 0; i < updates.Count; i++)
         {
             if (!updates.IsCalled(i)) continue;
+            Ahead(updates, i);
             var behaviour = updates[i];
             try { behaviour.OnUpdate(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
@@ -162,10 +164,22 @@ internal sealed class Lifecycle(GameRuntime runtime)
         for (var i = 0; i < lateUpdates.Count; i++)
         {
             if (!lateUpdates.IsCalled(i) || !lateUpdates.CountDown(i, runtime.Time.DeltaTime)) continue;
+            Ahead(lateUpdates, i);
             var behaviour = lateUpdates[i];
             try { behaviour.OnLateUpdate(); }
             catch (Exception error) { runtime.ReportError(behaviour, error); }
         }
+    }
+
+    /// <summary>
+    /// Asks for the behaviour a few calls on, and for its transform once it is near: thousands of units lie
+    /// spread over the heap, and a call that waits for its own object and transform in turn is most of a
+    /// unit's update. Asked ahead, the misses overlap the calls before. Changes no value.
+    /// </summary>
+    private static void Ahead(CallbackList list, int i)
+    {
+        if (i + 8 < list.Count && list.IsCalled(i + 8)) Physics.Prefetch.Object(list[i + 8]);
+        if (i + 4 < list.Count && list.IsCalled(i + 4)) Physics.Prefetch.Object(list[i + 4].Transform);
     }
 
     /// <summary>The same walk as the untimed ones, each call timed for its behaviour's type.</summary>
@@ -174,6 +188,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         for (var i = 0; i < list.Count; i++)
         {
             if (!list.IsCalled(i) || countDown && !list.CountDown(i, runtime.Time.DeltaTime)) continue;
+            Ahead(list, i);
             var behaviour = list[i];
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             try
