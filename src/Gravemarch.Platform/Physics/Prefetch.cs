@@ -8,7 +8,7 @@ namespace Gravemarch.Platform.Physics;
 /// over the heap (transforms, a chain of parents) otherwise waits for each miss in turn; asked for a few
 /// steps ahead, the misses overlap. It changes no value: on a processor without it, it does nothing.
 /// </summary>
-internal static class Prefetch
+public static class Prefetch
 {
     public static unsafe void Object(object? target)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravemarch.Core;
+using Gravemarch.Platform.Physics;
 using Gravemarch.Platform.Scene;
 
 namespace Gravemarch.Army;
@@ -38,6 +39,7 @@ public sealed class AlianceGroupCenter : Behaviour, IGroupCenter
         var max = first;
         for (var i = 1; i < places.Count; i++)
         {
+            if (i + 8 < places.Count) Prefetch.Object(places[i + 8]);
             var p = places[i].Position;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);

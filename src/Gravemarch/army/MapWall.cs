@@ -39,6 +39,13 @@ public sealed class MapWall : Behaviour
         if (!ReferenceEquals(roster, listed) || roster.Version != listedVersion) List(roster);
         for (var i = 0; i < players.Count; i++)
         {
+            // Asked ahead, the misses on the warriors' transforms and circles overlap.
+            if (i + 8 < players.Count)
+            {
+                Prefetch.Object(transforms[i + 8]);
+                Prefetch.Object(circles[i + 8]);
+            }
+
             var transform = transforms[i];
             if (transform is null) continue;
             var circle = circles[i];

@@ -71,6 +71,8 @@ internal sealed class NearestWarriorCache
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
         for (var i = 0; i < count; i++)
         {
+            // Asked ahead, the misses on the warriors' transforms overlap.
+            if (i + 8 < count) Platform.Physics.Prefetch.Object(places[i + 8]);
             var p = places[i].Position;
             xs[i] = p.X;
             ys[i] = p.Y;
