@@ -12,7 +12,7 @@ public sealed class SceneObject
     {
         Runtime = runtime;
         Name = name;
-        Transform = new Transform(this);
+        Transform = Transform.For(this);
         Id = runtime.NextObjectId();
     }
 
@@ -69,7 +69,7 @@ public sealed class SceneObject
     /// <summary>Adds a behaviour; <paramref name="configure"/> sets its fields before its creation call.</summary>
     public T Add<T>(Action<T>? configure = null) where T : Behaviour, new()
     {
-        var behaviour = new T();
+        var behaviour = Stock<T>.Take(static () => new T());
         behaviour.Attach(this);
         behaviours.Add(behaviour);
         configure?.Invoke(behaviour);

@@ -14,9 +14,18 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    private Transform()
+    {
+    }
 
-    public SceneObject SceneObject { get; }
+    internal static Transform For(SceneObject owner)
+    {
+        var made = Stock<Transform>.Take(static () => new Transform());
+        made.SceneObject = owner;
+        return made;
+    }
+
+    public SceneObject SceneObject { get; private set; } = null!;
 
     public Transform? Parent { get; private set; }
 
