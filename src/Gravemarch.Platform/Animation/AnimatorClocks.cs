@@ -1,0 +1,95 @@
+using System.Runtime.CompilerServices;
+
+namespace Gravemarch.Platform.Animation;
+
+/// <summary>
+/// A runtime's animator clocks side by side in one array. Most frames an animator only counts time: its
+/// clip stays on the same frame, no event is due and no transition can be taken. The update walk asks
+/// <see cref="Quiet"/> at the animator's place, which does that counting here, from this array alone, and
+/// the animator object is not visited; any other frame gets the animator's own update.
+/// </summary>
+internal sealed class AnimatorClocks
+{
+    private AnimatorClock[] clocks = new AnimatorClock[64];
+    private int[] free = new int[16];
+    private int freeCount;
+    private int used;
+
+    public ref AnimatorClock this[int slot] => ref clocks[slot];
+
+    /// <summary>A slot holding <paramref name="start"/>; the array may move, so no ref into it outlives a call that can make an animator.</summary>
+    public int Take(in AnimatorClock start)
+    {
+        int slot;
+        if (freeCount > 0) slot = free[--freeCount];
+        else
+        {
+            if (used == clocks.Length) Array.Resize(ref clocks, used * 2);
+            slot = used++;
+        }
+
+        clocks[slot] = start;
+        return slot;
+    }
+
+    public void Give(int slot)
+    {
+        clocks[slot] = default;
+        if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
+        free[freeCount++] = slot;
+    }
+
+    /// <summary>
+    /// The animator's update when it would change nothing but its clock: it moves the clock as that
+    /// update would, bit for bit, and says so; otherwise it changes nothing and the update must run.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Quiet(int slot, float deltaTime)
+    {
+        ref var c = ref clocks[slot];
+        if (!c.Steady || c.Edits != AnimatorController.Edits) return false;
+        // A transition that waits for the clip's end is looked at again once the clip has played through.
+        if (c.WaitsForEnd && !(c.PlayedTime / c.Length < 1f)) return false;
+        var delta = AnimatorClock.Delta(deltaTime, c.Speed, c.StateSpeed);
+        var stateTime = c.StateTime + delta;
+        var reached = AnimatorClock.Reached(stateTime, c.FramesPerSecond, c.Loop, c.Frames);
+        if (reached != c.LastFrame || reached < 0 || (c.Loop ? reached % c.Frames : reached) != c.Shown) return false;
+        if (c.Loop && stateTime >= c.Length) return false;
+        c.StateTime = stateTime;
+        c.PlayedTime += delta;
+        return true;
+    }
+}
+
+/// <summary>An animator's clock and what of its clip and state a frame's counting needs.</summary>
+internal struct AnimatorClock
+{
+    public float StateTime;
+    public float PlayedTime;
+    public float Speed;
+    // Of the state playing: its speed and its clip's rate, length, frame count and looping.
+    public float StateSpeed;
+    public float FramesPerSecond;
+    public float Length;
+    public int Frames;
+    public int LastFrame;
+    // The frame on show.
+    public int Shown;
+    public bool Loop;
+    // The last look for a transition found none, and nothing it depends on has changed since.
+    public bool Steady;
+    // Of those it looked at, one waits for the clip's end.
+    public bool WaitsForEnd;
+    // The controller edits seen when it became steady: an edit may open a way out.
+    public long Edits;
+
+    public static AnimatorClock Stopped => new() { Speed = 1f };
+
+    public static float Delta(float deltaTime, float speed, float stateSpeed) => MathF.Max(0f, deltaTime * speed * stateSpeed);
+
+    public static int Reached(float stateTime, float framesPerSecond, bool loop, int frames)
+    {
+        var reached = (int)MathF.Floor(stateTime * framesPerSecond);
+        return loop ? reached : Math.Min(reached, frames - 1);
+    }
+}
