@@ -50,6 +50,7 @@ public sealed class Animator : Behaviour
             state = -1;
             readyFor = null;
             Clock.Steady = false;
+            Changed();
             Wake();
         }
     }
@@ -73,7 +74,13 @@ public sealed class Animator : Behaviour
     public float Speed
     {
         get => Clock.Speed;
-        set => Clock.Speed = value;
+        set
+        {
+            ref var c = ref Clock;
+            if (BitConverter.SingleToInt32Bits(c.Speed) == BitConverter.SingleToInt32Bits(value)) return;
+            c.Speed = value;
+            Changed();
+        }
     }
 
     /// <summary>
@@ -98,6 +105,11 @@ public sealed class Animator : Behaviour
 
     /// <summary>Its slot in the runtime's clocks, once made; -1 before.</summary>
     internal int ClockSlot => clocks is null ? -1 : clockSlot;
+
+    /// <summary>The runtime's clocks and this animator's slot there, for a mirror of its writes; none before it is made.</summary>
+    internal (AnimatorClocks? Clocks, int Slot) ClockPlace => (clocks, clockSlot);
+
+    private void Changed() => clocks?.Changed(clockSlot);
 
     private ref AnimatorClock Clock
     {
@@ -157,6 +169,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
         valuesVersion++;
         Clock.Steady = false;
+        Changed();
         Speed = 1f;
         if (controller.States.Count > 0) Enter(0);
     }
@@ -257,6 +270,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
         valuesVersion++;
         Clock.Steady = false;
+        Changed();
         if (controller.States.Count > 0) Enter(0);
         if (State.Created) BindAhead();
     }
@@ -300,6 +314,7 @@ public sealed class Animator : Behaviour
         values.Set(slot, value);
         valuesVersion++;
         Clock.Steady = false;
+        Changed();
         Wake();
     }
 

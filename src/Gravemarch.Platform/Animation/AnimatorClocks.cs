@@ -14,6 +14,13 @@ internal sealed class AnimatorClocks
     private int[] free = new int[16];
     private int freeCount;
     private int used;
+    private int lastGeneration;
+
+    /// <summary>Off, every frame of every animator runs its own update; for comparing the two.</summary>
+    public bool CountsQuietFrames { get; set; } = true;
+
+    /// <summary>Frames counted here since the start, instead of by the animators' own updates.</summary>
+    public long QuietFrames { get; private set; }
 
     public ref AnimatorClock this[int slot] => ref clocks[slot];
 
@@ -29,12 +36,17 @@ internal sealed class AnimatorClocks
         }
 
         clocks[slot] = start;
+        clocks[slot].Generation = ++lastGeneration;
         return slot;
     }
+
+    /// <summary>Marks a change of the animator's parameters, speed or controller: a mirror of what was written before no longer holds.</summary>
+    public void Changed(int slot) => clocks[slot].Generation = ++lastGeneration;
 
     public void Give(int slot)
     {
         clocks[slot] = default;
+        clocks[slot].Generation = ++lastGeneration;
         if (freeCount == free.Length) Array.Resize(ref free, freeCount * 2);
         free[freeCount++] = slot;
     }
@@ -47,7 +59,7 @@ internal sealed class AnimatorClocks
     public bool Quiet(int slot, float deltaTime)
     {
         ref var c = ref clocks[slot];
-        if (!c.Steady || c.Edits != AnimatorController.Edits) return false;
+        if (!c.Steady || !CountsQuietFrames || c.Edits != AnimatorController.Edits) return false;
         // A transition that waits for the clip's end is looked at again once the clip has played through.
         if (c.WaitsForEnd && !(c.PlayedTime / c.Length < 1f)) return false;
         var delta = AnimatorClock.Delta(deltaTime, c.Speed, c.StateSpeed);
@@ -57,6 +69,7 @@ internal sealed class AnimatorClocks
         if (c.Loop && stateTime >= c.Length) return false;
         c.StateTime = stateTime;
         c.PlayedTime += delta;
+        QuietFrames++;
         return true;
     }
 }
@@ -82,6 +95,8 @@ internal struct AnimatorClock
     public bool WaitsForEnd;
     // The controller edits seen when it became steady: an edit may open a way out.
     public long Edits;
+    // Taken anew at every change of a parameter, the speed or the controller, and when the slot changes hands.
+    public int Generation;
 
     public static AnimatorClock Stopped => new() { Speed = 1f };
 
