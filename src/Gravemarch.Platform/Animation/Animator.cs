@@ -22,6 +22,8 @@ public sealed class Animator : Behaviour
     private AnimatorClocks? clocks;
     private int clockSlot;
     private AnimatorClock own = AnimatorClock.Stopped;
+    private AnimationClip? calledClip;
+    private Action?[]? calledCalls;
     private int stateVersion;
     private string? lastName;
     private bool lastTrigger;
@@ -420,8 +422,8 @@ public sealed class Animator : Behaviour
         {
             var frame = ++Clock.LastFrame;
             // An event may make animators, and the clocks move when they grow: no ref is kept across it.
-            Fire(clip, frame % frames);
-            if (version != stateVersion || !IsActiveAndEnabled) return;
+            // Only a call can have changed the state or switched the animator off.
+            if (Fire(clip, frame % frames) && (version != stateVersion || !IsActiveAndEnabled)) return;
         }
 
         c = ref Clock;
@@ -435,23 +437,38 @@ public sealed class Animator : Behaviour
         Show(clip.Loop ? reached % frames : reached);
     }
 
-    private void Fire(AnimationClip clip, int frame)
+    /// <summary>Calls the frame's events; true when it called any (which may have changed anything).</summary>
+    private bool Fire(AnimationClip clip, int frame)
     {
         var events = clip.Events;
-        if (events.Count == 0) return;
-        if (!boundEvents.TryGetValue(clip, out var bound) || !bound.Called)
+        if (events.Count == 0) return false;
+        Action?[] calls;
+        // The clip of the last frame, bound and called already, is most often the clip again.
+        if (ReferenceEquals(clip, calledClip)) calls = calledCalls!;
+        else
         {
-            var current = bound.Contributors is { } early && AnimationEventBinder.SameContributors(clip, SceneObject, early) ? bound.Calls : null;
-            if (current is null) current = AnimationEventBinder.Bind(clip, SceneObject);
-            else AnimationEventBinder.ReportMissing(clip, SceneObject, current);
-            boundEvents[clip] = bound = new BoundEvents(current, null, Called: true);
+            if (!boundEvents.TryGetValue(clip, out var bound) || !bound.Called)
+            {
+                var current = bound.Contributors is { } early && AnimationEventBinder.SameContributors(clip, SceneObject, early) ? bound.Calls : null;
+                if (current is null) current = AnimationEventBinder.Bind(clip, SceneObject);
+                else AnimationEventBinder.ReportMissing(clip, SceneObject, current);
+                boundEvents[clip] = bound = new BoundEvents(current, null, Called: true);
+            }
+
+            calls = bound.Calls;
+            calledClip = clip;
+            calledCalls = calls;
         }
 
-        var calls = bound.Calls;
+        var called = false;
         for (var e = 0; e < events.Count; e++)
         {
-            if (events[e].Frame == frame) calls[e]?.Invoke();
+            if (events[e].Frame != frame || calls[e] is not { } call) continue;
+            call();
+            called = true;
         }
+
+        return called;
     }
 
     private void Show(int frame)

@@ -59,18 +59,29 @@ internal sealed class AnimatorClocks
     public bool Quiet(int slot, float deltaTime)
     {
         ref var c = ref clocks[slot];
-        if (!c.Steady || !CountsQuietFrames || c.Edits != AnimatorController.Edits) return false;
-        // A transition that waits for the clip's end is looked at again once the clip has played through.
-        if (c.WaitsForEnd && !(c.PlayedTime / c.Length < 1f)) return false;
-        var delta = AnimatorClock.Delta(deltaTime, c.Speed, c.StateSpeed);
-        var stateTime = c.StateTime + delta;
-        var reached = AnimatorClock.Reached(stateTime, c.FramesPerSecond, c.Loop, c.Frames);
-        if (reached != c.LastFrame || reached < 0 || (c.Loop ? reached % c.Frames : reached) != c.Shown) return false;
-        if (c.Loop && stateTime >= c.Length) return false;
+        if (!Counts(ref c, deltaTime, out var delta, out var stateTime)) return false;
         c.StateTime = stateTime;
         c.PlayedTime += delta;
         QuietFrames++;
         return true;
+    }
+
+    /// <summary>Whether <see cref="Quiet"/> would count the frame as things stand; changes nothing (for asking ahead).</summary>
+    public bool WouldCount(int slot, float deltaTime) => Counts(ref clocks[slot], deltaTime, out _, out _);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Counts(ref AnimatorClock c, float deltaTime, out float delta, out float stateTime)
+    {
+        delta = 0;
+        stateTime = 0;
+        if (!c.Steady || !CountsQuietFrames || c.Edits != AnimatorController.Edits) return false;
+        // A transition that waits for the clip's end is looked at again once the clip has played through.
+        if (c.WaitsForEnd && !(c.PlayedTime / c.Length < 1f)) return false;
+        delta = AnimatorClock.Delta(deltaTime, c.Speed, c.StateSpeed);
+        stateTime = c.StateTime + delta;
+        var reached = AnimatorClock.Reached(stateTime, c.FramesPerSecond, c.Loop, c.Frames);
+        if (reached != c.LastFrame || reached < 0 || (c.Loop ? reached % c.Frames : reached) != c.Shown) return false;
+        return !(c.Loop && stateTime >= c.Length);
     }
 }
 

@@ -179,11 +179,22 @@ internal sealed class Lifecycle(GameRuntime runtime)
     /// spread over the heap, and a call that waits for its own object and transform in turn is most of a
     /// unit's update. Asked ahead, the misses overlap the calls before. Changes no value.
     /// </summary>
-    /// An animator's entry is left out: most frames the walk does not visit it.
-    private static void Ahead(CallbackList list, int i)
+    /// An animator is asked for only when its clock says its frame will not be counted there, and then its
+    /// renderer rather than its transform: an animator's own update shows a new frame and reads no place.
+    private void Ahead(CallbackList list, int i)
     {
-        if (i + 8 < list.Count && list.IsCalled(i + 8) && list.ClockOf(i + 8) < 0) Physics.Prefetch.Object(list[i + 8]);
-        if (i + 4 < list.Count && list.IsCalled(i + 4) && list.ClockOf(i + 4) < 0) Physics.Prefetch.Object(list[i + 4].Transform);
+        if (i + 8 < list.Count && list.IsCalled(i + 8) && Visits(list, i + 8)) Physics.Prefetch.Object(list[i + 8]);
+        if (i + 4 < list.Count && list.IsCalled(i + 4) && Visits(list, i + 4))
+        {
+            var ahead = list[i + 4];
+            Physics.Prefetch.Object(ahead is Animation.Animator animator ? animator.Renderer : ahead.Transform);
+        }
+    }
+
+    private bool Visits(CallbackList list, int i)
+    {
+        var slot = list.ClockOf(i);
+        return slot < 0 || !runtime.AnimatorClocks.WouldCount(slot, runtime.Time.DeltaTime);
     }
 
     /// <summary>The same walk as the untimed ones, each call timed for its behaviour's type.</summary>
@@ -198,7 +209,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
                 var began = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (runtime.AnimatorClocks.Quiet(slot, runtime.Time.DeltaTime))
                 {
-                    clock.Add(typeof(Animation.Animator), callback, System.Diagnostics.Stopwatch.GetTimestamp() - began);
+                    clock.Add(typeof(Animation.AnimatorClocks), callback, System.Diagnostics.Stopwatch.GetTimestamp() - began);
                     continue;
                 }
             }
