@@ -288,6 +288,8 @@ internal sealed class CrowdSeparation
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         for (var i = 0; i < n; i++)
         {
+            // The first read of each engine body this step: asked for eight members ahead, the misses overlap.
+            if (i + 8 < n) Prefetch.Object(joined[i + 8].Body, Prefetch.EngineBodyLines);
             ref var join = ref joined[i];
             var body = join.Body;
             var centre = body.GetWorldPoint(ref join.Centre);
