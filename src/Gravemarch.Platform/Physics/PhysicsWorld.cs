@@ -211,7 +211,7 @@ public sealed class PhysicsWorld
         if (body.SlotIndex >= 0) return;
         changes++;
         var position = body.Transform.Position;
-        var aether = world.CreateBody(new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
+        var aether = EngineBodies.Create(world, new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
         aether.SleepingAllowed = false;
         aether.FixedRotation = body.FixedRotation;
         aether.LinearDamping = body.LinearDamping;
@@ -407,7 +407,7 @@ public sealed class PhysicsWorld
         else
         {
             var center = collider.WorldCenter;
-            host = world.CreateBody(new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            host = EngineBodies.Create(world, new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             host.Tag = collider;
             collider.OwnStaticBody = host;
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
