@@ -211,7 +211,7 @@ public sealed class PhysicsWorld
         if (body.SlotIndex >= 0) return;
         changes++;
         var position = body.Transform.Position;
-        var aether = EngineBodyOf(new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
+        var aether = EngineBodies.Create(world, new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
         aether.SleepingAllowed = false;
         aether.FixedRotation = body.FixedRotation;
         aether.LinearDamping = body.LinearDamping;
@@ -251,21 +251,6 @@ public sealed class PhysicsWorld
         {
             if (collider.SlotIndex >= 0 && collider.AttachedBody is null) Rebuild(collider);
         }
-    }
-
-    /// <summary>
-    /// What the engine's body factory does, with the body taken from a run made at once: made as each unit
-    /// spawns, the bodies would lie a unit's few kilobytes apart, one to a page, and every pass over them
-    /// (the crowd's, the lone bodies', the pull after the step) would read one line from each of thousands.
-    /// </summary>
-    private AetherBody EngineBodyOf(AetherVector position, float rotation, nkast.Aether.Physics2D.Dynamics.BodyType type)
-    {
-        var made = Stock<AetherBody>.Take(static () => new AetherBody());
-        made.Position = position;
-        made.Rotation = rotation;
-        made.BodyType = type;
-        world.Add(made);
-        return made;
     }
 
     internal void Unregister(Body2D body)
@@ -422,7 +407,7 @@ public sealed class PhysicsWorld
         else
         {
             var center = collider.WorldCenter;
-            host = world.CreateBody(new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            host = EngineBodies.Create(world, new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             host.Tag = collider;
             collider.OwnStaticBody = host;
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
