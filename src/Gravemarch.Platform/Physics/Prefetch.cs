@@ -31,6 +31,12 @@ public static class Prefetch
         for (var line = 0; line < lines; line++) Sse.Prefetch0((void*)(address + line * 64));
     }
 
+    /// <summary>The line holding an array element (or any other place), for a walk that jumps about an array.</summary>
+    public static unsafe void At<T>(ref T place)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref place));
+    }
+
     /// <summary>The lines an engine body spans (about 200 bytes): what a pass over bodies asks for ahead.</summary>
     public const int EngineBodyLines = 4;
 }
