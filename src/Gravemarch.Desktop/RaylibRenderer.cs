@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const float MinFontSteps = 2f;
 
     private readonly TextBytes text = new();
+    private readonly ClearTexelShader clearTexels = new();
     private Texture2D atlas;
     private bool hasAtlas;
     private PixelImage? uploaded;
@@ -56,8 +57,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         hasAtlas = true;
     }
 
+    /// <summary>Draws the list; what is drawn after it, up to <see cref="Finish"/>, shares its shader.</summary>
     public void Render(DrawList frame)
     {
+        clearTexels.Begin();
         Raylib.ClearBackground(ToColor(frame.Background));
         var flashing = false;
         foreach (ref readonly var sprite in frame.Sprites)
@@ -81,8 +84,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (ref readonly var element in frame.Ui) DrawElement(element);
     }
 
+    /// <summary>Ends the frame's drawing: what is batched goes to the driver.</summary>
+    public void Finish()
+    {
+        clearTexels.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Dispose()
     {
+        clearTexels.Dispose();
         if (hasAtlas) Raylib.UnloadTexture(atlas);
         hasAtlas = false;
         Raylib.UnloadTexture(fontTexture);

@@ -179,6 +179,7 @@ public sealed class GameWindow : IDisposable
         renderer.Render(drawList);
         overlay?.Invoke();
         var drawn = Stopwatch.GetTimestamp();
+        renderer.Finish();
         if (screenshotFile is not null)
         {
             Screenshot.Save(screenshotFile);
@@ -186,7 +187,6 @@ public sealed class GameWindow : IDisposable
         }
         else
         {
-            Rlgl.DrawRenderBatchActive();
             DriverFlush.Now();
         }
 

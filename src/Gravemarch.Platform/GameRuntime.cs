@@ -334,7 +334,8 @@ public sealed class GameRuntime
 
     internal SceneObject NewObject(string name, Transform? parent, bool awaitingCreation)
     {
-        var sceneObject = new SceneObject(this, name) { AwaitingCreation = awaitingCreation };
+        var sceneObject = SceneObject.For(this, name);
+        sceneObject.AwaitingCreation = awaitingCreation;
         objects.Add(sceneObject);
         if (parent is not null) sceneObject.Transform.SetParent(parent, keepWorldPosition: false);
         else if (awaitingCreation && buildingScene) buildingRoots.Add(sceneObject);

@@ -11,7 +11,9 @@ namespace Gravemarch.Platform.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<AnimationClip, BoundEvents> boundEvents = [];
+    // Made when a clip with events is bound: sparks and falls have none, and a run of animators then
+    // holds animators alone.
+    private Dictionary<AnimationClip, BoundEvents>? boundEvents;
     private AnimatorController? readyFor;
     private ParameterValues values;
     private int state = -1;
@@ -289,9 +291,9 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < controller.States.Count; i++)
         {
             var clip = controller.States[i].Clip;
-            if (clip.Events.Count == 0 || boundEvents.ContainsKey(clip)) continue;
+            if (clip.Events.Count == 0 || boundEvents?.ContainsKey(clip) == true) continue;
             var calls = AnimationEventBinder.Bind(clip, SceneObject, report: false);
-            boundEvents[clip] = new BoundEvents(calls, AnimationEventBinder.Contributors(clip, SceneObject), Called: false);
+            (boundEvents ??= [])[clip] = new BoundEvents(calls, AnimationEventBinder.Contributors(clip, SceneObject), Called: false);
         }
     }
 
@@ -447,12 +449,13 @@ public sealed class Animator : Behaviour
         if (ReferenceEquals(clip, calledClip)) calls = calledCalls!;
         else
         {
-            if (!boundEvents.TryGetValue(clip, out var bound) || !bound.Called)
+            var bound = default(BoundEvents);
+            if (boundEvents?.TryGetValue(clip, out bound) != true || !bound.Called)
             {
                 var current = bound.Contributors is { } early && AnimationEventBinder.SameContributors(clip, SceneObject, early) ? bound.Calls : null;
                 if (current is null) current = AnimationEventBinder.Bind(clip, SceneObject);
                 else AnimationEventBinder.ReportMissing(clip, SceneObject, current);
-                boundEvents[clip] = bound = new BoundEvents(current, null, Called: true);
+                (boundEvents ??= [])[clip] = bound = new BoundEvents(current, null, Called: true);
             }
 
             calls = bound.Calls;

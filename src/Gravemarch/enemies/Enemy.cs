@@ -213,11 +213,14 @@ public sealed partial class Enemy : Behaviour, IRotation
         myAttacker?.SetAttacker(null);
     }
 
-    private readonly List<Collider2D> colliderScan = [];
+    // Only a unit's creation looks: one list for all, not one kept by every soldier.
+    [ThreadStatic]
+    private static List<Collider2D>? colliderScan;
 
     /// <summary>The template's trigger collider, on the unit itself or on a child.</summary>
     private Collider2D? FindDetectionTrigger()
     {
+        var colliderScan = Enemy.colliderScan ??= [];
         colliderScan.Clear();
         SceneObject.CollectInChildren(colliderScan, includeInactive: true);
         Collider2D? found = null;
