@@ -144,6 +144,8 @@ public sealed class GameRuntime
 
     internal Animation.RestingAnimators RestingAnimators { get; } = new();
 
+    internal Animation.AnimatorClocks AnimatorClocks { get; } = new();
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Loads the first scene at once, before the first frame.</summary>
@@ -332,7 +334,8 @@ public sealed class GameRuntime
 
     internal SceneObject NewObject(string name, Transform? parent, bool awaitingCreation)
     {
-        var sceneObject = new SceneObject(this, name) { AwaitingCreation = awaitingCreation };
+        var sceneObject = SceneObject.For(this, name);
+        sceneObject.AwaitingCreation = awaitingCreation;
         objects.Add(sceneObject);
         if (parent is not null) sceneObject.Transform.SetParent(parent, keepWorldPosition: false);
         else if (awaitingCreation && buildingScene) buildingRoots.Add(sceneObject);

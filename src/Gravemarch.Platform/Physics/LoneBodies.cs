@@ -70,6 +70,9 @@ internal sealed class LoneBodies
         // One pass: each body is read once, and a lone one moved while it is at hand.
         for (var i = 0; i < all.Count; i++)
         {
+            // Each body, and the game's body it carries (its circle's proxy), asked for ahead of the walk.
+            if (i + 8 < all.Count) Prefetch.Object(all[i + 8], Prefetch.EngineBodyLines);
+            if (i + 4 < all.Count) Prefetch.Object(all[i + 4].Tag, 3);
             var body = all[i];
             if (!IsLone(body))
             {

@@ -211,7 +211,7 @@ public sealed class PhysicsWorld
         if (body.SlotIndex >= 0) return;
         changes++;
         var position = body.Transform.Position;
-        var aether = world.CreateBody(new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
+        var aether = EngineBodies.Create(world, new AetherVector(position.X, position.Y), Radians(body.Transform), Body2D.ToAether(body.BodyType));
         aether.SleepingAllowed = false;
         aether.FixedRotation = body.FixedRotation;
         aether.LinearDamping = body.LinearDamping;
@@ -407,7 +407,7 @@ public sealed class PhysicsWorld
         else
         {
             var center = collider.WorldCenter;
-            host = world.CreateBody(new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            host = EngineBodies.Create(world, new AetherVector(center.X, center.Y), 0, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             host.Tag = collider;
             collider.OwnStaticBody = host;
             collider.StaticSyncVersion = collider.Transform.MoveVersion;
@@ -526,6 +526,7 @@ public sealed class PhysicsWorld
         var velocityDue = this.velocityDue;
         for (var i = 0; i < bodies.Count; i++)
         {
+            if (i + 8 < bodies.Count && (velocityDue[i + 8] || due[i + 8])) Prefetch.Object(engineOf[i + 8], Prefetch.EngineBodyLines);
             // A move asked for wins over a velocity set, as it did when the velocity went straight to the engine.
             if (velocityDue[i])
             {
@@ -568,6 +569,12 @@ public sealed class PhysicsWorld
         var due = moveDue;
         for (var i = 0; i < bodies.Count; i++)
         {
+            if (i + 8 < bodies.Count)
+            {
+                Prefetch.Object(engines[i + 8], Prefetch.EngineBodyLines);
+                Prefetch.Object(transforms[i + 8]);
+            }
+
             var aether = engines[i];
             if (aether.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
             var transform = transforms[i];

@@ -19,4 +19,24 @@ public static class Prefetch
         Sse.Prefetch0((void*)address);
         Sse.Prefetch0((void*)(address + 64));
     }
+
+    /// <summary>
+    /// The object's first <paramref name="lines"/> cache lines: an engine body's motion (velocity, sweep,
+    /// transform) lies past its first two.
+    /// </summary>
+    public static unsafe void Object(object? target, int lines)
+    {
+        if (target is null || !Sse.IsSupported) return;
+        var address = Unsafe.As<object, nint>(ref target);
+        for (var line = 0; line < lines; line++) Sse.Prefetch0((void*)(address + line * 64));
+    }
+
+    /// <summary>The line holding an array element (or any other place), for a walk that jumps about an array.</summary>
+    public static unsafe void At<T>(ref T place)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref place));
+    }
+
+    /// <summary>The lines an engine body spans (about 200 bytes): what a pass over bodies asks for ahead.</summary>
+    public const int EngineBodyLines = 4;
 }

@@ -8,19 +8,27 @@ public sealed class SceneObject
     private readonly List<Behaviour> behaviours = [];
     private bool activeSelf = true;
 
-    internal SceneObject(GameRuntime runtime, string name)
+    private SceneObject()
     {
-        Runtime = runtime;
-        Name = name;
-        Transform = Transform.For(this);
-        Id = runtime.NextObjectId();
     }
 
-    public GameRuntime Runtime { get; }
+    // Made in runs, as transforms and behaviours are: a walk over units that asks each for its object
+    // reads neighbouring memory.
+    internal static SceneObject For(GameRuntime runtime, string name)
+    {
+        var made = Stock<SceneObject>.Take(static () => new SceneObject(), runtime.MakingForPool);
+        made.Runtime = runtime;
+        made.Name = name;
+        made.Transform = Transform.For(made, runtime.MakingForPool);
+        made.Id = runtime.NextObjectId();
+        return made;
+    }
 
-    public Transform Transform { get; }
+    public GameRuntime Runtime { get; private set; } = null!;
 
-    public string Name { get; set; }
+    public Transform Transform { get; private set; } = null!;
+
+    public string Name { get; set; } = "";
 
     public string Tag { get; set; } = Untagged;
 
@@ -37,7 +45,7 @@ public sealed class SceneObject
         }
     }
 
-    public int Id { get; }
+    public int Id { get; private set; }
 
     public bool ActiveSelf => activeSelf;
 
@@ -69,7 +77,7 @@ public sealed class SceneObject
     /// <summary>Adds a behaviour; <paramref name="configure"/> sets its fields before its creation call.</summary>
     public T Add<T>(Action<T>? configure = null) where T : Behaviour, new()
     {
-        var behaviour = Stock<T>.Take(static () => new T());
+        var behaviour = Stock<T>.Take(static () => new T(), Runtime.MakingForPool);
         behaviour.Attach(this);
         behaviours.Add(behaviour);
         configure?.Invoke(behaviour);

@@ -9,7 +9,10 @@ namespace Gravemarch.Platform.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Most transforms never have a child: the list is made with the first, so a run of transforms holds
+    // transforms alone.
+    private static readonly List<Transform> NoChildren = [];
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -18,9 +21,9 @@ public sealed class Transform
     {
     }
 
-    internal static Transform For(SceneObject owner)
+    internal static Transform For(SceneObject owner, bool forPool)
     {
-        var made = Stock<Transform>.Take(static () => new Transform());
+        var made = Stock<Transform>.Take(static () => new Transform(), forPool);
         made.SceneObject = owner;
         return made;
     }
@@ -29,9 +32,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => children ?? NoChildren;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     private static long lastStamp;
 
@@ -109,7 +112,7 @@ public sealed class Transform
             if (Same(localScale, value)) return;
             localScale = value;
             Touch();
-            if (children.Count > 0) Placed();
+            if (children is { Count: > 0 }) Placed();
         }
     }
 
@@ -203,9 +206,9 @@ public sealed class Transform
 
         var position = Position;
         var rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null) (parent.children ??= []).Add(this);
         if (keepWorldPosition)
         {
             Position = position;
@@ -220,6 +223,7 @@ public sealed class Transform
 
     public Transform? Find(string childName)
     {
+        if (children is null) return null;
         foreach (var child in children)
         {
             if (child.SceneObject.Name == childName) return child;
@@ -228,15 +232,15 @@ public sealed class Transform
         return null;
     }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children!.IndexOf(this);
 
     /// <summary>Moves this transform among its siblings; an index past the end puts it last.</summary>
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        var siblings = Parent.children;
+        var siblings = Parent.children!;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
@@ -264,7 +268,7 @@ public sealed class Transform
         if (Same(localRotation.X, value.X) && Same(localRotation.Y, value.Y) && Same(localRotation.Z, value.Z) && Same(localRotation.W, value.W)) return;
         localRotation = value;
         Touch();
-        if (children.Count > 0) Placed();
+        if (children is { Count: > 0 }) Placed();
     }
 
     // Bit for bit: -0 is kept apart from 0, as the angles read back from it differ.
@@ -282,7 +286,7 @@ public sealed class Transform
     internal void DetachForDestruction()
     {
         if (Parent is null) return;
-        Parent.children.Remove(this);
+        Parent.children!.Remove(this);
         Parent = null;
         // Its own count, kept negative to stay apart from the stamps: the trigger search reads those to tell rest.
         Volatile.Write(ref lastPlaceStamp, -Interlocked.Increment(ref detachments));

@@ -149,7 +149,8 @@ public sealed partial class Enemy : Behaviour, IRotation
             var toward = nearestPlayer - own;
             var length = toward.Length();
             velocityVector = length <= 1e-5f ? Vector2.Zero : toward / length;
-            HandleRotation(nearestPlayer.X);
+            // Nothing has moved it since it was read: the turn uses the same place.
+            if (!isIdle) DelayedTurn.Toward(Transform, p.X, nearestPlayer.X, ref isRight, ref timer, maxTimer, Time.DeltaTime);
         }
         else if (myEnemyGroup.Exists())
         {
@@ -212,11 +213,14 @@ public sealed partial class Enemy : Behaviour, IRotation
         myAttacker?.SetAttacker(null);
     }
 
-    private readonly List<Collider2D> colliderScan = [];
+    // Only a unit's creation looks: one list for all, not one kept by every soldier.
+    [ThreadStatic]
+    private static List<Collider2D>? colliderScan;
 
     /// <summary>The template's trigger collider, on the unit itself or on a child.</summary>
     private Collider2D? FindDetectionTrigger()
     {
+        var colliderScan = Enemy.colliderScan ??= [];
         colliderScan.Clear();
         SceneObject.CollectInChildren(colliderScan, includeInactive: true);
         Collider2D? found = null;
