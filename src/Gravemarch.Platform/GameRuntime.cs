@@ -144,6 +144,8 @@ public sealed class GameRuntime
 
     internal Animation.RestingAnimators RestingAnimators { get; } = new();
 
+    internal Animation.AnimatorClocks AnimatorClocks { get; } = new();
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Loads the first scene at once, before the first frame.</summary>

@@ -19,9 +19,13 @@ public sealed class Animator : Behaviour
     private int state = -1;
     // The state at index state, kept so a frame does not look it up again and again.
     private StateDefinition? playing;
-    private float stateTime;
-    private float playedTime;
-    private int lastFrame;
+    // State time, played time, last frame, speed and frame on show: in the runtime's clocks once made, so
+    // the update walk can count a quiet frame's time there without visiting this object.
+    private AnimatorClocks? clocks;
+    private int clockSlot;
+    private AnimatorClock own = AnimatorClock.Stopped;
+    private AnimationClip? calledClip;
+    private Action?[]? calledCalls;
     private int stateVersion;
     private string? lastName;
     private bool lastTrigger;
@@ -49,6 +53,8 @@ public sealed class Animator : Behaviour
             field = value;
             state = -1;
             readyFor = null;
+            Clock.Steady = false;
+            Changed();
             Wake();
         }
     }
@@ -63,12 +69,23 @@ public sealed class Animator : Behaviour
             field = value;
             // The next update shows the frame on it.
             shown = null;
+            Clock.Steady = false;
             Wake();
         }
     }
 
     /// <summary>Multiplies the playback rate of every state.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => Clock.Speed;
+        set
+        {
+            ref var c = ref Clock;
+            if (BitConverter.SingleToInt32Bits(c.Speed) == BitConverter.SingleToInt32Bits(value)) return;
+            c.Speed = value;
+            Changed();
+        }
+    }
 
     /// <summary>
     /// Starts each looping state this far into its clip rather than at its first frame, so that a crowd
@@ -82,13 +99,31 @@ public sealed class Animator : Behaviour
     public string? CurrentState => state >= 0 ? playing!.Name : null;
 
     /// <summary>Frame of the current clip on show.</summary>
-    public int CurrentFrame { get; private set; }
+    public int CurrentFrame => Clock.Shown;
 
     /// <summary>
     /// Passes through the current clip so far, as a fraction (1.5 is one and a half). A clip that does not
     /// loop, played out in a state with no way out, stops counting once it has shown its last frame.
     /// </summary>
-    public float NormalizedTime => state >= 0 ? playedTime / playing!.Clip.Length : 0;
+    public float NormalizedTime => state >= 0 ? Clock.PlayedTime / playing!.Clip.Length : 0;
+
+    /// <summary>Its slot in the runtime's clocks, once made; -1 before.</summary>
+    internal int ClockSlot => clocks is null ? -1 : clockSlot;
+
+    /// <summary>The runtime's clocks and this animator's slot there, for a mirror of its writes; none before it is made.</summary>
+    internal (AnimatorClocks? Clocks, int Slot) ClockPlace => (clocks, clockSlot);
+
+    private void Changed() => clocks?.Changed(clockSlot);
+
+    private ref AnimatorClock Clock
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            if (clocks is null) return ref own;
+            return ref clocks[clockSlot];
+        }
+    }
 
     public void SetBool(string name, bool value)
     {
@@ -137,12 +172,17 @@ public sealed class Animator : Behaviour
         if (controller is null) return;
         for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
         valuesVersion++;
+        Clock.Steady = false;
+        Changed();
         Speed = 1f;
         if (controller.States.Count > 0) Enter(0);
     }
 
     protected internal override void OnCreate()
     {
+        var runtimeClocks = Runtime.AnimatorClocks;
+        clockSlot = runtimeClocks.Take(own);
+        clocks = runtimeClocks;
         Renderer ??= Get<SpriteRenderer>() ?? SceneObject.GetInChildren<SpriteRenderer>(includeInactive: true);
         EnsureReady();
         BindAhead();
@@ -154,19 +194,48 @@ public sealed class Animator : Behaviour
         if (Controller is null || state < 0) return;
         TakeTransition();
         // Clips do not play backwards.
-        Advance(MathF.Max(0f, Time.DeltaTime * Speed * playing!.Speed));
+        Advance(AnimatorClock.Delta(Time.DeltaTime, Speed, playing!.Speed));
         if (state >= 0 && PlayedOut()) Rest();
+        else MarkSteady();
     }
 
-    protected internal override void OnDisable() => Wake();
+    /// <summary>
+    /// Whether the next update's look for a transition will be the one that just found none; then, until
+    /// something it depends on changes (each such change clears it), a frame that reaches no new frame is
+    /// only time counted, and the update walk counts it in the clocks.
+    /// </summary>
+    private void MarkSteady()
+    {
+        var controller = Controller;
+        var edits = AnimatorController.Edits;
+        ref var c = ref Clock;
+        c.Steady = state >= 0 && controller is not null && ReferenceEquals(controller, readyFor) && state == idleState && valuesVersion == idleValues
+            && ReferenceEquals(controller, idleController) && controller.Version == idleControllerVersion;
+        c.WaitsForEnd = idleBeforeEnd;
+        c.Edits = edits;
+    }
 
-    protected internal override void OnDestroy() => Wake();
+    protected internal override void OnDisable()
+    {
+        Clock.Steady = false;
+        Wake();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Wake();
+        if (clocks is null) return;
+        // Read after this only from the object itself.
+        own = clocks[clockSlot];
+        clocks.Give(clockSlot);
+        clocks = null;
+    }
 
     /// <summary>Nothing more can happen in this state until a parameter, the state, the controller or the renderer changes.</summary>
     private bool PlayedOut()
     {
         var clip = playing!.Clip;
-        return !clip.Loop && lastFrame == clip.Frames.Length - 1 && IsActiveAndEnabled && Controller!.Leaving(state).Length == 0;
+        return !clip.Loop && Clock.LastFrame == clip.Frames.Length - 1 && IsActiveAndEnabled && Controller!.Leaving(state).Length == 0;
     }
 
     private void Rest()
@@ -204,6 +273,8 @@ public sealed class Animator : Behaviour
         values.Reset(controller.Parameters.Count);
         for (var i = 0; i < values.Count; i++) values.Set(i, controller.Parameters[i].Initial);
         valuesVersion++;
+        Clock.Steady = false;
+        Changed();
         if (controller.States.Count > 0) Enter(0);
         if (State.Created) BindAhead();
     }
@@ -246,6 +317,8 @@ public sealed class Animator : Behaviour
         if (values[slot] == value) return;
         values.Set(slot, value);
         valuesVersion++;
+        Clock.Steady = false;
+        Changed();
         Wake();
     }
 
@@ -301,18 +374,25 @@ public sealed class Animator : Behaviour
         Wake();
         state = next;
         playing = Controller!.States[next];
-        stateTime = 0;
-        playedTime = 0;
-        lastFrame = -1;
-        stateVersion++;
         var clip = playing.Clip;
+        ref var c = ref Clock;
+        c.StateTime = 0;
+        c.PlayedTime = 0;
+        c.LastFrame = -1;
+        c.Steady = false;
+        c.StateSpeed = playing.Speed;
+        c.FramesPerSecond = clip.FramesPerSecond;
+        c.Length = clip.Length;
+        c.Frames = clip.Frames.Length;
+        c.Loop = clip.Loop;
+        stateVersion++;
         var phase = LoopPhase ?? (SpreadLoops ? PhaseOf(SceneObject.Id) : 0f);
         if (clip.Loop && phase > 0 && clip.Frames.Length > 1)
         {
-            stateTime = phase % 1f * clip.Length;
+            c.StateTime = phase % 1f * clip.Length;
             // The frames skipped are not played: their events do not fire.
-            lastFrame = (int)MathF.Floor(stateTime * clip.FramesPerSecond) - 1;
-            Show(lastFrame + 1);
+            c.LastFrame = (int)MathF.Floor(c.StateTime * clip.FramesPerSecond) - 1;
+            Show(c.LastFrame + 1);
             return;
         }
 
@@ -332,54 +412,71 @@ public sealed class Animator : Behaviour
     {
         var clip = playing!.Clip;
         var frames = clip.Frames.Length;
-        stateTime += delta;
-        playedTime += delta;
-        var reached = (int)MathF.Floor(stateTime * clip.FramesPerSecond);
-        if (!clip.Loop) reached = Math.Min(reached, frames - 1);
+        ref var c = ref Clock;
+        c.StateTime += delta;
+        c.PlayedTime += delta;
+        var reached = AnimatorClock.Reached(c.StateTime, clip.FramesPerSecond, clip.Loop, frames);
 
         var version = stateVersion;
         // A long stall does not replay more than one pass of events.
-        if (reached - lastFrame > frames) lastFrame = reached - frames;
-        while (lastFrame < reached)
+        if (reached - c.LastFrame > frames) c.LastFrame = reached - frames;
+        while (Clock.LastFrame < reached)
         {
-            lastFrame++;
-            Fire(clip, lastFrame % frames);
-            if (version != stateVersion || !IsActiveAndEnabled) return;
+            var frame = ++Clock.LastFrame;
+            // An event may make animators, and the clocks move when they grow: no ref is kept across it.
+            // Only a call can have changed the state or switched the animator off.
+            if (Fire(clip, frame % frames) && (version != stateVersion || !IsActiveAndEnabled)) return;
         }
 
-        if (clip.Loop && stateTime >= clip.Length)
+        c = ref Clock;
+        if (clip.Loop && c.StateTime >= clip.Length)
         {
-            var passes = MathF.Floor(stateTime / clip.Length);
-            stateTime -= passes * clip.Length;
-            lastFrame -= (int)passes * frames;
+            var passes = MathF.Floor(c.StateTime / clip.Length);
+            c.StateTime -= passes * clip.Length;
+            c.LastFrame -= (int)passes * frames;
         }
 
         Show(clip.Loop ? reached % frames : reached);
     }
 
-    private void Fire(AnimationClip clip, int frame)
+    /// <summary>Calls the frame's events; true when it called any (which may have changed anything).</summary>
+    private bool Fire(AnimationClip clip, int frame)
     {
         var events = clip.Events;
-        if (events.Count == 0) return;
-        var bound = default(BoundEvents);
-        if (boundEvents?.TryGetValue(clip, out bound) != true || !bound.Called)
+        if (events.Count == 0) return false;
+        Action?[] calls;
+        // The clip of the last frame, bound and called already, is most often the clip again.
+        if (ReferenceEquals(clip, calledClip)) calls = calledCalls!;
+        else
         {
-            var current = bound.Contributors is { } early && AnimationEventBinder.SameContributors(clip, SceneObject, early) ? bound.Calls : null;
-            if (current is null) current = AnimationEventBinder.Bind(clip, SceneObject);
-            else AnimationEventBinder.ReportMissing(clip, SceneObject, current);
-            (boundEvents ??= [])[clip] = bound = new BoundEvents(current, null, Called: true);
+            var bound = default(BoundEvents);
+            if (boundEvents?.TryGetValue(clip, out bound) != true || !bound.Called)
+            {
+                var current = bound.Contributors is { } early && AnimationEventBinder.SameContributors(clip, SceneObject, early) ? bound.Calls : null;
+                if (current is null) current = AnimationEventBinder.Bind(clip, SceneObject);
+                else AnimationEventBinder.ReportMissing(clip, SceneObject, current);
+                (boundEvents ??= [])[clip] = bound = new BoundEvents(current, null, Called: true);
+            }
+
+            calls = bound.Calls;
+            calledClip = clip;
+            calledCalls = calls;
         }
 
-        var calls = bound.Calls;
+        var called = false;
         for (var e = 0; e < events.Count; e++)
         {
-            if (events[e].Frame == frame) calls[e]?.Invoke();
+            if (events[e].Frame != frame || calls[e] is not { } call) continue;
+            call();
+            called = true;
         }
+
+        return called;
     }
 
     private void Show(int frame)
     {
-        CurrentFrame = frame;
+        Clock.Shown = frame;
         var sprite = playing!.Clip.Frames[frame];
         // Most frames show the sprite already on show: the renderer is left untouched.
         if (ReferenceEquals(sprite, shown) || Renderer is not { } renderer) return;

@@ -30,10 +30,16 @@ public sealed class AnimatorController
         private set
         {
             field = value;
+            Interlocked.Increment(ref edits);
             // A runtime plays on its own thread: the one editing the controller is the one whose animators may rest on it.
             GameRuntime.Current?.RestingAnimators.WakeOn(this);
         }
     }
+
+    private static long edits;
+
+    /// <summary>Grows with every edit of any controller: an animator that counts time alone checks it for a way out gained since.</summary>
+    internal static long Edits => Volatile.Read(ref edits);
 
     /// <summary>The transitions an animator in <paramref name="state"/> may take, first defined first.</summary>
     internal TransitionDefinition[] Leaving(int state)

@@ -6,7 +6,8 @@ namespace Gravemarch.Platform.Scene;
 /// ones whose per-frame work sleeps cost no visit to their objects. A behaviour is found again by its start
 /// order, which grows along the list, so nothing on the behaviour has to follow the list's compaction.
 /// A behaviour called only every so many game seconds has its countdown here too, so the frames between
-/// do not visit it either.
+/// do not visit it either. An animator's entry holds its clock slot, so the walk can count a quiet frame's
+/// time in the clocks without visiting the animator.
 /// </summary>
 internal sealed class CallbackList
 {
@@ -19,6 +20,7 @@ internal sealed class CallbackList
     private byte[] states = new byte[64];
     private float[] intervals = new float[64];
     private float[] countdowns = new float[64];
+    private int[] clocks = new int[64];
     private bool anyRetired;
 
     public int Count { get; private set; }
@@ -26,6 +28,9 @@ internal sealed class CallbackList
     public Behaviour this[int index] => behaviours[index];
 
     public bool IsCalled(int index) => states[index] == Called;
+
+    /// <summary>The entry's animator clock slot; -1 for other behaviours.</summary>
+    public int ClockOf(int index) => clocks[index];
 
     /// <summary>Counts the entry's interval down by the frame's time; true when it is due (always, without an interval).</summary>
     public bool CountDown(int index, float deltaTime)
@@ -44,7 +49,7 @@ internal sealed class CallbackList
     }
 
     /// <summary>Joins at the end: <see cref="Behaviour.StartOrder"/> must be above every one listed.</summary>
-    public void Add(Behaviour behaviour, bool called, float interval = 0)
+    public void Add(Behaviour behaviour, bool called, float interval = 0, int clock = -1)
     {
         if (Count == behaviours.Length)
         {
@@ -53,6 +58,7 @@ internal sealed class CallbackList
             Array.Resize(ref states, Count * 2);
             Array.Resize(ref intervals, Count * 2);
             Array.Resize(ref countdowns, Count * 2);
+            Array.Resize(ref clocks, Count * 2);
         }
 
         behaviours[Count] = behaviour;
@@ -60,6 +66,7 @@ internal sealed class CallbackList
         states[Count] = called ? Called : Skipped;
         intervals[Count] = interval;
         countdowns[Count] = 0;
+        clocks[Count] = clock;
         Count++;
     }
 
@@ -96,6 +103,7 @@ internal sealed class CallbackList
             states[kept] = states[i];
             intervals[kept] = intervals[i];
             countdowns[kept] = countdowns[i];
+            clocks[kept] = clocks[i];
             kept++;
         }
 

@@ -143,9 +143,12 @@ internal sealed class Lifecycle(GameRuntime runtime)
             return;
         }
 
+        var clocks = runtime.AnimatorClocks;
         for (var i = 0; i < updates.Count; i++)
         {
             if (!updates.IsCalled(i)) continue;
+            var slot = updates.ClockOf(i);
+            if (slot >= 0 && clocks.Quiet(slot, runtime.Time.DeltaTime)) continue;
             Ahead(updates, i);
             var behaviour = updates[i];
             try { behaviour.OnUpdate(); }
@@ -176,10 +179,22 @@ internal sealed class Lifecycle(GameRuntime runtime)
     /// spread over the heap, and a call that waits for its own object and transform in turn is most of a
     /// unit's update. Asked ahead, the misses overlap the calls before. Changes no value.
     /// </summary>
-    private static void Ahead(CallbackList list, int i)
+    /// An animator is asked for only when its clock says its frame will not be counted there, and then its
+    /// renderer rather than its transform: an animator's own update shows a new frame and reads no place.
+    private void Ahead(CallbackList list, int i)
     {
-        if (i + 8 < list.Count && list.IsCalled(i + 8)) Physics.Prefetch.Object(list[i + 8]);
-        if (i + 4 < list.Count && list.IsCalled(i + 4)) Physics.Prefetch.Object(list[i + 4].Transform);
+        if (i + 8 < list.Count && list.IsCalled(i + 8) && Visits(list, i + 8)) Physics.Prefetch.Object(list[i + 8]);
+        if (i + 4 < list.Count && list.IsCalled(i + 4) && Visits(list, i + 4))
+        {
+            var ahead = list[i + 4];
+            Physics.Prefetch.Object(ahead is Animation.Animator animator ? animator.Renderer : ahead.Transform);
+        }
+    }
+
+    private bool Visits(CallbackList list, int i)
+    {
+        var slot = list.ClockOf(i);
+        return slot < 0 || !runtime.AnimatorClocks.WouldCount(slot, runtime.Time.DeltaTime);
     }
 
     /// <summary>The same walk as the untimed ones, each call timed for its behaviour's type.</summary>
@@ -188,6 +203,17 @@ internal sealed class Lifecycle(GameRuntime runtime)
         for (var i = 0; i < list.Count; i++)
         {
             if (!list.IsCalled(i) || countDown && !list.CountDown(i, runtime.Time.DeltaTime)) continue;
+            var slot = callback == BehaviourClock.Callback.Update ? list.ClockOf(i) : -1;
+            if (slot >= 0)
+            {
+                var began = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (runtime.AnimatorClocks.Quiet(slot, runtime.Time.DeltaTime))
+                {
+                    clock.Add(typeof(Animation.AnimatorClocks), callback, System.Diagnostics.Stopwatch.GetTimestamp() - began);
+                    continue;
+                }
+            }
+
             Ahead(list, i);
             var behaviour = list[i];
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -297,7 +323,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         behaviour.StartOrder = ++started;
         behaviour.Registered = kinds;
         var on = behaviour.State.EnableCalled;
-        if ((kinds & CallbackKinds.Update) != 0) updates.Add(behaviour, on && !behaviour.UpdatesAsleep);
+        if ((kinds & CallbackKinds.Update) != 0) updates.Add(behaviour, on && !behaviour.UpdatesAsleep, clock: behaviour is Animation.Animator animator ? animator.ClockSlot : -1);
         if ((kinds & CallbackKinds.PhysicsStep) != 0) physicsSteps.Add(behaviour, on);
         if ((kinds & CallbackKinds.LateUpdate) != 0) lateUpdates.Add(behaviour, on, behaviour.LateUpdateInterval);
     }

@@ -16,10 +16,10 @@ public sealed class SceneObject
     // reads neighbouring memory.
     internal static SceneObject For(GameRuntime runtime, string name)
     {
-        var made = Stock<SceneObject>.Take(static () => new SceneObject());
+        var made = Stock<SceneObject>.Take(static () => new SceneObject(), runtime.MakingForPool);
         made.Runtime = runtime;
         made.Name = name;
-        made.Transform = Transform.For(made);
+        made.Transform = Transform.For(made, runtime.MakingForPool);
         made.Id = runtime.NextObjectId();
         return made;
     }
@@ -77,7 +77,7 @@ public sealed class SceneObject
     /// <summary>Adds a behaviour; <paramref name="configure"/> sets its fields before its creation call.</summary>
     public T Add<T>(Action<T>? configure = null) where T : Behaviour, new()
     {
-        var behaviour = Stock<T>.Take(static () => new T());
+        var behaviour = Stock<T>.Take(static () => new T(), Runtime.MakingForPool);
         behaviour.Attach(this);
         behaviours.Add(behaviour);
         configure?.Invoke(behaviour);

@@ -4,6 +4,8 @@ namespace Gravemarch.Platform.Scene;
 /// New instances made in runs of one type. A unit's pieces are otherwise laid out one unit after the
 /// other, a few kilobytes apart, so a pass over every transform (or every behaviour of a kind) would
 /// read one line from each of thousands of pages; made in runs, neighbours share lines and pages.
+/// Spares made for a pool (a spark for every unit that strikes) come from runs of their own: most of
+/// them wait unused, and among the units they would stand between neighbours.
 /// </summary>
 internal static class Stock<T> where T : class
 {
@@ -11,8 +13,13 @@ internal static class Stock<T> where T : class
 
     [ThreadStatic] private static T?[]? run;
     [ThreadStatic] private static int next;
+    [ThreadStatic] private static T?[]? spareRun;
+    [ThreadStatic] private static int spareNext;
 
-    public static T Take(Func<T> make)
+    public static T Take(Func<T> make, bool forPool = false) =>
+        forPool ? Take(make, ref spareRun, ref spareNext) : Take(make, ref run, ref next);
+
+    private static T Take(Func<T> make, ref T?[]? run, ref int next)
     {
         var made = run;
         if (made is null || next == made.Length)

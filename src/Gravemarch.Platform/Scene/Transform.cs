@@ -21,9 +21,9 @@ public sealed class Transform
     {
     }
 
-    internal static Transform For(SceneObject owner)
+    internal static Transform For(SceneObject owner, bool forPool)
     {
-        var made = Stock<Transform>.Take(static () => new Transform());
+        var made = Stock<Transform>.Take(static () => new Transform(), forPool);
         made.SceneObject = owner;
         return made;
     }

@@ -48,6 +48,8 @@ public sealed partial class Player : Behaviour, IRotation
     private SteeringInput? mySteering;
     private Body2D? body;
     private Animator? animator;
+    // What the last frame wrote to the animator: a frame writing the same again leaves the animator unvisited.
+    private AnimatorMirror animatorWrites;
     private IAttacker? myAttacker;
     private Camera? mainCam;
     private Battle? battle;
@@ -255,11 +257,7 @@ public sealed partial class Player : Behaviour, IRotation
 
     private void Run(Vector3 direction)
     {
-        if (animator is not null)
-        {
-            animator.SetBool(AnimatorParameters.IsRunning, true);
-            animator.Speed = randomWalkingSpeed;
-        }
+        if (animator is not null) animatorWrites.Set(animator, AnimatorParameters.IsRunning, true, randomWalkingSpeed);
 
         velocityVector = new Vector3(direction.X, direction.Y, 0);
         if (!Exists(currentTarget)) HandleRotation();
@@ -268,9 +266,7 @@ public sealed partial class Player : Behaviour, IRotation
     private void Stand()
     {
         velocityVector = Vector3.Zero;
-        if (animator is null) return;
-        animator.SetBool(AnimatorParameters.IsRunning, false);
-        animator.Speed = 1f;
+        if (animator is not null) animatorWrites.Set(animator, AnimatorParameters.IsRunning, false, 1f);
     }
 
     /// <summary>Each unit waits its own short delay before turning, so a crowd turns over a few frames.</summary>

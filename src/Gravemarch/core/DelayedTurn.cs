@@ -10,9 +10,12 @@ namespace Gravemarch.Core;
 public static class DelayedTurn
 {
     /// <summary>Counts the wish to face <paramref name="pointX"/> down and turns when the delay is over.</summary>
-    public static void Toward(Transform transform, float pointX, ref bool isRight, ref float timer, float maxTimer, float deltaTime)
+    public static void Toward(Transform transform, float pointX, ref bool isRight, ref float timer, float maxTimer, float deltaTime) =>
+        Toward(transform, transform.Position.X, pointX, ref isRight, ref timer, maxTimer, deltaTime);
+
+    /// <summary>The same, for a caller that has just read where the unit stands (<paramref name="x"/>).</summary>
+    public static void Toward(Transform transform, float x, float pointX, ref bool isRight, ref float timer, float maxTimer, float deltaTime)
     {
-        var x = transform.Position.X;
         bool wantsRight;
         if (pointX < x && isRight) wantsRight = false;
         else if (pointX > x && !isRight) wantsRight = true;

@@ -149,7 +149,8 @@ public sealed partial class Enemy : Behaviour, IRotation
             var toward = nearestPlayer - own;
             var length = toward.Length();
             velocityVector = length <= 1e-5f ? Vector2.Zero : toward / length;
-            HandleRotation(nearestPlayer.X);
+            // Nothing has moved it since it was read: the turn uses the same place.
+            if (!isIdle) DelayedTurn.Toward(Transform, p.X, nearestPlayer.X, ref isRight, ref timer, maxTimer, Time.DeltaTime);
         }
         else if (myEnemyGroup.Exists())
         {

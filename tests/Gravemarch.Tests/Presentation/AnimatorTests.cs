@@ -162,6 +162,108 @@ public class AnimatorTests
         Assert.Equal("gone0", renderer.Sprite!.Name);
     }
 
+    [Fact]
+    public void Frames_counted_in_the_clocks_play_as_the_animators_own_updates_would()
+    {
+        // Writes from behaviours before and after the animator in the walk, speeds, time scales, restarts,
+        // a disable, a renderer handed over and a controller edited in play: the same trace either way.
+        var own = Scripted(countQuiet: false, mirror: false, out var ownQuiet);
+        var counted = Scripted(countQuiet: true, mirror: true, out var countedQuiet);
+
+        Assert.Equal(0, ownQuiet);
+        Assert.True(countedQuiet > own.Count / 2, $"{countedQuiet} frames counted in the clocks");
+        Assert.Equal(own.Count, counted.Count);
+        for (var i = 0; i < own.Count; i++) Assert.True(own[i] == counted[i], $"line {i}: '{own[i]}' against '{counted[i]}'");
+    }
+
+    private static List<string> Scripted(bool countQuiet, bool mirror, out long quietFrames)
+    {
+        var controller = new AnimatorController()
+            .Bool("isRunning")
+            .Trigger("attack")
+            .State("Idle", Clip("idle", 3, loop: true, fps: 7f).WithEvent(1, nameof(Swing.Step)))
+            .State("Run", Clip("run", 5, loop: true, fps: 12.5f).WithEvent(0, nameof(Swing.Step)))
+            .State("Attack", Clip("attack", 4, loop: false, fps: 24f).WithEvent(2, "Strike"))
+            .State("Fall", Clip("fall", 6, loop: false, fps: 10f), speed: 0.75f)
+            .Transition("Idle", "Run", AnimatorCondition.IsTrue("isRunning"))
+            .Transition("Run", "Idle", AnimatorCondition.IsFalse("isRunning"))
+            .FromAnyState("Attack", AnimatorCondition.Triggered("attack"))
+            .TransitionAtEnd("Attack", "Idle");
+        var units = new List<(Animator Animator, Swing Swing)>();
+        var trace = new List<string>();
+        var draws = new Random(11);
+        var runtime = Stage.Start(scene =>
+        {
+            for (var u = 0; u < 6; u++)
+            {
+                var unit = scene.Create($"Unit {u}");
+                unit.Add<SpriteRenderer>();
+                var before = unit.Add<Driver>();
+                var swing = unit.Add<Swing>();
+                var animator = unit.Add<Animator>(a =>
+                {
+                    a.Controller = controller;
+                    a.SpreadLoops = u % 2 == 1;
+                });
+                var after = unit.Add<Driver>();
+                before.Act = () =>
+                {
+                    var roll = draws.NextDouble();
+                    if (roll < 0.04) animator.SetBool("isRunning", !animator.GetBool("isRunning"));
+                    else if (roll < 0.06) animator.Speed = new[] { 0f, 0.5f, 1f, 1.37f }[draws.Next(4)];
+                    else if (roll < 0.075) animator.SetTrigger("attack");
+                    else if (roll < 0.08) animator.Restart();
+                    else if (roll < 0.085) animator.Play("Fall");
+                };
+                var writes = new AnimatorMirror();
+                after.Act = () =>
+                {
+                    var running = draws.NextDouble() < 0.97 ? animator.GetBool("isRunning") : !animator.GetBool("isRunning");
+                    var speed = running ? 1.1f : 1f;
+                    if (mirror) writes.Set(animator, "isRunning", running, speed);
+                    else
+                    {
+                        animator.SetBool("isRunning", running);
+                        animator.Speed = speed;
+                    }
+                };
+                units.Add((animator, swing));
+            }
+        });
+        runtime.AnimatorClocks.CountsQuietFrames = countQuiet;
+        foreach (var (_, swing) in units) swing.Runtime = runtime;
+
+        for (var frame = 0; frame < 900; frame++)
+        {
+            runtime.Time.TimeScale = (frame / 150) switch { 1 => 0.5f, 3 => 0f, 4 => 2f, _ => 1f };
+            if (frame == 200) units[2].Animator.Enabled = false;
+            if (frame == 260) units[2].Animator.Enabled = true;
+            if (frame == 320)
+            {
+                foreach (var (animator, _) in units) animator.Renderer = animator.SceneObject.Add<SpriteRenderer>();
+            }
+
+            if (frame == 500) controller.Transition("Idle", "Fall", AnimatorCondition.IsFalse("isRunning"));
+            runtime.Frame(frame % 7 == 3 ? 1f / 30f : 1f / 60f);
+            for (var u = 0; u < units.Count; u++)
+            {
+                var (animator, swing) = units[u];
+                trace.Add($"{frame} {u} {animator.CurrentState} {animator.CurrentFrame} {BitConverter.SingleToInt32Bits(animator.NormalizedTime)} "
+                    + $"{animator.Renderer!.Sprite?.Name} {swing.Steps} {swing.Strikes.Count}");
+            }
+        }
+
+        quietFrames = runtime.AnimatorClocks.QuietFrames;
+        return trace;
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public Action? Act { get; set; }
+
+        protected internal override void OnUpdate() => Act?.Invoke();
+    }
+
     private static (GameRuntime Runtime, Animator Animator, Swing Swing) Unit()
     {
         Animator animator = null!;
