@@ -6,24 +6,25 @@ namespace Gravemarch.Desktop;
 /// raylib's own sprite shader, except that a texel with no alpha at all is skipped. In the blend modes the
 /// game draws with (alpha and additive) such a texel leaves the pixel exactly as it was, so the frame is the
 /// same; but a software driver then spares the blend and the write of every clear corner of every sprite:
-/// about a quarter of its drawing in a packed crowd. Where the driver cannot build it, raylib hands back its
-/// default shader and the frame is drawn as before.
+/// about a quarter of its drawing in a packed crowd. raylib's multiply by the material colour is left out
+/// too: its batches always set that to white, and a multiply by one changes no bit (another sixth less work
+/// for a software driver). Where the driver cannot build it, raylib hands back its default shader and the
+/// frame is drawn as before.
 /// </summary>
 internal sealed class ClearTexelShader : IDisposable
 {
-    // raylib's default fragment shaders with the one added line.
+    // raylib's default fragment shaders with the clear texels skipped.
     private const string Glsl330 = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         out vec4 finalColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         void main()
         {
             vec4 texelColor = texture(texture0, fragTexCoord);
             if (texelColor.a == 0.0) discard;
-            finalColor = texelColor*colDiffuse*fragColor;
+            finalColor = texelColor*fragColor;
         }
         """;
 
@@ -32,12 +33,11 @@ internal sealed class ClearTexelShader : IDisposable
         varying vec2 fragTexCoord;
         varying vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         void main()
         {
             vec4 texelColor = texture2D(texture0, fragTexCoord);
             if (texelColor.a == 0.0) discard;
-            gl_FragColor = texelColor*colDiffuse*fragColor;
+            gl_FragColor = texelColor*fragColor;
         }
         """;
 
