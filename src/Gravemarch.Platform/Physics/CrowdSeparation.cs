@@ -284,12 +284,13 @@ internal sealed class CrowdSeparation
         Ensure(n);
         inverseDt = 1f / dt;
         var m = bySlot;
+        var far = n >= Prefetch.FarField;
         var minRadius = float.PositiveInfinity;
         float minX = float.PositiveInfinity, minY = float.PositiveInfinity;
         for (var i = 0; i < n; i++)
         {
-            // The first read of each engine body this step: asked for eight members ahead, the misses overlap.
-            if (i + 8 < n) Prefetch.Object(joined[i + 8].Body, Prefetch.EngineBodyLines);
+            // The first read of each engine body this step: asked for ahead, the misses overlap.
+            if (far && i + Prefetch.BodiesAhead < n) Prefetch.Object(joined[i + Prefetch.BodiesAhead].Body, Prefetch.EngineBodyLines);
             ref var join = ref joined[i];
             var body = join.Body;
             var centre = body.GetWorldPoint(ref join.Centre);
@@ -582,19 +583,20 @@ internal sealed class CrowdSeparation
         var order = rounds.Order;
         var s = sorted;
         var fast = Remembered == 8 && Vector256.IsHardwareAccelerated;
+        var far = n >= Prefetch.FarField;
         // In the rounds' order, so that each field is written front to back.
         for (var at = 0; at < count; at++)
         {
             // The rounds' order jumps about the members and their remembered pushes: each pair's two members
             // asked for sixteen pairs ahead, and once they have come, the owner's remembered pushes eight ahead.
-            if (at + 16 < count)
+            if (far && at + 16 < count)
             {
                 var ahead = found[order[at + 16]];
                 Prefetch.At(ref s[ahead.A]);
                 Prefetch.At(ref s[ahead.B]);
             }
 
-            if (at + 8 < count)
+            if (far && at + 8 < count)
             {
                 var ahead = found[order[at + 8]];
                 var keeper = s[ahead.A].Id < s[ahead.B].Id ? s[ahead.A].Slot : s[ahead.B].Slot;

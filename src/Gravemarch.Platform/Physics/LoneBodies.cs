@@ -67,12 +67,17 @@ internal sealed class LoneBodies
         var lone = 0;
         var moving = 0;
         inWorld.Clear();
+        var far = all.Count >= Prefetch.FarField;
         // One pass: each body is read once, and a lone one moved while it is at hand.
         for (var i = 0; i < all.Count; i++)
         {
             // Each body, and the game's body it carries (its circle's proxy), asked for ahead of the walk.
-            if (i + 8 < all.Count) Prefetch.Object(all[i + 8], Prefetch.EngineBodyLines);
-            if (i + 4 < all.Count) Prefetch.Object(all[i + 4].Tag, 3);
+            if (far && i + Prefetch.BodiesAhead < all.Count)
+            {
+                Prefetch.Object(all[i + Prefetch.BodiesAhead], Prefetch.EngineBodyLines);
+                Prefetch.Object(all[i + Prefetch.BodiesAhead / 2].Tag, 3);
+            }
+
             var body = all[i];
             if (!IsLone(body))
             {

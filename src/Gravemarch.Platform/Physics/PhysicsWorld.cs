@@ -524,9 +524,11 @@ public sealed class PhysicsWorld
         moveListed.Clear();
         var due = moveDue;
         var velocityDue = this.velocityDue;
+        var far = bodies.Count >= Prefetch.FarField;
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (i + 8 < bodies.Count && (velocityDue[i + 8] || due[i + 8])) Prefetch.Object(engineOf[i + 8], Prefetch.EngineBodyLines);
+            var ahead = i + Prefetch.BodiesAhead;
+            if (far && ahead < bodies.Count && (velocityDue[ahead] || due[ahead])) Prefetch.Object(engineOf[ahead], Prefetch.EngineBodyLines);
             // A move asked for wins over a velocity set, as it did when the velocity went straight to the engine.
             if (velocityDue[i])
             {
@@ -567,12 +569,13 @@ public sealed class PhysicsWorld
         var engines = engineOf;
         var transforms = transformOf;
         var due = moveDue;
+        var far = bodies.Count >= Prefetch.FarField;
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (i + 8 < bodies.Count)
+            if (far && i + Prefetch.BodiesAhead < bodies.Count)
             {
-                Prefetch.Object(engines[i + 8], Prefetch.EngineBodyLines);
-                Prefetch.Object(transforms[i + 8]);
+                Prefetch.Object(engines[i + Prefetch.BodiesAhead], Prefetch.EngineBodyLines);
+                Prefetch.Object(transforms[i + Prefetch.BodiesAhead]);
             }
 
             var aether = engines[i];

@@ -39,4 +39,13 @@ public static class Prefetch
 
     /// <summary>The lines an engine body spans (about 200 bytes): what a pass over bodies asks for ahead.</summary>
     public const int EngineBodyLines = 4;
+
+    /// <summary>How many bodies ahead a pass over them asks: a pass does little with each, and a miss takes long.</summary>
+    public const int BodiesAhead = 16;
+
+    /// <summary>
+    /// Walks over fewer bodies than this ask for nothing ahead: their field stays in the caches from frame to
+    /// frame (a map's own battles), and the requests would be work for nothing.
+    /// </summary>
+    public const int FarField = 1024;
 }
