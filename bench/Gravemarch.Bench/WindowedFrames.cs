@@ -10,8 +10,9 @@ namespace Gravemarch.Bench;
 /// </summary>
 internal sealed class WindowedFrames
 {
-    private WindowedFrames(double[] times, double[] updates, double[][] present, long allocated)
+    private WindowedFrames(double[] times, double[] updates, double[][] present, long allocated, string driver)
     {
+        Driver = driver;
         Times = times;
         Updates = updates;
         Present = present;
@@ -25,6 +26,9 @@ internal sealed class WindowedFrames
     public double[] Updates { get; }
 
     public long Allocated { get; }
+
+    /// <summary>The driver's threads' processor time a measured frame.</summary>
+    public string Driver { get; }
 
     /// <summary>The parts of presenting (<see cref="PresentTimes"/>' order), seconds, each sorted.</summary>
     private double[][] Present { get; }
@@ -53,10 +57,17 @@ internal sealed class WindowedFrames
         var present = new[] { new double[frames], new double[frames], new double[frames], new double[frames], new double[frames] };
         var clock = new Stopwatch();
         long allocated = 0;
+        var driver = default(DriverThreads);
+        var measured = 0;
         for (var i = 0; i < warmupFrames + frames; i++)
         {
             if (window.CloseRequested) break;
-            if (i == warmupFrames) allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (i == warmupFrames)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+                driver = DriverThreads.Now();
+            }
+
             betweenFrames?.Invoke();
             clock.Restart();
             runtime.ScreenSize = window.Size;
@@ -65,6 +76,7 @@ internal sealed class WindowedFrames
             window.Present(runtime.Graphics);
             if (i < warmupFrames) continue;
             var k = i - warmupFrames;
+            measured = k + 1;
             times[k] = clock.Elapsed.TotalSeconds;
             updates[k] = updated;
             var parts = window.LastPresent;
@@ -76,9 +88,10 @@ internal sealed class WindowedFrames
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var drivers = DriverThreads.Now().PerFrameSince(driver, Math.Max(1, measured));
         Array.Sort(times);
         Array.Sort(updates);
         foreach (var part in present) Array.Sort(part);
-        return new WindowedFrames(times, updates, present, allocated);
+        return new WindowedFrames(times, updates, present, allocated, drivers);
     }
 }

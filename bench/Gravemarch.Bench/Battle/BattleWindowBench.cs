@@ -76,7 +76,7 @@ internal static class BattleWindowBench
         runtime.Audio.Output = Platform.Audio.NullAudioOutput.Instance;
         var drawn = window.LastDrawList.SpriteCount;
         return string.Create(CultureInfo.InvariantCulture,
-            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / run.Median,6:F1} fps ({run.Median * 1000:F2} ms), p95 {run.P95 * 1000:F2} ms ({1 / run.P95:F1} fps), p99 {run.P99 * 1000:F2} ms | game frame median {run.UpdateMedian * 1000:F2} ms, p95 {run.UpdateP95 * 1000:F2} ms | presenting (medians): {run.PresentMedians}");
+            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / run.Median,6:F1} fps ({run.Median * 1000:F2} ms), p95 {run.P95 * 1000:F2} ms ({1 / run.P95:F1} fps), p99 {run.P99 * 1000:F2} ms | game frame median {run.UpdateMedian * 1000:F2} ms, p95 {run.UpdateP95 * 1000:F2} ms | presenting (medians): {run.PresentMedians} | {run.Driver}");
     }
 
     /// <summary>
