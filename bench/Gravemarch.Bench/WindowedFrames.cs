@@ -50,7 +50,8 @@ internal sealed class WindowedFrames
     public double UpdateP95 => Updates[(int)(Updates.Length * 0.95)];
 
     /// <param name="betweenFrames">Work done before each frame, outside the timing.</param>
-    public static WindowedFrames Run(GameWindow window, GameRuntime runtime, int warmupFrames, int frames, Action? betweenFrames = null)
+    /// <param name="draw">False steps the game in the open window without drawing: its frame with no driver threads at work beside it.</param>
+    public static WindowedFrames Run(GameWindow window, GameRuntime runtime, int warmupFrames, int frames, Action? betweenFrames = null, bool draw = true)
     {
         var times = new double[frames];
         var updates = new double[frames];
@@ -73,13 +74,13 @@ internal sealed class WindowedFrames
             runtime.ScreenSize = window.Size;
             runtime.Frame(1f / 60f);
             var updated = clock.Elapsed.TotalSeconds;
-            window.Present(runtime.Graphics);
+            if (draw) window.Present(runtime.Graphics);
             if (i < warmupFrames) continue;
             var k = i - warmupFrames;
             measured = k + 1;
             times[k] = clock.Elapsed.TotalSeconds;
             updates[k] = updated;
-            var parts = window.LastPresent;
+            var parts = draw ? window.LastPresent : default;
             present[0][k] = parts.Show.TotalSeconds;
             present[1][k] = parts.Build.TotalSeconds;
             present[2][k] = parts.Waited.TotalSeconds;
