@@ -63,7 +63,8 @@ public sealed partial class EnemyGroup : Behaviour, IAttackingGroup, IRoamingRul
         Vector3 candidate = c;
         for (var attempt = 1; attempt <= RoamingTries; attempt++)
         {
-            candidate = RandomRoamingPosition();
+            // Nothing moves between the tries: each is drawn around the centre read above.
+            candidate = RandomRoamingPosition(c);
             if (attempt == RoamingTries) break;
             var hit = Physics.Raycast(origin, new Vector2(candidate.X - c.X, candidate.Y - c.Y), float.PositiveInfinity, RoamingLayerMask);
             if (hit is { } h && h.Collider.SceneObject.Name == BoundsName) break;
@@ -72,9 +73,8 @@ public sealed partial class EnemyGroup : Behaviour, IAttackingGroup, IRoamingRul
         Movement.RoamingPosition = candidate;
     }
 
-    private Vector3 RandomRoamingPosition()
+    private Vector3 RandomRoamingPosition(Vector3 c)
     {
-        var c = myEnemyGroupCenter!.GetCenterPoint();
         var d = GroupSteering.RandomDirection(Draws);
         var r = Draws.Range(5f, 30f);
         return c + d * r;
