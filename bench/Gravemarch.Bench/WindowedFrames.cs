@@ -10,8 +10,9 @@ namespace Gravemarch.Bench;
 /// </summary>
 internal sealed class WindowedFrames
 {
-    private WindowedFrames(double[] times, double[] updates, double[][] present, long allocated)
+    private WindowedFrames(double[] times, double[] updates, double[][] present, long allocated, string driver)
     {
+        Driver = driver;
         Times = times;
         Updates = updates;
         Present = present;
@@ -25,6 +26,9 @@ internal sealed class WindowedFrames
     public double[] Updates { get; }
 
     public long Allocated { get; }
+
+    /// <summary>The driver's threads' processor time a measured frame.</summary>
+    public string Driver { get; }
 
     /// <summary>The parts of presenting (<see cref="PresentTimes"/>' order), seconds, each sorted.</summary>
     private double[][] Present { get; }
@@ -46,28 +50,37 @@ internal sealed class WindowedFrames
     public double UpdateP95 => Updates[(int)(Updates.Length * 0.95)];
 
     /// <param name="betweenFrames">Work done before each frame, outside the timing.</param>
-    public static WindowedFrames Run(GameWindow window, GameRuntime runtime, int warmupFrames, int frames, Action? betweenFrames = null)
+    /// <param name="draw">False steps the game in the open window without drawing: its frame with no driver threads at work beside it.</param>
+    public static WindowedFrames Run(GameWindow window, GameRuntime runtime, int warmupFrames, int frames, Action? betweenFrames = null, bool draw = true)
     {
         var times = new double[frames];
         var updates = new double[frames];
         var present = new[] { new double[frames], new double[frames], new double[frames], new double[frames], new double[frames] };
         var clock = new Stopwatch();
         long allocated = 0;
+        var driver = default(DriverThreads);
+        var measured = 0;
         for (var i = 0; i < warmupFrames + frames; i++)
         {
             if (window.CloseRequested) break;
-            if (i == warmupFrames) allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (i == warmupFrames)
+            {
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+                driver = DriverThreads.Now();
+            }
+
             betweenFrames?.Invoke();
             clock.Restart();
             runtime.ScreenSize = window.Size;
             runtime.Frame(1f / 60f);
             var updated = clock.Elapsed.TotalSeconds;
-            window.Present(runtime.Graphics);
+            if (draw) window.Present(runtime.Graphics);
             if (i < warmupFrames) continue;
             var k = i - warmupFrames;
+            measured = k + 1;
             times[k] = clock.Elapsed.TotalSeconds;
             updates[k] = updated;
-            var parts = window.LastPresent;
+            var parts = draw ? window.LastPresent : default;
             present[0][k] = parts.Show.TotalSeconds;
             present[1][k] = parts.Build.TotalSeconds;
             present[2][k] = parts.Waited.TotalSeconds;
@@ -76,9 +89,10 @@ internal sealed class WindowedFrames
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var drivers = DriverThreads.Now().PerFrameSince(driver, Math.Max(1, measured));
         Array.Sort(times);
         Array.Sort(updates);
         foreach (var part in present) Array.Sort(part);
-        return new WindowedFrames(times, updates, present, allocated);
+        return new WindowedFrames(times, updates, present, allocated, drivers);
     }
 }

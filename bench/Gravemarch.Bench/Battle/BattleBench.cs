@@ -58,6 +58,9 @@ internal static class BattleBench
                 case "--alloc-types":
                     types = true;
                     break;
+                case "--animators-own":
+                    animatorsOwn = true;
+                    break;
                 case "--max-alloc":
                     maxAlloc = BenchOptions.Number(options.Rest, ++i, "--max-alloc");
                     break;
@@ -163,12 +166,16 @@ internal static class BattleBench
 
     private static double Median(List<double> values) => FrameStats.Of(values).Median;
 
+    private static bool animatorsOwn;
+
     private static string Rounds(List<double> values) =>
         values.Count < 2 ? "" : string.Create(CultureInfo.InvariantCulture, $" ({string.Join(", ", values.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)))})");
 
     private static (FrameStats Game, FrameStats Inside, FrameStats Copy, string Contacts, string Engagement, double Crowd, double Triggers, double Notices, double Others, double Walk, FrameSplit? Split) MeasureOne(int warriors, int enemies, BenchOptions options, AllocationTypes? sampler, Split split)
     {
         var (runtime, mirror) = Fight(warriors, enemies);
+        // Every animator frame by the animator's own update, none counted in the clocks: the same battle, for comparing.
+        if (animatorsOwn) runtime.AnimatorClocks.CountsQuietFrames = false;
         var inside = new List<double>(options.Frames);
         var crowd = new List<double>(options.Frames);
         var triggers = new List<double>(options.Frames);

@@ -7,8 +7,9 @@ namespace Gravemarch.Bench.Battle;
 /// <summary>
 /// The real battle in the real window: the first map with N warriors against M enemies fighting (as the
 /// battle mode sets them up), drawn and presented uncapped. Each frame is the game's frame plus drawing.
-/// Usage: battle-window [--sizes 2000x1000] [--frames 600] [--window 1280x720] [--screenshot FILE]
-/// A wider window (an ultrawide screen) shows more of the crowd at the game's widest view.
+/// Usage: battle-window [--sizes 2000x1000] [--frames 600] [--window 1280x720] [--screenshot FILE] [--no-draw]
+/// A wider window (an ultrawide screen) shows more of the crowd at the game's widest view. --no-draw steps the
+/// same fights in the open window without drawing them: the game frame with no driver threads at work beside it.
 /// </summary>
 internal static class BattleWindowBench
 {
@@ -19,6 +20,7 @@ internal static class BattleWindowBench
         var sizes = new List<(int Warriors, int Enemies)> { (1000, 500), (2000, 1000) };
         var frames = 600;
         string? screenshot = null;
+        var draw = true;
         var (width, height) = (1280, 720);
         for (var i = 0; i < args.Length; i++)
         {
@@ -30,6 +32,9 @@ internal static class BattleWindowBench
                 case "--frames" when i + 1 < args.Length:
                     frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--no-draw":
+                    draw = false;
+                    break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
@@ -39,7 +44,7 @@ internal static class BattleWindowBench
                     i++;
                     break;
                 default:
-                    Console.Error.WriteLine("usage: battle-window [--sizes 2000x1000] [--frames 600] [--window 1280x720] [--screenshot FILE]");
+                    Console.Error.WriteLine("usage: battle-window [--sizes 2000x1000] [--frames 600] [--window 1280x720] [--screenshot FILE] [--no-draw]");
                     return 2;
             }
         }
@@ -50,11 +55,11 @@ internal static class BattleWindowBench
             DataFolder.Use(folder);
             SettingsStore.Current = SettingsStore.Open(folder);
             using var window = GameWindow.Open(width, height, fullscreen: false, targetFrameRate: 0);
-            Console.WriteLine($"battle-window: Map 1 in a {window.Size.X}x{window.Size.Y} window, uncapped, {frames} measured frames after {WarmupFrames} warm-up frames");
+            Console.WriteLine($"battle-window: Map 1 in a {window.Size.X}x{window.Size.Y} window, uncapped, {frames} measured frames after {WarmupFrames} warm-up frames{(draw ? "" : ", nothing drawn")}");
             foreach (var (warriors, enemies) in sizes)
             {
                 var shot = screenshot is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(screenshot))!, $"{Path.GetFileNameWithoutExtension(screenshot)}-{warriors}{Path.GetExtension(screenshot)}");
-                Console.WriteLine(Measure(window, warriors, enemies, frames, shot));
+                Console.WriteLine(Measure(window, warriors, enemies, frames, shot, draw));
             }
 
             return 0;
@@ -65,18 +70,18 @@ internal static class BattleWindowBench
         }
     }
 
-    private static string Measure(GameWindow window, int warriors, int enemies, int frames, string? screenshot)
+    private static string Measure(GameWindow window, int warriors, int enemies, int frames, string? screenshot, bool draw)
     {
         var runtime = BattleField.Create(warriors, enemies);
         var middle = LookAtTheArmy(runtime);
         runtime.Audio.Output = window.AudioOutput;
-        var run = WindowedFrames.Run(window, runtime, WarmupFrames, frames, () => Centre(middle));
+        var run = WindowedFrames.Run(window, runtime, WarmupFrames, frames, () => Centre(middle), draw);
         var inView = UnitsInView(runtime);
         if (screenshot is not null) window.Present(runtime.Graphics, screenshot);
         runtime.Audio.Output = Platform.Audio.NullAudioOutput.Instance;
         var drawn = window.LastDrawList.SpriteCount;
         return string.Create(CultureInfo.InvariantCulture,
-            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / run.Median,6:F1} fps ({run.Median * 1000:F2} ms), p95 {run.P95 * 1000:F2} ms ({1 / run.P95:F1} fps), p99 {run.P99 * 1000:F2} ms | game frame median {run.UpdateMedian * 1000:F2} ms, p95 {run.UpdateP95 * 1000:F2} ms | presenting (medians): {run.PresentMedians}");
+            $"  {warriors,5} v {enemies,-5}: {inView} units in view, {drawn} sprites drawn | median {1 / run.Median,6:F1} fps ({run.Median * 1000:F2} ms), p95 {run.P95 * 1000:F2} ms ({1 / run.P95:F1} fps), p99 {run.P99 * 1000:F2} ms | game frame median {run.UpdateMedian * 1000:F2} ms, p95 {run.UpdateP95 * 1000:F2} ms | presenting (medians): {run.PresentMedians} | {run.Driver}");
     }
 
     /// <summary>

@@ -41,6 +41,7 @@ public sealed class AnimationClip
         if ((uint)frame >= (uint)Frames.Length) throw new ArgumentOutOfRangeException(nameof(frame), frame, $"Clip '{Name}' has frames 0 to {Frames.Length - 1}.");
         events.Add(new AnimationEvent(frame, methodName));
         EventMethods.Clear();
+        AnimatorController.CountEdit();
         return this;
     }
 
@@ -50,6 +51,7 @@ public sealed class AnimationClip
         if ((uint)frame >= (uint)Frames.Length) throw new ArgumentOutOfRangeException(nameof(frame), frame, $"Clip '{Name}' has frames 0 to {Frames.Length - 1}.");
         events.Add(new AnimationEvent(frame, methodName, argument));
         EventMethods.Clear();
+        AnimatorController.CountEdit();
         return this;
     }
 }

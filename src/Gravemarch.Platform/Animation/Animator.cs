@@ -41,8 +41,6 @@ public sealed class Animator : Behaviour
     // A one-shot clip played out in a state nothing leaves: every update after would show the same frame
     // and fire nothing, so the update rests until something could change that.
     private AnimatorController? restingOn;
-    // The sprite this animator last put on its renderer, which nothing else changes on an animated object.
-    private Sprite? shown;
 
     public AnimatorController? Controller
     {
@@ -62,14 +60,15 @@ public sealed class Animator : Behaviour
     /// <summary>The renderer that shows the frames; found on the object or below it when not given.</summary>
     public SpriteRenderer? Renderer
     {
-        get;
+        get => Clock.Renderer;
         set
         {
-            if (ReferenceEquals(field, value)) return;
-            field = value;
+            ref var c = ref Clock;
+            if (ReferenceEquals(c.Renderer, value)) return;
+            c.Renderer = value;
             // The next update shows the frame on it.
-            shown = null;
-            Clock.Steady = false;
+            c.ShownSprite = null;
+            c.Steady = false;
             Wake();
         }
     }
@@ -212,6 +211,8 @@ public sealed class Animator : Behaviour
         c.Steady = state >= 0 && controller is not null && ReferenceEquals(controller, readyFor) && state == idleState && valuesVersion == idleValues
             && ReferenceEquals(controller, idleController) && controller.Version == idleControllerVersion;
         c.WaitsForEnd = idleBeforeEnd;
+        // An edit may have given the clip events.
+        if (c.Edits != edits && playing is not null) NoteEvents(ref c, playing.Clip);
         c.Edits = edits;
     }
 
@@ -385,6 +386,8 @@ public sealed class Animator : Behaviour
         c.Length = clip.Length;
         c.Frames = clip.Frames.Length;
         c.Loop = clip.Loop;
+        c.Sprites = clip.Frames;
+        NoteEvents(ref c, clip);
         stateVersion++;
         var phase = LoopPhase ?? (SpreadLoops ? PhaseOf(SceneObject.Id) : 0f);
         if (clip.Loop && phase > 0 && clip.Frames.Length > 1)
@@ -397,6 +400,15 @@ public sealed class Animator : Behaviour
         }
 
         Show(0);
+    }
+
+    /// <summary>A bit for each frame of the clip that has an event (all set when one lies beyond what the bits hold), and whether they are bound.</summary>
+    private void NoteEvents(ref AnimatorClock c, AnimationClip clip)
+    {
+        var mask = 0UL;
+        foreach (var e in clip.Events) mask |= e.Frame >= 64 ? ulong.MaxValue : 1UL << e.Frame;
+        c.EventFrames = mask;
+        c.EventsBound = clip.Events.Count == 0 || ReferenceEquals(clip, calledClip);
     }
 
     private static float PhaseOf(int id)
@@ -461,6 +473,7 @@ public sealed class Animator : Behaviour
             calls = bound.Calls;
             calledClip = clip;
             calledCalls = calls;
+            if (ReferenceEquals(clip, playing!.Clip)) Clock.EventsBound = true;
         }
 
         var called = false;
@@ -476,12 +489,13 @@ public sealed class Animator : Behaviour
 
     private void Show(int frame)
     {
-        Clock.Shown = frame;
+        ref var c = ref Clock;
+        c.Shown = frame;
         var sprite = playing!.Clip.Frames[frame];
         // Most frames show the sprite already on show: the renderer is left untouched.
-        if (ReferenceEquals(sprite, shown) || Renderer is not { } renderer) return;
+        if (ReferenceEquals(sprite, c.ShownSprite) || c.Renderer is not { } renderer) return;
         renderer.Sprite = sprite;
-        shown = sprite;
+        c.ShownSprite = sprite;
     }
 
     /// <summary>A clip's events bound to this object's behaviours, the behaviours bound (until the first call) and whether it came.</summary>

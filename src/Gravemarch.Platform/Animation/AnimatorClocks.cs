@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Gravemarch.Platform.Rendering;
 
 namespace Gravemarch.Platform.Animation;
 
@@ -21,6 +22,9 @@ internal sealed class AnimatorClocks
 
     /// <summary>Frames counted here since the start, instead of by the animators' own updates.</summary>
     public long QuietFrames { get; private set; }
+
+    /// <summary>Frames stepped on here since the start, instead of by the animators' own updates.</summary>
+    public long SteppedFrames { get; private set; }
 
     public ref AnimatorClock this[int slot] => ref clocks[slot];
 
@@ -52,37 +56,84 @@ internal sealed class AnimatorClocks
     }
 
     /// <summary>
-    /// The animator's update when it would change nothing but its clock: it moves the clock as that
-    /// update would, bit for bit, and says so; otherwise it changes nothing and the update must run.
+    /// The animator's update when it would only count time, or only step a looping clip on to a frame
+    /// without events: it does that here as the update would, bit for bit, and says so; otherwise it
+    /// changes nothing and the update must run.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Quiet(int slot, float deltaTime)
     {
         ref var c = ref clocks[slot];
-        if (!Counts(ref c, deltaTime, out var delta, out var stateTime)) return false;
-        c.StateTime = stateTime;
+        var step = Step(ref c, deltaTime, out var delta, out var stateTime, out var reached);
+        if (step == ClockStep.Update) return false;
         c.PlayedTime += delta;
-        QuietFrames++;
+        if (step == ClockStep.Count)
+        {
+            c.StateTime = stateTime;
+            QuietFrames++;
+            return true;
+        }
+
+        c.LastFrame = reached;
+        if (stateTime >= c.Length)
+        {
+            var passes = MathF.Floor(stateTime / c.Length);
+            stateTime -= passes * c.Length;
+            c.LastFrame -= (int)passes * c.Frames;
+        }
+
+        c.StateTime = stateTime;
+        var frame = reached % c.Frames;
+        c.Shown = frame;
+        var sprite = c.Sprites![frame];
+        if (!ReferenceEquals(sprite, c.ShownSprite) && c.Renderer is { } renderer)
+        {
+            renderer.Sprite = sprite;
+            c.ShownSprite = sprite;
+        }
+
+        SteppedFrames++;
         return true;
     }
 
-    /// <summary>Whether <see cref="Quiet"/> would count the frame as things stand; changes nothing (for asking ahead).</summary>
-    public bool WouldCount(int slot, float deltaTime) => Counts(ref clocks[slot], deltaTime, out _, out _);
+    /// <summary>What <see cref="Quiet"/> would do as things stand; changes nothing (for asking ahead).</summary>
+    public ClockStep Ahead(int slot, float deltaTime) => Step(ref clocks[slot], deltaTime, out _, out _, out _);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Counts(ref AnimatorClock c, float deltaTime, out float delta, out float stateTime)
+    private ClockStep Step(ref AnimatorClock c, float deltaTime, out float delta, out float stateTime, out int reached)
     {
         delta = 0;
         stateTime = 0;
-        if (!c.Steady || !CountsQuietFrames || c.Edits != AnimatorController.Edits) return false;
+        reached = 0;
+        if (!c.Steady || !CountsQuietFrames || c.Edits != AnimatorController.Edits) return ClockStep.Update;
         // A transition that waits for the clip's end is looked at again once the clip has played through.
-        if (c.WaitsForEnd && !(c.PlayedTime / c.Length < 1f)) return false;
+        if (c.WaitsForEnd && !(c.PlayedTime / c.Length < 1f)) return ClockStep.Update;
         delta = AnimatorClock.Delta(deltaTime, c.Speed, c.StateSpeed);
         stateTime = c.StateTime + delta;
-        var reached = AnimatorClock.Reached(stateTime, c.FramesPerSecond, c.Loop, c.Frames);
-        if (reached != c.LastFrame || reached < 0 || (c.Loop ? reached % c.Frames : reached) != c.Shown) return false;
-        return !(c.Loop && stateTime >= c.Length);
+        reached = AnimatorClock.Reached(stateTime, c.FramesPerSecond, c.Loop, c.Frames);
+        if (reached == c.LastFrame)
+        {
+            if (reached < 0 || (c.Loop ? reached % c.Frames : reached) != c.Shown) return ClockStep.Update;
+            return c.Loop && stateTime >= c.Length ? ClockStep.Update : ClockStep.Count;
+        }
+
+        // One frame on in a loop, with no event there (and the clip's events bound, as a first call would bind them).
+        if (!c.Loop || reached != c.LastFrame + 1 || reached < 0 || !c.EventsBound) return ClockStep.Update;
+        return (c.EventFrames >> (reached % c.Frames) & 1UL) == 0 ? ClockStep.Step : ClockStep.Update;
     }
+}
+
+/// <summary>What the update walk does with an animator's frame.</summary>
+internal enum ClockStep
+{
+    /// <summary>The animator's own update runs.</summary>
+    Update,
+
+    /// <summary>Only time is counted.</summary>
+    Count,
+
+    /// <summary>A looping clip steps on to a frame without events.</summary>
+    Step,
 }
 
 /// <summary>An animator's clock and what of its clip and state a frame's counting needs.</summary>
@@ -108,6 +159,13 @@ internal struct AnimatorClock
     public long Edits;
     // Taken anew at every change of a parameter, the speed or the controller, and when the slot changes hands.
     public int Generation;
+    // The renderer, the clip's frames, the sprite last put on the renderer (nothing else changes that of an
+    // animated object), a bit for each frame with an event, and whether the clip's events are bound.
+    public SpriteRenderer? Renderer;
+    public Sprite[]? Sprites;
+    public Sprite? ShownSprite;
+    public ulong EventFrames;
+    public bool EventsBound;
 
     public static AnimatorClock Stopped => new() { Speed = 1f };
 

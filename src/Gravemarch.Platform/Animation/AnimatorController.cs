@@ -30,7 +30,7 @@ public sealed class AnimatorController
         private set
         {
             field = value;
-            Interlocked.Increment(ref edits);
+            CountEdit();
             // A runtime plays on its own thread: the one editing the controller is the one whose animators may rest on it.
             GameRuntime.Current?.RestingAnimators.WakeOn(this);
         }
@@ -40,6 +40,9 @@ public sealed class AnimatorController
 
     /// <summary>Grows with every edit of any controller: an animator that counts time alone checks it for a way out gained since.</summary>
     internal static long Edits => Volatile.Read(ref edits);
+
+    /// <summary>Counts an edit of a controller or of a clip one may play.</summary>
+    internal static void CountEdit() => Interlocked.Increment(ref edits);
 
     /// <summary>The transitions an animator in <paramref name="state"/> may take, first defined first.</summary>
     internal TransitionDefinition[] Leaving(int state)

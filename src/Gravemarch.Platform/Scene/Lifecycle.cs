@@ -179,22 +179,24 @@ internal sealed class Lifecycle(GameRuntime runtime)
     /// spread over the heap, and a call that waits for its own object and transform in turn is most of a
     /// unit's update. Asked ahead, the misses overlap the calls before. Changes no value.
     /// </summary>
-    /// An animator is asked for only when its clock says its frame will not be counted there, and then its
-    /// renderer rather than its transform: an animator's own update shows a new frame and reads no place.
+    /// An animator is asked for only when its clock says its own update will run, and then its renderer
+    /// too; one whose clip steps on in the clocks has its renderer asked for alone.
     private void Ahead(CallbackList list, int i)
     {
-        if (i + 8 < list.Count && list.IsCalled(i + 8) && Visits(list, i + 8)) Physics.Prefetch.Object(list[i + 8]);
-        if (i + 4 < list.Count && list.IsCalled(i + 4) && Visits(list, i + 4))
+        var clocks = runtime.AnimatorClocks;
+        var deltaTime = runtime.Time.DeltaTime;
+        if (i + 8 < list.Count && list.IsCalled(i + 8))
         {
-            var ahead = list[i + 4];
-            Physics.Prefetch.Object(ahead is Animation.Animator animator ? animator.Renderer : ahead.Transform);
+            var slot = list.ClockOf(i + 8);
+            if (slot < 0 || clocks.Ahead(slot, deltaTime) == Animation.ClockStep.Update) Physics.Prefetch.Object(list[i + 8]);
         }
-    }
 
-    private bool Visits(CallbackList list, int i)
-    {
-        var slot = list.ClockOf(i);
-        return slot < 0 || !runtime.AnimatorClocks.WouldCount(slot, runtime.Time.DeltaTime);
+        if (i + 4 < list.Count && list.IsCalled(i + 4))
+        {
+            var slot = list.ClockOf(i + 4);
+            if (slot < 0) Physics.Prefetch.Object(list[i + 4].Transform);
+            else if (clocks.Ahead(slot, deltaTime) != Animation.ClockStep.Count) Physics.Prefetch.Object(clocks[slot].Renderer);
+        }
     }
 
     /// <summary>The same walk as the untimed ones, each call timed for its behaviour's type.</summary>

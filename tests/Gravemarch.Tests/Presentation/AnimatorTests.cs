@@ -167,21 +167,23 @@ public class AnimatorTests
     {
         // Writes from behaviours before and after the animator in the walk, speeds, time scales, restarts,
         // a disable, a renderer handed over and a controller edited in play: the same trace either way.
-        var own = Scripted(countQuiet: false, mirror: false, out var ownQuiet);
-        var counted = Scripted(countQuiet: true, mirror: true, out var countedQuiet);
+        var own = Scripted(countQuiet: false, mirror: false, out var ownQuiet, out var ownStepped);
+        var counted = Scripted(countQuiet: true, mirror: true, out var countedQuiet, out var countedStepped);
 
-        Assert.Equal(0, ownQuiet);
-        Assert.True(countedQuiet > own.Count / 2, $"{countedQuiet} frames counted in the clocks");
+        Assert.Equal((0, 0), (ownQuiet, ownStepped));
+        Assert.True(countedQuiet > own.Count / 2 && countedStepped > 100, $"{countedQuiet} frames counted in the clocks, {countedStepped} stepped");
         Assert.Equal(own.Count, counted.Count);
         for (var i = 0; i < own.Count; i++) Assert.True(own[i] == counted[i], $"line {i}: '{own[i]}' against '{counted[i]}'");
     }
 
-    private static List<string> Scripted(bool countQuiet, bool mirror, out long quietFrames)
+    private static List<string> Scripted(bool countQuiet, bool mirror, out long quietFrames, out long steppedFrames)
     {
+        var sway = Clip("sway", 4, loop: true, fps: 9f);
         var controller = new AnimatorController()
             .Bool("isRunning")
             .Trigger("attack")
             .State("Idle", Clip("idle", 3, loop: true, fps: 7f).WithEvent(1, nameof(Swing.Step)))
+            .State("Sway", sway)
             .State("Run", Clip("run", 5, loop: true, fps: 12.5f).WithEvent(0, nameof(Swing.Step)))
             .State("Attack", Clip("attack", 4, loop: false, fps: 24f).WithEvent(2, "Strike"))
             .State("Fall", Clip("fall", 6, loop: false, fps: 10f), speed: 0.75f)
@@ -214,6 +216,7 @@ public class AnimatorTests
                     else if (roll < 0.075) animator.SetTrigger("attack");
                     else if (roll < 0.08) animator.Restart();
                     else if (roll < 0.085) animator.Play("Fall");
+                    else if (roll < 0.09) animator.Play("Sway");
                 };
                 var writes = new AnimatorMirror();
                 after.Act = () =>
@@ -244,6 +247,8 @@ public class AnimatorTests
             }
 
             if (frame == 500) controller.Transition("Idle", "Fall", AnimatorCondition.IsFalse("isRunning"));
+            // A clip gains an event while units play it.
+            if (frame == 600) sway.WithEvent(2, nameof(Swing.Step));
             runtime.Frame(frame % 7 == 3 ? 1f / 30f : 1f / 60f);
             for (var u = 0; u < units.Count; u++)
             {
@@ -254,6 +259,7 @@ public class AnimatorTests
         }
 
         quietFrames = runtime.AnimatorClocks.QuietFrames;
+        steppedFrames = runtime.AnimatorClocks.SteppedFrames;
         return trace;
     }
 
