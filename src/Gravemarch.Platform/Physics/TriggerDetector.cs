@@ -285,21 +285,17 @@ internal sealed class TriggerDetector
             {
                 int from = x0, to = x1;
                 if (!plane.Occupied(planeIndex, cy, ref from, ref to)) continue;
-                var row = first + cy * plane.Width;
-                for (var cx = from; cx <= to; cx++)
+                var (start, end) = plane.RowRun(first + cy * plane.Width, from, to);
+                for (var k = start; k < end; k++)
                 {
-                    var (start, end) = plane.RunOf(row + cx);
-                    for (var k = start; k < end; k++)
+                    ref readonly var candidate = ref candidates[k];
+                    if (spread)
                     {
-                        ref readonly var candidate = ref candidates[k];
-                        if (spread)
-                        {
-                            if (visited[candidate.Entry] == stamp) continue;
-                            visited[candidate.Entry] = stamp;
-                        }
-
-                        Consider(ref owner, candidate, spread ? entries[candidate.Entry].Collider!.SlotIndex : candidate.Slot, entries);
+                        if (visited[candidate.Entry] == stamp) continue;
+                        visited[candidate.Entry] = stamp;
                     }
+
+                    Consider(ref owner, candidate, spread ? entries[candidate.Entry].Collider!.SlotIndex : candidate.Slot, entries);
                 }
             }
         }

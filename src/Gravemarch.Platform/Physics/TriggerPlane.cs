@@ -69,7 +69,6 @@ internal sealed class TriggerPlane
     /// <summary>The layers of the huge colliders, as a mask: a search that meets none of them skips the list.</summary>
     public int LargeLayers { get; private set; }
     private Cell[] cells = new Cell[64];
-    private int[] touched = new int[64];
     // The cell each entry went under, when under one only.
     private int[] cellOf = new int[256];
 
@@ -310,7 +309,6 @@ internal sealed class TriggerPlane
         }
 
         // Count each cell's candidates, give each cell its run, then fill the runs in the entries' order.
-        var touchedCount = 0;
         var placed = 0;
         if (cellOf.Length < Count) cellOf = new int[Math.Max(Count, cellOf.Length * 2)];
         for (var i = 0; i < Count; i++)
@@ -321,7 +319,6 @@ internal sealed class TriggerPlane
             var planeIndex = plane / CellsPerLayer;
             if (y0 < layerFirstRow[planeIndex]) layerFirstRow[planeIndex] = y0;
             if (y1 > layerLastRow[planeIndex]) layerLastRow[planeIndex] = y1;
-            if (touched.Length < touchedCount + (x1 - x0 + 1) * (y1 - y0 + 1)) Array.Resize(ref touched, Math.Max(touched.Length * 2, touchedCount + (x1 - x0 + 1) * (y1 - y0 + 1)));
             for (var cy = y0; cy <= y1; cy++)
             {
                 var row = planeIndex * height + cy;
@@ -344,7 +341,6 @@ internal sealed class TriggerPlane
                     {
                         cell.Stamp = stamp;
                         cell.End = 0;
-                        touched[touchedCount++] = plane + cy * Width + cx;
                     }
 
                     cell.End++;
@@ -355,13 +351,31 @@ internal sealed class TriggerPlane
             if (!spread) cellOf[i] = plane + y0 * Width + x0;
         }
 
+        // The runs in the grid's order, row by row, and every cell between a row's first and last filled one
+        // given its run (empty ones too): the cells a search meets in a row then hold one stretch of candidates,
+        // read without looking at each cell. What a search finds does not depend on the order it meets them.
         var at = 0;
-        for (var t = 0; t < touchedCount; t++)
+        for (var p = 0; p < planes; p++)
         {
-            ref var cell = ref cells[touched[t]];
-            cell.Start = at;
-            at += cell.End;
-            cell.End = cell.Start;
+            for (var cy = layerFirstRow[p]; cy <= layerLastRow[p]; cy++)
+            {
+                var row = p * height + cy;
+                if (rowStamp[row] != stamp) continue;
+                var first = p * CellsPerLayer + cy * Width;
+                for (var cx = rowFirst[row]; cx <= rowLast[row]; cx++)
+                {
+                    ref var cell = ref cells[first + cx];
+                    if (cell.Stamp != stamp)
+                    {
+                        cell.Stamp = stamp;
+                        cell.End = 0;
+                    }
+
+                    cell.Start = at;
+                    at += cell.End;
+                    cell.End = cell.Start;
+                }
+            }
         }
 
         if (Candidates.Length < placed) Candidates = new Candidate[Math.Max(placed, Candidates.Length * 2)];
@@ -424,12 +438,11 @@ internal sealed class TriggerPlane
         return x0 <= x1;
     }
 
-    /// <summary>The run of candidates filed under a cell; empty for a cell holding nothing.</summary>
-    public (int Start, int End) RunOf(int cell)
-    {
-        ref readonly var at = ref cells[cell];
-        return at.Stamp == stamp ? (at.Start, at.End) : (0, 0);
-    }
+    /// <summary>
+    /// The candidates filed under the cells <paramref name="x0"/>..<paramref name="x1"/> of a row starting at
+    /// cell <paramref name="row"/>, in one stretch: the columns must be ones <see cref="Occupied"/> left.
+    /// </summary>
+    public (int Start, int End) RowRun(int row, int x0, int x1) => (cells[row + x0].Start, cells[row + x1].End);
 
     /// <summary>Whether a collider may turn up under several cells of one search, so that the search must mark what it met.</summary>
     public bool Spread => spread;
