@@ -406,7 +406,9 @@ public sealed class Animator : Behaviour
     private void NoteEvents(ref AnimatorClock c, AnimationClip clip)
     {
         var mask = 0UL;
-        foreach (var e in clip.Events) mask |= e.Frame >= 64 ? ulong.MaxValue : 1UL << e.Frame;
+        // By index: the list's enumerator would be boxed, and states are entered all through a fight.
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++) mask |= events[i].Frame >= 64 ? ulong.MaxValue : 1UL << events[i].Frame;
         c.EventFrames = mask;
         c.EventsBound = clip.Events.Count == 0 || ReferenceEquals(clip, calledClip);
     }
