@@ -177,10 +177,10 @@ internal sealed class Lifecycle(GameRuntime runtime)
     /// <summary>
     /// Asks for the behaviour a few calls on, and for its transform once it is near: thousands of units lie
     /// spread over the heap, and a call that waits for its own object and transform in turn is most of a
-    /// unit's update. Asked ahead, the misses overlap the calls before. Changes no value.
+    /// unit's update. Asked ahead, the misses overlap the calls before. Changes no value. An animator is
+    /// asked for only when its clock says its own update will run, and then its renderer too; one whose
+    /// clip steps on in the clocks has its renderer asked for alone.
     /// </summary>
-    /// An animator is asked for only when its clock says its own update will run, and then its renderer
-    /// too; one whose clip steps on in the clocks has its renderer asked for alone.
     private void Ahead(CallbackList list, int i)
     {
         var clocks = runtime.AnimatorClocks;
